@@ -1,0 +1,3 @@
+using Palisade.Bench;
+
+return Benchmarks.Run(args);

@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Palisade.App;
+
+/// The command line of palisade.
+public sealed record AppOptions
+{
+    public bool ShowHelp { get; init; }
+    public bool Headless { get; init; }
+    public int Frames { get; init; }
+    public double Seconds { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDirectory { get; init; }
+    public string? ContentDirectory { get; init; }
+    public int Width { get; init; } = 450;
+    public int Height { get; init; } = 975;
+    public bool FullScreen { get; init; }
+
+    public const string HelpText = """
+        palisade - an idle defence-and-merge game
+
+        Usage: palisade [options]
+
+          --headless          run without a window (frames still run, nothing is drawn)
+          --frames N          stop after N frames
+          --seconds N         stop after N seconds of game time
+          --screenshot FILE   write the last frame as a PNG when the run ends
+          --data-dir DIR      keep saves, settings and logs in DIR
+          --content DIR       read the game's data from DIR
+          --width N           window width in pixels (default 450)
+          --height N          window height in pixels (default 975)
+          --fullscreen        start full screen
+          --help              show this text
+        """;
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            int Int() => int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
+                ? n : throw new ArgumentException($"{a} needs a whole number");
+            o = a switch
+            {
+                "--help" or "-h" => o with { ShowHelp = true },
+                "--headless" => o with { Headless = true },
+                "--frames" => o with { Frames = Int() },
+                "--seconds" => o with
+                {
+                    Seconds = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0
+                        ? s : throw new ArgumentException($"{a} needs a number of seconds"),
+                },
+                "--screenshot" => o with { ScreenshotPath = Value() },
+                "--data-dir" => o with { DataDirectory = Value() },
+                "--content" => o with { ContentDirectory = Value() },
+                "--width" => o with { Width = Math.Max(100, Int()) },
+                "--height" => o with { Height = Math.Max(100, Int()) },
+                "--fullscreen" => o with { FullScreen = true },
+                _ => throw new ArgumentException($"unknown option '{a}'"),
+            };
+        }
+        return o;
+    }
+}

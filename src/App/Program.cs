@@ -1,0 +1,3 @@
+using Palisade.App;
+
+return PalisadeApp.Run(args);

@@ -1,0 +1,7 @@
+namespace Palisade.Engine;
+
+/// What the graphics device says of itself.
+public sealed record GraphicsInfo(string Vendor, int ShaderLevel, string DeviceType)
+{
+    public static readonly GraphicsInfo None = new("none", 0, "Null");
+}

@@ -1,0 +1,7 @@
+namespace Palisade.Engine;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+}

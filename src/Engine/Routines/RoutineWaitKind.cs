@@ -1,0 +1,12 @@
+namespace Palisade.Engine;
+
+enum RoutineWaitKind
+{
+    NextFrame,
+    ScaledTime,
+    RealTime,
+    FixedStep,
+    EndOfFrame,
+    Condition,
+    OtherRoutine,
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+
+namespace Palisade.Engine;
+
+/// Position, rotation and scale of a game object relative to its parent, with a cached world matrix.
+public sealed class Transform
+{
+    readonly List<Transform> _children = new();
+    Vector3 _localPosition;
+    Quaternion _localRotation = Quaternion.Identity;
+    Vector3 _localScale = Vector3.One;
+    Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    bool _dirty = true;
+    Transform? _parent;
+
+    internal Transform(GameObject owner) => gameObject = owner;
+
+    public GameObject gameObject { get; }
+
+    public Transform? parent => _parent;
+
+    public int childCount => _children.Count;
+
+    public Transform root => _parent is null ? this : _parent.root;
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => MathUtil.ToEuler(_localRotation);
+        set => localRotation = MathUtil.FromEuler(value);
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            if (_dirty) Recompute();
+            return _localToWorld;
+        }
+    }
+
+    public Matrix4x4 worldToLocalMatrix =>
+        Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 position
+    {
+        get => localToWorldMatrix.Translation;
+        set => localPosition = _parent is null ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
+    }
+
+    public Quaternion rotation
+    {
+        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => MathUtil.ToEuler(rotation);
+        set => rotation = MathUtil.FromEuler(value);
+    }
+
+    /// World scale ignoring rotation skew; exact for the usual unrotated or uniformly scaled parents.
+    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = MathUtil.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public Transform GetChild(int index) => _children[index];
+
+    public int GetSiblingIndex() => _parent is null ? 0 : _parent._children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent is null) return;
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    /// A direct child by name, or a descendant by a "a/b/c" path.
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (current is null) return null;
+            Transform? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.gameObject.name == part) { next = child; break; }
+            }
+            current = next;
+        }
+        return current;
+    }
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(newParent, _parent)) return;
+        for (var p = newParent; p is not null; p = p._parent)
+            if (ReferenceEquals(p, this)) throw new InvalidOperationException("a transform cannot be its own ancestor");
+        var worldPos = position;
+        var worldRot = rotation;
+        var worldScale = lossyScale;
+        bool wasActive = gameObject.activeInHierarchy;
+        _parent?._children.Remove(this);
+        _parent = newParent;
+        newParent?._children.Add(this);
+        gameObject.OnParentChanged();
+        if (worldPositionStays)
+        {
+            position = worldPos;
+            rotation = worldRot;
+            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            localScale = new Vector3(
+                parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
+        }
+        else
+        {
+            MarkDirty();
+        }
+        gameObject.OnHierarchyActiveMayHaveChanged(wasActive);
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
+
+    public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldTarget, Vector3 worldUp)
+    {
+        var direction = worldTarget - position;
+        if (direction.LengthSquared() < 1e-12f) return;
+        rotation = MathUtil.LookRotation(direction, worldUp);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.position);
+
+    public void Translate(Vector3 delta, bool inWorldSpace = false) =>
+        position += inWorldSpace ? delta : TransformDirection(delta);
+
+    /// Rotates by degrees about an axis; the axis is local unless <paramref name="inWorldSpace"/>.
+    public void Rotate(Vector3 axis, float degrees, bool inWorldSpace = false)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad);
+        if (inWorldSpace) rotation = q * rotation;
+        else localRotation = _localRotation * q;
+    }
+
+    public void Rotate(Vector3 eulerDegrees) => localRotation = _localRotation * MathUtil.FromEuler(eulerDegrees);
+
+    /// Rotates about a world axis through a world point, moving the position too.
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad);
+        position = point + Vector3.Transform(position - point, q);
+        rotation = q * rotation;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p is not null; p = p._parent)
+            if (ReferenceEquals(p, other)) return true;
+        return false;
+    }
+
+    void MarkDirty()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        foreach (var child in _children) child.MarkDirty();
+    }
+
+    void Recompute()
+    {
+        var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        _localToWorld = _parent is null ? local : local * _parent.localToWorldMatrix;
+        _dirty = false;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Palisade.Engine.Storage;
+
+/// A flat key-value store of ints, floats and strings. Reads and writes hit memory; Save persists.
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    /// Writes everything to lasting storage now.
+    void Save();
+}
