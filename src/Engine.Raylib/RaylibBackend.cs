@@ -8,6 +8,7 @@ namespace Palisade.Engine.Raylib;
 /// The desktop window: input from the mouse and keyboard, the scene drawn lit, then the overlays.
 public sealed class RaylibBackend : IBackend
 {
+    readonly RaylibCanvas _canvas = new();
     bool _open;
     bool _hadFocus = true;
 
@@ -66,6 +67,9 @@ public sealed class RaylibBackend : IBackend
             }
             RL.EndMode3D();
         }
+        _canvas.BeginFrame(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var overlays = engine.Overlays;
+        for (int i = 0; i < overlays.Count; i++) overlays[i].Draw(_canvas);
         RL.EndDrawing();
     }
 
@@ -78,8 +82,7 @@ public sealed class RaylibBackend : IBackend
         return ok;
     }
 
-    static RColor ToRaylib(Palisade.Engine.Color c) =>
-        new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
+    static RColor ToRaylib(Palisade.Engine.Color c) => RaylibCanvas.ToRaylib(c);
 
     public void Dispose()
     {
