@@ -56,6 +56,9 @@ public sealed class GameEngine : IDisposable
 
     public DeviceInfo Device { get; private set; }
 
+    /// The enabled cameras, lights and mesh renderers, for the backend's draw and Camera.main.
+    public RenderRegistry Rendering { get; } = new();
+
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
 
     public IReadOnlyList<IOverlay> Overlays => _overlays;
