@@ -109,10 +109,10 @@ public static class Benchmarks
     {
         for (int i = 0; i < warmUp; i++) engine.RunFrame();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) engine.RunFrame();
-        watch.Stop();
-        return (watch.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - before);
+        var elapsed = Stopwatch.GetElapsedTime(start);
+        return (elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     static bool TryCount(string text, out int value) =>
