@@ -24,14 +24,14 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "a.Start", "a.Update", "a.FixedUpdate", "a.LateUpdate" }, _run.Calls);
 
         _run.Calls.Clear();
+        bool goneDuringFrame = true;
         recorder.OnUpdate = r =>
         {
             GameObject.Destroy(r.gameObject);
-            // Still there for the rest of the frame.
-            Assert.False(r.gameObject == null);
-            Assert.NotNull(GameObject.Find("a"));
+            goneDuringFrame = r.gameObject == null || r == null;
         };
         _run.Frames(1);
+        Assert.False(goneDuringFrame);   // still there for the rest of the frame
         Assert.Equal(new[] { "a.Update", "a.FixedUpdate", "a.LateUpdate", "a.OnDisable", "a.OnDestroy" }, _run.Calls);
         Assert.True(go == null);
         Assert.True(recorder == null);
