@@ -22,7 +22,6 @@ public sealed class ContentSceneSource : ISceneSource
         if (problems.Count > 0) throw new ContentException(problems);
         // Waking happens here, when the whole scene exists, as the scene file lists its objects.
         foreach (var root in roots) root.transform.SetParent(null, false);
-        yield return 0.9f;
     }
 
     /// Builds a scene's objects under a hidden parent without waking them, collecting problems.
