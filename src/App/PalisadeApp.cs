@@ -1,3 +1,4 @@
+using System.Reflection;
 using Palisade.Engine;
 using Palisade.Engine.Content;
 using Palisade.Engine.Raylib;
@@ -54,6 +55,9 @@ public static class PalisadeApp
             Window = new WindowSettings { Width = options.Width, Height = options.Height, FullScreen = options.FullScreen },
         };
         clock ??= options.Headless ? new ManualClock(1.0 / 30.0) : new SystemClock();
-        return new GameEngine(engineOptions, backend, clock);
+        var engine = new GameEngine(engineOptions, backend, clock);
+        // Prefabs and scenes name the game's components as well as the engine's.
+        engine.Content.ComponentTypes.AddAssembly(Assembly.Load(new AssemblyName("Palisade.Game")));
+        return engine;
     }
 }
