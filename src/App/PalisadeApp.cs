@@ -56,8 +56,9 @@ public static class PalisadeApp
         };
         clock ??= options.Headless ? new ManualClock(1.0 / 30.0) : new SystemClock();
         var engine = new GameEngine(engineOptions, backend, clock);
-        // Prefabs and scenes name the game's components as well as the engine's.
+        // Prefabs and scenes name the game's (and the boot scene's) components as well as the engine's.
         engine.Content.ComponentTypes.AddAssembly(Assembly.Load(new AssemblyName("Palisade.Game")));
+        engine.Content.ComponentTypes.AddAssembly(typeof(PalisadeApp).Assembly);
         return engine;
     }
 }
