@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using Palisade.Engine;
 using Palisade.Engine.Content;
 using Palisade.Engine.Raylib;
@@ -97,6 +98,9 @@ public static class PalisadeApp
             engine.AddService(new PreferenceAutoSave(store, options.AutoSaveSeconds));
         }
         engine.AddService(new EscapeToQuit(engine));
+        // Prefabs and scenes name the game's (and the boot scene's) components as well as the engine's.
+        engine.Content.ComponentTypes.AddAssembly(Assembly.Load(new AssemblyName("Palisade.Game")));
+        engine.Content.ComponentTypes.AddAssembly(typeof(PalisadeApp).Assembly);
         return engine;
     }
 
