@@ -67,7 +67,9 @@ public class DelayHelperTests : IDisposable
         int runs = 0;
         DelayHelper.DelayToDo(_holder, delay, () => runs++);
         Assert.Equal(0, runs);
-        _engine.Frames(1);
+        _engine.Frames(2);
+        Assert.Equal(1, runs);
+        _engine.Frames(5);
         Assert.Equal(1, runs);
         Assert.True(DelayHelper.IsNullOrEntry("") && DelayHelper.IsNullOrEntry(null) && !DelayHelper.IsNullOrEntry(" "));
     }
