@@ -17,6 +17,8 @@ public sealed class InstantiateTests : IDisposable
         public GameObject? outside;
         public int ammo;
         public bool awoke;
+        public List<Transform> waypoints = new();
+        public int[] damage = Array.Empty<int>();
 
         protected internal override void Awake() => awoke = true;
     }
@@ -81,5 +83,27 @@ public sealed class InstantiateTests : IDisposable
         Assert.False(copied.awoke);
         copy.SetActive(true);
         Assert.True(copied.awoke);
+    }
+
+    [Fact]
+    public void ACopyOwnsItsListsAndTheirReferencesPointInsideTheCopy()
+    {
+        var template = new GameObject("Path");
+        var stop = new GameObject("Stop");
+        stop.transform.SetParent(template.transform, false);
+        var outside = new GameObject("Elsewhere");
+        var wiring = template.AddComponent<Wiring>();
+        wiring.waypoints.Add(stop.transform);
+        wiring.waypoints.Add(outside.transform);
+        wiring.damage = new[] { 3, 4 };
+
+        var copied = GameObject.Instantiate(template).GetComponent<Wiring>()!;
+        copied.waypoints.Add(outside.transform);
+        copied.damage[0] = 99;
+
+        Assert.Equal(2, wiring.waypoints.Count);
+        Assert.Equal(3, wiring.damage[0]);
+        Assert.Same(copied.transform.Find("Stop"), copied.waypoints[0]);
+        Assert.Same(outside.transform, copied.waypoints[1]);
     }
 }
