@@ -45,7 +45,6 @@ var afterLanguage = new List<Sheet>
     EconomySheets.RandomScience(),
     ProgressionSheets.Stages(texts),
     EconomySheets.Items(),
-    ChannelSheet.Build(),
 };
 
 // The language sheet is built last so it holds every name the other sheets registered, but keeps its load-order place.
@@ -56,7 +55,7 @@ sheets.AddRange(afterLanguage);
 string[] noLevelVariant =
 [
     "DragonInfo", "RankLevelZombieInfo", "RankLevelInfo", "RankSoldierAttrInfo", "RankZombieDataInfo", "rankpriceInfo",
-    "UnlockIndexInfo", "RankSoldierShopInfo", "RandomInfo", "StageDataInfo", "MultilPlatformPackingSettingInfo",
+    "UnlockIndexInfo", "RankSoldierShopInfo", "RandomInfo", "StageDataInfo",
 ];
 var files = new List<(string Key, string Text)>();
 foreach (var sheet in sheets)
@@ -73,6 +72,10 @@ var index = new { entries = files.Select(f => new { key = f.Key, kind = "text", 
 var indexText = JsonSerializer.Serialize(index, new JsonSerializerOptions { WriteIndented = true }) + "\n";
 var outputs = files.Select(f => (File: f.Key + ".tsv", f.Text)).Append((File: "index.json", Text: indexText)).ToList();
 
+// The channel settings are a built-in resource of the application, not part of the bundle.
+var channels = ChannelSheet.Build();
+outputs.Add((File: Path.Combine("..", "..", "settings", channels.Asset + ".tsv"), Text: channels.ToText()));
+
 if (check)
 {
     var stale = outputs.Where(o => !File.Exists(Path.Combine(outDir, o.File)) || File.ReadAllText(Path.Combine(outDir, o.File)) != o.Text).ToList();
@@ -85,6 +88,7 @@ if (check)
 }
 
 Directory.CreateDirectory(outDir);
+Directory.CreateDirectory(Path.Combine(outDir, "..", "..", "settings"));
 foreach (var old in Directory.GetFiles(outDir, "*.tsv"))
 {
     File.Delete(old);
