@@ -41,6 +41,9 @@ internal static class EconomySheets
         [
             ("spin_gold", 0, 2000, 1200), ("spin_gem", 1, 1500, 10), ("spin_soldier", 2, 800, 0),
             ("spin_gold", 0, 1200, 3600), ("spin_fire", 3, 1500, 0), ("spin_gem", 1, 200, 50),
+
+            // Off the dial: weight 0 keeps it from being drawn; only a reweighting of the wheel could bring it in.
+            ("spin_gem", 1, 0, 100),
         ];
         for (var i = 0; i < main.Length; i++)
         {
