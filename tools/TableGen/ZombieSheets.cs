@@ -103,7 +103,7 @@ internal static class ZombieSheets
         var sheet = new Sheet("WavebossInfo", "Level", "BaseHp", "Advance", "MaxHp", "Atk", "BossDieGold", "BossDieDiamond", "BossDieDrug", "BossDieSlave");
         for (var level = 1; level <= Curves.MaxSoldierLevel; level++)
         {
-            sheet.Add(level, 20f, 2f, 40f, (int)(Curves.ZombiePower(level + 1) * 5), 120f, 3 + (level / 10), "10", 20 + (5 * level));
+            sheet.Add(level, 20f, 2f, 40f, checked((int)(Curves.ZombiePower(level + 1) * 4)), 120f, 3 + (level / 10), "10", 20 + (5 * level));
         }
 
         return sheet;

@@ -95,6 +95,8 @@ public sealed class BalanceCurveTests
             Assert.InRange(fresh, 5, 60);
             Assert.InRange(hardest, fresh, 180);
 
+            // The boss's attack is a 32-bit integer; a saturated value would hide a runaway curve.
+            Assert.True(bosses.Number(wave, "Atk") < int.MaxValue, $"stage {unlock}: boss attack overflows");
             var hitsToBreak = stages.Number(stage, "ZhalanBossHp") / bosses.Number(wave, "Atk");
             Assert.True(hitsToBreak >= 40, $"stage {unlock}: the boss breaks the fence in {hitsToBreak:0} blows");
 
