@@ -129,11 +129,15 @@ public sealed class TableRuleTests : IDisposable
         Assert.Equal(10, enemies.GetData(1, false)!.Healthy);
         Assert.Equal(99, enemies.GetData(1, true)!.Healthy);
 
-        var lineUp = "[{\"Pos\":{\"X\":1,\"Y\":0,\"Z\":-4.5},\"ModleId\":\"monster_model_300001\",\"ZombieLevel\":3,"
-            + "\"Rotation\":{\"X\":0,\"Y\":0,\"Z\":0,\"W\":1},\"IsBoss\":true,\"IsEmpty\":false,\"ParentName\":\"Enemies\"}]";
+        var lineUp = "[{\"Pos\":[1,0,-4.5],\"ModleId\":\"monster_model_300001\",\"ZombieLevel\":3,"
+            + "\"Rotation\":[0,0,0,1],\"IsBoss\":true,\"IsEmpty\":false,\"ParentName\":\"Enemies\"}]";
         var lineUps = Build("RankLevelZombieInfo", typeof(RankLevelZombieData), () => new RankLevelZombieTable(), "701\t12\t" + lineUp, "702\t3\t");
         var placed = Assert.Single(lineUps.GetData("701").ZombieData);
         Assert.Equal((-4.5f, "monster_model_300001", 3, true, "Enemies"), (placed.Pos.Z, placed.ModleId, placed.ZombieLevel, placed.IsBoss, placed.ParentName));
         Assert.Empty(lineUps.GetData("702").ZombieData);
+
+        TableFixture.Use(new[] { ("RankLevelZombieInfo", TableFixture.Sheet(typeof(RankLevelZombieData), "703\t1\t[{\"Pos\":[1,2]}]")) });
+        var e = Assert.Throws<TableLoadException>(() => new RankLevelZombieTable());
+        Assert.StartsWith("RankLevelZombieInfo: line 2, column 3 (ZombieData): the placements are not valid JSON: Pos has 2 numbers, 3 wanted", e.Message, StringComparison.Ordinal);
     }
 }

@@ -3,12 +3,10 @@ using System.Text.Json;
 namespace Table;
 
 /// A Rank level's enemy line-up. The third cell holds the placed enemies themselves; in a sheet it is a JSON
-/// array of placements ({"Pos":{"X":0,"Y":0,"Z":0},"ModleId":"...","ZombieLevel":1,"Rotation":{"X":0,"Y":0,
-/// "Z":0,"W":1},"IsBoss":false,"IsEmpty":false,"ParentName":"..."}), empty for none.
+/// array of placements ({"Pos":[0,0,-12],"ModleId":"...","ZombieLevel":1,"Rotation":[0,0,0,1],"IsBoss":false,
+/// "IsEmpty":false,"ParentName":"..."}), empty for none.
 public sealed class RankLevelZombieData : IDataTemplete
 {
-    static readonly JsonSerializerOptions PlacementJson = new() { IncludeFields = true };
-
     public string Id = null!;
     public int TargetSoldierNum;
     public List<ZombieTransData> ZombieData = new();
@@ -29,7 +27,7 @@ public sealed class RankLevelZombieData : IDataTemplete
         if (text.Length == 0) return new List<ZombieTransData>();
         try
         {
-            var list = JsonSerializer.Deserialize<List<ZombieTransData>>(text, PlacementJson);
+            var list = PlacementJson.Read(text);
             if (list is null || list.Contains(null!)) throw new CellException(2, "the placements are not a list of records");
             return list;
         }
