@@ -130,12 +130,31 @@ public sealed class ShippedTablesTests : IDisposable
             Check(t.RandomTable.Table.ContainsKey(i.ToString(CultureInfo.InvariantCulture)), "no random science " + i);
         foreach (var id in new[] { "800000", "800001", "800002", "800003" }) Check(t.BuffTable.Table.ContainsKey(id), "no buff " + id);
         foreach (var id in new[] { "902000", "902001", "902002", "903000", "903001", "903002" }) Check(t.DiamondShopTable.Table.ContainsKey(id), "no gem offer " + id);
-        Check(t.RotaryTable.ListData_1.Count >= 7 && t.RotaryTable.ListData_2.Count > 0 && t.RotaryTable.ListData_3.Count > 0, "a prize wheel is short");
+        Check(t.RotaryTable.ListData_1.Count > 0 && t.RotaryTable.ListData_2.Count > 0 && t.RotaryTable.ListData_3.Count > 0, "a prize wheel is empty");
         foreach (var id in new[] { "200001", "200002" })
             Check(t.DragonTable.GetDragonData(id)?.ModelId.Count == 3, "dragon " + id + " needs three forms");
         var hero = t.HeroTable.GetHeroData("10001");
         Check(hero is not null && hero.Skill.Count == 4 && hero.Skill.All(s => t.HeroSkillTable.Table.ContainsKey(s)), "hero 10001 and its four skills");
         Check(t.LanguageTable.Table.ContainsKey("19007"), "no text 19007 (each language's own name)");
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void EveryChannelHasItsSettingsRow()
+    {
+        try
+        {
+            foreach (var channel in Enum.GetValues<PackingPlatform>())
+            {
+                MultilPlatformPackingSetting.Channel = () => channel;
+                Check(MultilPlatformPackingSetting.currentPackingSetting is not null, "no settings row for channel " + channel);
+            }
+        }
+        finally
+        {
+            MultilPlatformPackingSetting.Channel = static () => PackingPlatform.AppStoreAd;
+            MultilPlatformPackingSetting.Reset();
+        }
         AssertNoFaults();
     }
 

@@ -7,8 +7,9 @@ namespace Table;
 /// sheet leaves them empty and a build fills in its own; they are never logged.
 public static class MultilPlatformPackingSetting
 {
-    /// Under the content folder; the sheet is a built-in resource, not part of the configuration bundle.
-    public const string SettingsFile = "settings/MultilPlatformPackingSettingInfo";
+    /// Under the content folder. The sheet ships beside the configuration sheets but is read on its own, on
+    /// first use, and is no table of the table service.
+    public const string SettingsFile = "bundles/scriptobject/MultilPlatformPackingSettingInfo";
 
     static MultilPlatformPackingSettingInfo? _multilPlatformPackingSettingInfo;
 
