@@ -1,3 +1,4 @@
+using Palisade.Engine.Content;
 using Palisade.Engine.Storage;
 
 namespace Palisade.Engine;
@@ -29,6 +30,7 @@ public sealed class GameEngine : IDisposable
             TargetFrameRate = options.Window.TargetFrameRate,
         };
         Device = DeviceInfo.ReadThisMachine(GraphicsInfo.None);
+        Content = new ContentLibrary(options.ContentRoot);
         Current = this;
     }
 
@@ -55,6 +57,9 @@ public sealed class GameEngine : IDisposable
     public ApplicationSettings Application { get; }
 
     public DeviceInfo Device { get; private set; }
+
+    /// The game's shipped data: bundles, prefabs and scenes, read from the content root.
+    public ContentLibrary Content { get; }
 
     /// The enabled cameras, lights and mesh renderers, for the backend's draw and Camera.main.
     public RenderRegistry Rendering { get; } = new();
@@ -190,9 +195,10 @@ public sealed class GameEngine : IDisposable
     public void Quit()
     {
         if (Application.IsQuitting) return;
+        // Marked first, so code running in the quit handlers already sees the shutdown.
+        Application.IsQuitting = true;
         Components.Broadcast(static c => c.OnApplicationQuit(), "OnApplicationQuit");
         quitting?.Invoke();
-        Application.IsQuitting = true;
         try
         {
             Preferences.Save();
