@@ -67,8 +67,13 @@ public sealed class ShippedTablesTests : IDisposable
             Check(t.AnimatorTimeTable.KeyTable.ContainsKey(row.AniEvents), id + ": AniEvents " + row.AniEvents);
             Check(t.LanguageTable.Table.ContainsKey(row.NameKey), id + ": NameKey " + row.NameKey);
         }
+        // One soldier per level cannot give ten weapon types a row at level 8 or less; the first ten levels
+        // hold one of each instead, so every weapon type is on the board once level 10 is unlocked.
+        var firstLevelOfType = new Dictionary<SoldierAnimatorType, int>();
+        foreach (var row in soldiers.Table.Values)
+            if (!firstLevelOfType.TryGetValue(row.WeaponType, out var first) || row.Level < first) firstLevelOfType[row.WeaponType] = row.Level;
         foreach (var type in Enum.GetValues<SoldierAnimatorType>())
-            Check(soldiers.MaxLevelSoldierType.ContainsKey(type), "weapon type " + type + " has no row of level 8 or less");
+            Check(firstLevelOfType.TryGetValue(type, out var first) && first <= 10, "weapon type " + type + " has no row of level 10 or less");
         Check(t.AnimatorTimeTable.KeyTable.ContainsKey("SoldierAll"), "no clip group SoldierAll");
         foreach (var clip in t.AnimatorTimeTable.Table.Values)
         {

@@ -9,7 +9,7 @@ public static class MultilPlatformPackingSetting
 {
     /// Under the content folder. The sheet ships beside the configuration sheets but is read on its own, on
     /// first use, and is no table of the table service.
-    public const string SettingsFile = "bundles/scriptobject/MultilPlatformPackingSettingInfo";
+    public const string SettingsFile = "settings/MultilPlatformPackingSettingInfo";
 
     static MultilPlatformPackingSettingInfo? _multilPlatformPackingSettingInfo;
 
