@@ -14,17 +14,17 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
     readonly Stack<Matrix3x2> _transforms = new();
     readonly Stack<(int X, int Y, int W, int H)> _clips = new();
     readonly Dictionary<int, Texture2D> _textures = new();
-    readonly Dictionary<int, int> _glyphIndex = new();
+    readonly Dictionary<int, (int Face, int Index)> _glyphIndex = new();
+    readonly List<Font> _faces = new();
+    readonly List<string> _facePaths = new();
     readonly Vector2[] _perimeter = new Vector2[MaxPerimeter];
     readonly Vector2[] _inner = new Vector2[MaxPerimeter];
     Matrix3x2 _current = Matrix3x2.Identity;
     float _currentScale = 1;
     bool _glPushed;
-    Font _font;
-    bool _fontLoaded;
-    string? _fontPath;
+    bool _fontLoaded, _fromFiles;
     int _nextTextureId = 1;
-    int _questionIndex;
+    (int Face, int Index) _question;
 
     public int Width { get; private set; }
 
@@ -253,8 +253,6 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
 
     void DrawRun(ReadOnlySpan<char> text, float x, float y, float size, RColor tint)
     {
-        float scale = size / _font.BaseSize;
-        float spacing = Spacing(size);
         float penX = x, penY = y;
         for (int i = 0; i < text.Length; i++)
         {
@@ -265,19 +263,27 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
                 penY += size;
                 continue;
             }
-            int index = GlyphIndex(cp);
-            var glyph = _font.Glyphs[index];
-            var rec = _font.Recs[index];
-            if (cp != ' ' && cp != '\t')
+            var (face, index) = Glyph(cp);
+            var font = _faces[face];
+            float scale = size / font.BaseSize;
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (cp != ' ' && cp != '\t' && rec.Width > 0)
             {
-                float pad = _font.GlyphPadding;
+                float pad = font.GlyphPadding;
                 var dst = new Rectangle(penX + (glyph.OffsetX - pad) * scale, penY + (glyph.OffsetY - pad) * scale,
                     (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
                 var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                RL.DrawTexturePro(_font.Texture, src, dst, Vector2.Zero, 0, tint);
+                RL.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
             }
-            penX += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
+            penX += Advance(font, index, scale) + Spacing(size);
         }
+    }
+
+    static float Advance(Font font, int index, float scale)
+    {
+        float advance = font.Glyphs[index].AdvanceX;
+        return (advance == 0 ? font.Recs[index].Width : advance) * scale;
     }
 
     public Vector2 MeasureText(string text, float size) => MeasureText(text.AsSpan(), size);
@@ -286,7 +292,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
     {
         if (text.IsEmpty || size <= 0) return new Vector2(0, size);
         EnsureFont();
-        float scale = size / _font.BaseSize, spacing = Spacing(size);
+        float spacing = Spacing(size);
         float width = 0, line = 0, height = size;
         for (int i = 0; i < text.Length; i++)
         {
@@ -298,14 +304,13 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
                 height += size;
                 continue;
             }
-            int index = GlyphIndex(cp);
-            float advance = _font.Glyphs[index].AdvanceX;
-            line += (advance == 0 ? _font.Recs[index].Width : advance) * scale + spacing;
+            var (face, index) = Glyph(cp);
+            line += Advance(_faces[face], index, size / _faces[face].BaseSize) + spacing;
         }
         return new Vector2(Math.Max(width, line), height);
     }
 
-    float Spacing(float size) => _fontPath is null ? size / 10f : 0;
+    float Spacing(float size) => _fromFiles ? 0 : size / 10f;
 
     static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
     {
@@ -318,39 +323,49 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         return c;
     }
 
-    // A code point the font was not built with is drawn as '?', so a missing glyph never breaks the line.
-    int GlyphIndex(int codepoint) => _glyphIndex.TryGetValue(codepoint, out int index) ? index : _questionIndex;
+    // The first face that has the glyph draws it; a code point no face has is drawn as '?', so a missing
+    // glyph never breaks the line.
+    (int Face, int Index) Glyph(int codepoint) => _glyphIndex.TryGetValue(codepoint, out var at) ? at : _question;
 
+    /// Adds a font face; faces added first win for the code points they have, later ones fill the gaps.
     public void UseFont(string fontPath, IReadOnlyList<int> codepoints)
     {
-        if (_fontPath == fontPath && _fontLoaded) return;
-        if (!File.Exists(fontPath)) return;
+        if (_facePaths.Contains(fontPath) || !File.Exists(fontPath)) return;
         var points = new int[codepoints.Count];
         for (int i = 0; i < points.Length; i++) points[i] = codepoints[i];
         var font = RL.LoadFontEx(fontPath, 48, points, points.Length);
         if (font.GlyphCount <= 0) return;
-        if (_fontLoaded && _fontPath is not null) RL.UnloadFont(_font);
-        RL.GenTextureMipmaps(ref font.Texture);
-        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        _font = font;
-        _fontPath = fontPath;
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (!_fromFiles)
+        {
+            _faces.Clear();
+            _glyphIndex.Clear();
+            _fromFiles = true;
+        }
+        _faces.Add(font);
+        _facePaths.Add(fontPath);
         _fontLoaded = true;
-        IndexGlyphs();
+        IndexGlyphs(_faces.Count - 1);
     }
 
     void EnsureFont()
     {
         if (_fontLoaded) return;
-        _font = RL.GetFontDefault();
+        _faces.Add(RL.GetFontDefault());
         _fontLoaded = true;
-        IndexGlyphs();
+        IndexGlyphs(0);
     }
 
-    void IndexGlyphs()
+    void IndexGlyphs(int face)
     {
-        _glyphIndex.Clear();
-        for (int i = 0; i < _font.GlyphCount; i++) _glyphIndex[_font.Glyphs[i].Value] = i;
-        _questionIndex = _glyphIndex.TryGetValue('?', out int q) ? q : 0;
+        var font = _faces[face];
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int cp = font.Glyphs[i].Value;
+            bool present = font.Recs[i].Width > 0 || (cp == ' ' && font.Glyphs[i].AdvanceX > 0);
+            if (present) _glyphIndex.TryAdd(cp, (face, i));
+        }
+        _question = _glyphIndex.TryGetValue('?', out var q) ? q : (0, 0);
     }
 
     public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)

@@ -112,7 +112,7 @@ public sealed class RecordingCanvas : ICanvas2D
 
     public Vector2 MeasureText(string text, float size) => MeasureText(text.AsSpan(), size);
 
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => UiTextMeasure.Size(text, size) with { X = Estimate(text, size) };
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(Estimate(text, size), size);
 
     static float Estimate(ReadOnlySpan<char> text, float size)
     {

@@ -64,8 +64,9 @@ public class UiRoot : UiComponent, IOverlay
     /// Raised when Esc is pressed, with the top window (or null); the game closes its top panel here.
     public event Action<UiWindow?>? escapePressed;
 
-    /// Font file and the code points to build glyphs for; set by Attach from the content.
-    public string fontPath { get; set; } = "";
+    /// Font files in order of preference (Latin first, the CJK fallback after) and the code points to
+    /// build glyphs for; set by Attach from the content.
+    public IReadOnlyList<string> fontPaths { get; set; } = Array.Empty<string>();
 
     public IReadOnlyList<int> fontCodepoints { get; set; } = Array.Empty<int>();
 
@@ -84,7 +85,11 @@ public class UiRoot : UiComponent, IOverlay
         string contentRoot = engine.Options.ContentRoot;
         if (string.IsNullOrEmpty(contentRoot)) contentRoot = Palisade.Engine.Content.ContentLibrary.LocateRoot();
         UiPackage.root = Path.Combine(contentRoot, "ui");
-        fontPath = Path.Combine(contentRoot, "fonts", "DroidSansFallbackFull.ttf");
+        fontPaths = new[]
+        {
+            Path.Combine(contentRoot, "fonts", "DejaVuSans-Bold.ttf"),
+            Path.Combine(contentRoot, "fonts", "DroidSansFallbackFull.ttf"),
+        };
         fontCodepoints = UiFontGlyphs.Collect(contentRoot);
     }
 
@@ -345,10 +350,10 @@ public class UiRoot : UiComponent, IOverlay
 
     public void Draw(ICanvas2D canvas)
     {
-        if (!_fontRequested && fontPath.Length > 0)
+        if (!_fontRequested && fontPaths.Count > 0)
         {
             _fontRequested = true;
-            canvas.UseFont(fontPath, fontCodepoints);
+            foreach (var path in fontPaths) canvas.UseFont(path, fontCodepoints);
         }
         UiTextMeasure.Use(canvas);
         SetScreenSize(canvas.Width, canvas.Height);
