@@ -21,6 +21,7 @@ public static class Benchmarks
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"boot scene headless: {frames / watch.Elapsed.TotalSeconds:F0} frames/s, {bytes / (double)frames:F1} bytes allocated per frame");
+        GuiBenchmark.Run();
         return 0;
     }
 }
