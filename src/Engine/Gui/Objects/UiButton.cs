@@ -77,7 +77,7 @@ public class UiButton : UiComponent
     void ApplyLook()
     {
         if (_look is null) return;
-        string page = _down || _selected ? (_selected && _look.HasPage("selectedOver") && !_down ? "down" : "down") : "up";
+        string page = _down || _selected ? "down" : "up";
         if (_look.HasPage(page)) _look.selectedPage = page;
     }
 
