@@ -31,6 +31,9 @@ public class UiComponent : UiObject
     /// A reversed mask cuts a hole: touches pass where the mask shape is (a spotlight).
     public bool reversedMask { get; set; }
 
+    /// The game turns draw batching on for its panels; the canvas batches on its own, so this only records the wish.
+    public bool batching { get; set; }
+
     public UiObject AddChild(UiObject child) => AddChildAt(child, _children.Count);
 
     public virtual UiObject AddChildAt(UiObject child, int index)

@@ -27,6 +27,9 @@ public sealed class UiTransition
 
     public float timeScale { get; set; } = 1;
 
+    /// The game asks some transitions to refresh batching every frame; nothing is cached between frames here.
+    public bool invalidateBatchingEveryFrame { get; set; }
+
     public bool autoPlay { get; set; }
 
     public int autoPlayTimes { get; set; } = 1;
