@@ -51,6 +51,16 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         Rlgl.DisableBackfaceCulling();
     }
 
+    /// Called by the backend after the overlays: flushes them and gives the 3D pass its face culling back.
+    public void EndFrame()
+    {
+        while (_clips.Count > 0) PopClip();
+        SetCurrent(Matrix3x2.Identity);
+        _transforms.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     public void PushTransform(Matrix3x2 transform)
     {
         _transforms.Push(_current);
