@@ -157,6 +157,7 @@ public sealed unsafe class RaylibBackend : IBackend
         _canvas.BeginFrame(_viewWidth, _viewHeight);
         var overlays = engine.Overlays;
         for (int i = 0; i < overlays.Count; i++) overlays[i].Draw(_canvas);
+        _canvas.EndFrame();
         Rlgl.DrawRenderBatchActive();
     }
 
