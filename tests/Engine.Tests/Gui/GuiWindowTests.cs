@@ -59,13 +59,18 @@ public class GuiWindowTests
         foreach (var (w, h) in new[] { (1000, 700), (450, 1300) })
         {
             var picture = GuiPicture.Read(Shoot(w, h));
-            float scale = Math.Min(w / UiRoot.ReferenceWidth, h / UiRoot.ReferenceHeight);
-            float ox = (w - UiRoot.ReferenceWidth * scale) / 2, oy = (h - UiRoot.ReferenceHeight * scale) / 2;
+            // The window letterboxes the whole view to the portrait shape; the screenshot is that view.
+            float windowScale = Math.Min(w / UiRoot.ReferenceWidth, h / UiRoot.ReferenceHeight);
+            Assert.InRange(picture.Width, (int)(UiRoot.ReferenceWidth * windowScale) - 2, (int)(UiRoot.ReferenceWidth * windowScale) + 2);
+            Assert.InRange(picture.Height, (int)(UiRoot.ReferenceHeight * windowScale) - 2, (int)(UiRoot.ReferenceHeight * windowScale) + 2);
+            int pw = picture.Width, ph = picture.Height;
+            float scale = Math.Min(pw / UiRoot.ReferenceWidth, ph / UiRoot.ReferenceHeight);
+            float ox = (pw - UiRoot.ReferenceWidth * scale) / 2, oy = (ph - UiRoot.ReferenceHeight * scale) / 2;
             (int, int) At(float rx, float ry) => ((int)(ox + rx * scale), (int)(oy + ry * scale));
 
             // Bars on the long side, the stage's backdrop inside.
-            if (ox > 2) Assert.True(Near(picture.Pixel(2, h / 2), bar), $"{w}x{h}: no bar at the left edge");
-            if (oy > 2) Assert.True(Near(picture.Pixel(w / 2, 2), bar), $"{w}x{h}: no bar at the top edge");
+            if (ox > 2) Assert.True(Near(picture.Pixel(2, ph / 2), bar), $"{w}x{h}: no bar at the left edge");
+            if (oy > 2) Assert.True(Near(picture.Pixel(pw / 2, 2), bar), $"{w}x{h}: no bar at the top edge");
             var (bx, by) = At(20, 200);
             var backdrop = picture.Pixel(bx, by);
             Assert.True(backdrop.B > 150 && backdrop.R < 150, $"{w}x{h}: backdrop at ({bx},{by}) is {backdrop}");
