@@ -24,6 +24,9 @@ public static class ConfirmTipsStandIn
 
     public static void Confirm() => Answer(_confirm);
 
+    /// Closes the question unanswered.
+    internal static void Dismiss() => Answer(null);
+
     public static void Cancel() => Answer(_cancel);
 
     static void Answer(Action? choice)
