@@ -10,7 +10,7 @@ namespace Palisade.Game.Tests.State;
 /// One player's game state on a headless engine: the saved-state services over one preference store,
 /// a fixed wall clock, and what was raised on the bus and sent to analytics. Restart drops every service
 /// (as a new process would) and keeps or reopens the store.
-sealed class StateSession : IDisposable
+public sealed class StateSession : IDisposable
 {
     public const int Now = 1_700_000_000;
 
