@@ -17,6 +17,7 @@ public sealed class CloudSaveService : Singleton<CloudSaveService>
 
     int _failureCount;
     ICloudSaveProvider? _provider;
+    bool _declared;
     bool _signedIn;
     bool _deciding;
 
@@ -47,6 +48,7 @@ public sealed class CloudSaveService : Singleton<CloudSaveService>
         var provider = Provider;
         if (provider is null || !provider.IsConfigured) return;
         CloudVariables.Declare(provider);
+        _declared = true;
         provider.loaded += OnLoaded;
         provider.saved += OnSaved;
         provider.initialized += CloudInitializeComplete;
@@ -69,7 +71,7 @@ public sealed class CloudSaveService : Singleton<CloudSaveService>
     /// Takes the cloud copy over: the setters' values at once, the other entries as they lie in the cloud.
     public void RestoreFromCloud()
     {
-        if (Provider is not { } provider) return;
+        if (!_declared || Provider is not { } provider) return;
         CloudVariables.Restore(provider);
         if (LocalDataTool.GetSecretString("RankLevel", FirstRankLevel) != FirstRankLevel)
             LocalStoreService.sharedInstance.GuideData.RankGuideProgress = new List<int> { 0, 1, 2, 3, 4 };
@@ -77,9 +79,10 @@ public sealed class CloudSaveService : Singleton<CloudSaveService>
         afterRestore?.Invoke();
     }
 
+    /// Does nothing while the cloud was never started.
     public void ResetCloud()
     {
-        if (Provider is not { } provider) return;
+        if (!_declared || Provider is not { } provider) return;
         CloudVariables.Reset(provider);
         provider.Save();
     }
