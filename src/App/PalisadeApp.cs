@@ -2,6 +2,7 @@ using System.Globalization;
 using Palisade.Engine;
 using Palisade.Engine.Content;
 using Palisade.Engine.Raylib;
+using Palisade.Engine.Services;
 using Palisade.Engine.Storage;
 
 namespace Palisade.App;
@@ -96,6 +97,10 @@ public static class PalisadeApp
             engine.Preferences = store;
             engine.AddService(new PreferenceAutoSave(store, options.AutoSaveSeconds));
         }
+        // The cloud save is a folder named by the game setting "CloudFolder"; without one the cloud is off.
+        var cloud = new FolderCloudSaveProvider(engineOptions.Game.Get("CloudFolder"));
+        engine.AddService(cloud);
+        engine.quitting += cloud.Flush;
         engine.AddService(new EscapeToQuit(engine));
         return engine;
     }

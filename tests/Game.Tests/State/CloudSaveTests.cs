@@ -130,4 +130,18 @@ public sealed class CloudSaveTests
         session.Cloud.SaveToCloud();
         session.Cloud.ResetCloud();
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGameSettingNamesTheCloudFolder(bool configured)
+    {
+        using var scratch = new ScratchFolder();
+        var game = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (configured) game["CloudFolder"] = scratch.Path;
+        using var engine = Palisade.App.PalisadeApp.CreateEngine(new Palisade.App.AppOptions { Headless = true, Game = game });
+        using var session = new StateSession();
+        session.Cloud.Provider = engine.GetService<ICloudSaveProvider>();
+        Assert.Equal(configured, session.Cloud.IsAvailable);
+    }
 }
