@@ -125,7 +125,7 @@ public sealed class RosterFixture : IDisposable
         var type = typeof(AchievementData);
         var lines = rows.Select(r => TableFixture.Row(type, ("Id", r.Id), ("TaskType", r.TaskType), ("AchievementType", Text(r.Kind)),
             ("Refreshable", Text(r.Refreshable)), ("NeedNumber", Text(r.Need)), ("RewardType", Text(r.RewardType)), ("RewardNumber", r.Reward),
-            ("NextTask", r.Next), ("NeedId", r.TaskType == "GetSoldier" ? Id(2) : ""), ("IsAbandon", r.Abandon ? "1" : "0"))).ToArray();
+            ("NextTask", r.Next), ("NeedId", r.TaskType == "GetSoldier" ? Id(2) : ""), ("IsAbandon", r.Abandon ? "true" : "false"))).ToArray();
         return TableFixture.Sheet(type, lines);
     }
 
