@@ -22,6 +22,7 @@ public static class Benchmarks
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"boot scene headless: {frames / watch.Elapsed.TotalSeconds:F0} frames/s, {bytes / (double)frames:F1} bytes allocated per frame");
         ClockBenchmark.Run();
+        EarningBenchmark.Run();
         return 0;
     }
 }
