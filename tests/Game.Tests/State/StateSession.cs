@@ -54,6 +54,9 @@ public sealed class StateSession : IDisposable
         if (store is not null) Engine.Preferences = store;
         ConfirmTipsStandIn.Dismiss();
         Forget<LocalStoreService>();
+        Forget<SoldierDataService>();
+        Forget<ScienceDataService>();
+        Forget<AchievementDataService>();
         Forget<CurrencyDataService>();
         Forget<PropService>();
         Forget<CloudSaveService>();

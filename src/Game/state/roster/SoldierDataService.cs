@@ -296,7 +296,6 @@ public sealed partial class SoldierDataService : Singleton<SoldierDataService>
 
     bool IsFreeFor(int index, string identify)
     {
-        if (Player.indices.Count == 0) Player.GetIdleIndex();
         if (!Player.indices.TryGetValue(index, out var holder)) return false;
         return holder == "0" || holder == identify;
     }
