@@ -61,6 +61,8 @@ public sealed class StateSession : IDisposable
         Forget<PropService>();
         Forget<CloudSaveService>();
         Forget<TimerService>();
+        // The tables outlive the session; their saved part is read again as a new process would.
+        TableService.sharedInstance.SoldierAttributeTable.ReloadLevelUpData();
         typeof(EventDispatchService).GetField("_sharedInstance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
         Events.Clear();
         foreach (var type in Enum.GetValues<CustomEventType>())

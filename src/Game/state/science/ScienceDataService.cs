@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Korvane;
@@ -28,6 +29,14 @@ public sealed class ScienceDataService : Singleton<ScienceDataService>
     public List<ScienceAttributeData> ShowScienceAttributeDatas = new();
 
     public ScienceDataService()
+    {
+        Load();
+        // A cloud restore wrote other levels: they are taken up before anything saves the old ones.
+        CloudSaveService.sharedInstance.afterRestore += Load;
+    }
+
+    [MemberNotNull(nameof(ScienceDatas))]
+    void Load()
     {
         ScienceDatas = LocalDataTool.GetSecretString(ScienceDatasKey, new Dictionary<string, ScienceAttributeData>());
         InitScienceData();
