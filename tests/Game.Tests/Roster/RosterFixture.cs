@@ -201,11 +201,11 @@ public sealed class RosterFixture : IDisposable
         GuideOverlayStandIn.Clear();
         MainHudStandIn.Clear();
         SoundStandIn.Clear();
-        WindowStandIn.Clear();
+        WindowServiceStandIn.Clear();
         LevelServiceStandIn.Clear();
         DragonStandIn.Clear();
-        IncomeBuffStandIn.Clear();
-        StageRowStandIn.Clear();
+        BufferServiceStandIn.Clear();
+        StageServiceStandIn.Clear();
         GameControllerStandIn.Clear();
     }
 

@@ -52,7 +52,7 @@ public sealed class StateSession : IDisposable
     public void Restart(IPreferenceStore? store = null)
     {
         if (store is not null) Engine.Preferences = store;
-        ConfirmTipsStandIn.Dismiss();
+        WindowServiceStandIn.Dismiss();
         Forget<LocalStoreService>();
         Forget<SoldierDataService>();
         Forget<ScienceDataService>();
@@ -80,8 +80,8 @@ public sealed class StateSession : IDisposable
 
     public void Dispose()
     {
-        ConfirmTipsStandIn.Dismiss();
-        BuffStandIn.IsEnergyBuffOn = false;
+        WindowServiceStandIn.Dismiss();
+        BufferServiceStandIn.IsEnergyBuffOn = false;
         AnalyticsStandIn.sent -= Analytics.Add;
         Palisade.Engine.Log.RemoveSink(LogLines);
         TimeHelper.Provider = _previousClock;

@@ -133,7 +133,7 @@ public sealed class CloudSaveService : Singleton<CloudSaveService>
             _deciding = true;
             var language = TableService.sharedInstance.LanguageTable;
             var text = StringHelper.Fmt(language.GetString("26107"), cloudLevel);
-            ConfirmTipsStandIn.ShowConfirmTips(language.GetString("26108"), text, Confirm, Cancel);
+            WindowServiceStandIn.ShowConfirmTips(language.GetString("26108"), text, Confirm, Cancel);
             return;
         }
         ResetCloud();

@@ -369,7 +369,7 @@ public sealed class PlayerData
             {
                 held = 0;
             }
-            else if (held >= 70 && !StageStandIn.IsInBoss)
+            else if (held >= 70 && !LevelServiceStandIn.IsInBoss)
             {
                 held = 0;
                 Dispatch(CustomEventType.AirplaneSupply);
