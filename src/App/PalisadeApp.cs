@@ -54,6 +54,9 @@ public static class PalisadeApp
             Window = new WindowSettings { Width = options.Width, Height = options.Height, FullScreen = options.FullScreen },
         };
         clock ??= options.Headless ? new ManualClock(1.0 / 30.0) : new SystemClock();
-        return new GameEngine(engineOptions, backend, clock);
+        var engine = new GameEngine(engineOptions, backend, clock);
+        // Headless runs (tests, CI, the benchmark) stay silent; a window gets the sound card when there is one.
+        if (!options.Headless) engine.AddService(new AudioMixer(RaylibAudioDevice.Open()));
+        return engine;
     }
 }

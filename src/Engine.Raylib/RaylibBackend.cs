@@ -9,6 +9,7 @@ namespace Palisade.Engine.Raylib;
 public sealed class RaylibBackend : IBackend
 {
     readonly RaylibCanvas _canvas = new();
+    readonly EffectDrawer _effects = new();
     bool _open;
     bool _hadFocus = true;
 
@@ -65,6 +66,7 @@ public sealed class RaylibBackend : IBackend
                 var t = renderer.transform;
                 RL.DrawCubeV(t.position, t.lossyScale, ToRaylib(renderer.EffectiveColor));
             }
+            _effects.Draw(engine, camera);
             RL.EndMode3D();
         }
         _canvas.BeginFrame(RL.GetScreenWidth(), RL.GetScreenHeight());
