@@ -1,0 +1,74 @@
+using Palisade.Engine;
+
+namespace Korvane;
+
+/// Build-wide constants, the persistent scene roots and the device tier.
+public static class Define
+{
+    /// Development runs that asked for it (the engine's editor switch); player builds are never in it.
+    public static bool IsEditorMode => GameEngine.Current?.Application.IsEditor ?? false;
+
+    /// The desktop build: the sound bundle instead of native audio, no resolution scaling.
+    public static readonly bool IsAndroid = false;
+
+    public static readonly bool IsDevelopmentBuild = false;
+
+    public const int Frame = 30;
+
+    public const float ReferenceResolutionWidth = 750f;
+
+    public const float ReferenceResolutionHeight = 1624f;
+
+    /// Fixed-point scale of fractional factors applied to big amounts.
+    public const int BigIntegerFactor = 1000000;
+
+    public const float BaseTimeScale = 1.4f;
+
+    /// Where native sound files would be packed (relative, ends in "/").
+    public const string NativeAudioFolder = "sound/native/";
+
+    static Transform? _root;
+    static Transform? _sound;
+    static Transform? _effect;
+
+    /// Parent of pooled units.
+    public static Transform Root => Persistent(ref _root, "[Root]");
+
+    /// Parent of audio sources.
+    public static Transform Sound => Persistent(ref _sound, "[Sound]");
+
+    /// Parent of particle effects.
+    public static Transform Effect => Persistent(ref _effect, "[Effect]");
+
+    /// Device tier: 1 low, 2 middle, 3 high; read anew on every call.
+    public static int performance()
+    {
+        var device = GameEngine.Current?.Device ?? DeviceInfo.ReadThisMachine(GraphicsInfo.None);
+        return Tier(IsAndroid, device.ProcessorFrequencyMHz, device.SystemMemoryMB);
+    }
+
+    internal static int Tier(bool android, int processorMHz, int memoryMB)
+    {
+        if (!android) return memoryMB >= 1888 ? 3 : 2;
+        if (processorMHz >= 2400 && memoryMB >= 3000) return 3;
+        if (processorMHz <= 1900 || memoryMB <= 2000) return 1;
+        return 2;
+    }
+
+    static Transform Persistent(ref Transform? slot, string name)
+    {
+        if (slot is not null && IsKept(slot.gameObject)) return slot;
+        var holder = new GameObject(name);
+        GameObject.DontDestroyOnLoad(holder);
+        slot = holder.transform;
+        return slot;
+    }
+
+    // A root of an earlier engine run is as gone as a destroyed one.
+    static bool IsKept(GameObject holder)
+    {
+        if (holder.IsDestroyed) return false;
+        var engine = GameEngine.Current;
+        return engine is null ? holder.Scene is null : ReferenceEquals(holder.Scene, engine.Scenes.PersistentScene);
+    }
+}

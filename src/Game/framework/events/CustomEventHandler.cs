@@ -1,0 +1,3 @@
+namespace Korvane;
+
+public delegate void CustomEventHandler(CustomEventArgs args);

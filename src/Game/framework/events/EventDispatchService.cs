@@ -1,0 +1,36 @@
+namespace Korvane;
+
+/// The synchronous bus between state holders and the UI: Dispatch calls every handler of the type, in
+/// registration order, before it returns.
+public sealed class EventDispatchService
+{
+    static EventDispatchService? _sharedInstance;
+
+    readonly Dictionary<CustomEventType, CustomEventHandler?> _eventHandlers = new();
+
+    EventDispatchService() => _sharedInstance = this;
+
+    public static EventDispatchService sharedInstance => _sharedInstance ?? new EventDispatchService();
+
+    /// The same handler registered twice runs twice.
+    public void Register(CustomEventType type, CustomEventHandler handler)
+    {
+        _eventHandlers.TryGetValue(type, out var existing);
+        _eventHandlers[type] = existing + handler;
+    }
+
+    /// Removes the last occurrence of the handler; unknown types and handlers are ignored.
+    public void UnRegister(CustomEventType type, CustomEventHandler handler)
+    {
+        if (!_eventHandlers.TryGetValue(type, out var existing)) return;
+        _eventHandlers[type] = existing - handler;
+    }
+
+    /// Handlers' failures reach the dispatcher. A handler that registers or unregisters during the call
+    /// changes the stored chain, not the one being called (delegates are immutable).
+    public void Dispatch(CustomEventType type, string message)
+    {
+        var args = new CustomEventArgs(type, message);
+        if (_eventHandlers.TryGetValue(type, out var handler)) handler?.Invoke(args);
+    }
+}
