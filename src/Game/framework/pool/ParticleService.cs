@@ -14,20 +14,22 @@ public sealed class ParticleService : Singleton<ParticleService>
     static readonly Vector3 SequenceFrameStart = new(100, 100, 100);
 
     /// A pooled copy under the effect root, its first particle system placed and turned; left inactive.
-    public ParticleSystem? ShowParticle(string name, AssetsBundles bundle, Vector3 position, Vector3 rotation)
+    public ParticleSystem? ShowParticle(string name, AssetsBundles bundle, Vector3 position, Vector3 rotation) =>
+        Place(GetParticle(name, bundle), position, rotation);
+
+    public ParticleSystem? ShowParticle(string name, AssetsBundles bundle, Vector3 position, Vector3 rotation, float speed)
     {
         var copy = GetParticle(name, bundle);
+        ChangeSpeed(copy, speed);
+        return Place(copy, position, rotation);
+    }
+
+    static ParticleSystem? Place(GameObject copy, Vector3 position, Vector3 rotation)
+    {
         var system = FirstSystem(copy);
         if (system is null) return null;
         system.transform.position = position;
         system.transform.localEulerAngles = rotation;
-        return system;
-    }
-
-    public ParticleSystem? ShowParticle(string name, AssetsBundles bundle, Vector3 position, Vector3 rotation, float speed)
-    {
-        var system = ShowParticle(name, bundle, position, rotation);
-        if (system is not null) ChangeSpeed(system.transform.root.gameObject, speed);
         return system;
     }
 
