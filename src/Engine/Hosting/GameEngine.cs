@@ -187,9 +187,10 @@ public sealed class GameEngine : IDisposable
     public void Quit()
     {
         if (Application.IsQuitting) return;
+        // Marked first, so code running in the quit handlers already sees the shutdown.
+        Application.IsQuitting = true;
         Components.Broadcast(static c => c.OnApplicationQuit(), "OnApplicationQuit");
         quitting?.Invoke();
-        Application.IsQuitting = true;
         try
         {
             Preferences.Save();

@@ -9,18 +9,10 @@ public abstract class SingletonComponent<T> : Component where T : Component, new
     static readonly object _lock = new();
     static T? _instance;
     static GameEngine? _instanceEngine;
-    static GameEngine? _quittingEngine;
 
     /// Only the application shutting down stops new instances; an ordinary scene unload that destroys a
     /// placed T must not, or the next scene could never reach its own T.
-    static bool applicationIsQuitting
-    {
-        get
-        {
-            var engine = GameEngine.Current;
-            return engine is not null && (engine.IsQuitting || ReferenceEquals(engine, _quittingEngine));
-        }
-    }
+    static bool applicationIsQuitting => GameEngine.Current?.IsQuitting == true;
 
     public static T? Instance
     {
@@ -51,8 +43,6 @@ public abstract class SingletonComponent<T> : Component where T : Component, new
     }
 
     public static bool IsDestroy() => applicationIsQuitting;
-
-    protected override void OnApplicationQuit() => _quittingEngine = GameEngine.Current;
 
     static void Store(T? component)
     {

@@ -1,0 +1,112 @@
+using Palisade.Engine;
+
+namespace Korvane;
+
+/// Game clocks advanced by the game controller's fixed step; ended at every scene switch.
+public sealed class TimerService : Singleton<TimerService>
+{
+    const int MaxRunEndSweeps = 101;
+
+    float _deltaTime;
+    readonly List<Clock> _increase = new();
+    readonly List<Clock> _decrease = new();
+    Clock? _clock;
+
+    /// Counts up from time, calling onTimer every interval until terminated.
+    public Clock Increase(float time, float interval, Action? onTimer)
+    {
+        var clock = new Clock(time, interval, onTimer, null);
+        _increase.Add(clock);
+        return clock;
+    }
+
+    /// Counts down time seconds, calling onTimer every interval and onComplete at zero.
+    public Clock Decrease(float time, Action? onComplete, float interval, Action? onTimer)
+    {
+        var clock = new Clock(time, interval, onTimer, onComplete);
+        _decrease.Add(clock);
+        return clock;
+    }
+
+    /// Clocks created by an action during a pass get their first step in the same pass (the count is
+    /// read anew); count-up clocks always step before countdowns.
+    public void Update()
+    {
+        _deltaTime = Time.FixedDeltaTime;
+        for (int i = 0; i < _increase.Count;)
+        {
+            _clock = _increase[i];
+            if (_clock.isTerminate)
+            {
+                RemoveAt(_increase, i, _clock);
+                continue;
+            }
+            _clock.Increase(_deltaTime);
+            i++;
+        }
+        for (int i = 0; i < _decrease.Count;)
+        {
+            _clock = _decrease[i];
+            if (_clock.isTerminate || _clock.Decrease(_deltaTime))
+            {
+                RemoveAt(_decrease, i, _clock);
+                continue;
+            }
+            i++;
+        }
+        _clock = null;
+    }
+
+    /// Ends every clock not marked to survive the scene; countdowns run their completion first, also
+    /// those their owner cancelled but that were not dropped yet. Countdowns created by completions are
+    /// ended by the next sweep.
+    public void RunEnd()
+    {
+        while (_increase.Count > 0)
+        {
+            bool removed = false;
+            for (int i = 0; i < _increase.Count;)
+            {
+                var clock = _increase[i];
+                if (clock.IsIgnoreRunEnd)
+                {
+                    i++;
+                    continue;
+                }
+                clock.isTerminate = true;
+                _increase.RemoveAt(i);
+                removed = true;
+            }
+            if (!removed) break;
+        }
+
+        for (int sweep = 0; sweep < MaxRunEndSweeps; sweep++)
+        {
+            bool removed = false;
+            int visit = _decrease.Count;
+            for (int i = 0; visit > 0 && i < _decrease.Count; visit--)
+            {
+                var clock = _decrease[i];
+                if (clock.IsIgnoreRunEnd)
+                {
+                    i++;
+                    continue;
+                }
+                clock.isTerminate = true;
+                clock.onComplete?.Invoke();
+                RemoveAt(_decrease, i, clock);
+                removed = true;
+            }
+            if (!removed) break;
+        }
+    }
+
+    internal int LiveCount => _increase.Count + _decrease.Count;
+
+    // An action may have reshaped the list, so removal is by identity.
+    static void RemoveAt(List<Clock> list, int index, Clock clock)
+    {
+        if (index < list.Count && ReferenceEquals(list[index], clock)) list.RemoveAt(index);
+        else list.Remove(clock);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Tool;
+
+namespace Korvane;
+
+/// Big-number text: display forms, parsing to big integers, and the reversible encoding of saved counters.
+public static class StringHelper
+{
+    static readonly string[] Units = BuildUnits();
+
+    /// The save-value cipher key (the one setting shared by every copy of the cipher).
+    public static string value => SaveKeySettings.SaveValueKey;
+
+    /// Up to six digits whole with "," grouping; longer numbers cut (never rounded) to four to six
+    /// leading digits and a unit.
+    public static string SetNum(string numberText)
+    {
+        int drop = GetNumUnit(numberText, 6, out var unit);
+        return Global.GroupThousands(numberText[..^drop]) + unit;
+    }
+
+    public static int GetNumUnit(string numberText, int keep, out string unit)
+    {
+        int length = numberText.Length;
+        if (length <= keep)
+        {
+            unit = "";
+            return 0;
+        }
+        int k = Math.Min(Units.Length - 1, (length - keep - 1) / 3);
+        unit = Units[k];
+        return 3 * k + 3;
+    }
+
+    public static string SetNumToKMB(string numberText)
+    {
+        int drop = GetNumUnit(numberText, 3, out var unit);
+        var result = numberText[..^drop];
+        if (drop > 0) result += "." + numberText.Substring(numberText.Length - drop, 2);
+        result += unit;
+        return result.Replace(".00", "", StringComparison.Ordinal);
+    }
+
+    /// 0 for text that is not a whole number.
+    public static BigInteger ToBigInteger(string? text) =>
+        BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : BigInteger.Zero;
+
+    public static string subtraction(string text, BigInteger amount) =>
+        (ToBigInteger(text) - amount).ToString(CultureInfo.InvariantCulture);
+
+    public static string Fmt(string format, params object?[] arguments) =>
+        string.Format(CultureInfo.InvariantCulture, format, arguments);
+
+    public static string Encode(int number) => Encode(number.ToString(CultureInfo.InvariantCulture));
+
+    public static string Encode(string text) => SaveValueCipher.Encrypt(text, value);
+
+    /// Fails with the cipher's error on damaged text.
+    public static string Uncode(string text) => SaveValueCipher.Decrypt(text, value);
+
+    /// 0 when the text is damaged or does not hold a 32-bit integer; a damaged counter must not stop the game.
+    public static int UncodeInt(string text)
+    {
+        string plain;
+        try
+        {
+            plain = Uncode(text);
+        }
+        catch (Exception e) when (SaveValueCipher.IsDamage(e))
+        {
+            LogTool.Warn("An encoded counter could not be read; it counts as 0");
+            return 0;
+        }
+        return int.TryParse(plain, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    }
+
+    public static byte[] ToBytes(string text) => Encoding.Default.GetBytes(text);
+
+    public static byte[] ToByteArray(string text) => Encoding.Default.GetBytes(text);
+
+    public static byte[] ToUtf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    public static byte[] HexToBytes(string hexText)
+    {
+        if (hexText.Length % 2 != 0)
+            throw new ArgumentException(Fmt("The binary key cannot have an odd number of digits: {0}", hexText), nameof(hexText));
+        var bytes = new byte[hexText.Length / 2];
+        for (int i = 0; i < bytes.Length; i++)
+            bytes[i] = byte.Parse(hexText.AsSpan(2 * i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        return bytes;
+    }
+
+    /// Each element's text followed by ",", the last one included.
+    public static string ListToString(IEnumerable list)
+    {
+        var builder = new StringBuilder();
+        foreach (var item in list) builder.Append(Convert.ToString(item, CultureInfo.InvariantCulture)).Append(',');
+        return builder.ToString();
+    }
+
+    static string[] BuildUnits()
+    {
+        var units = new string[30];
+        units[0] = "K";
+        units[1] = "M";
+        units[2] = "B";
+        units[3] = "T";
+        for (int i = 0; i < 26; i++) units[4 + i] = "a" + (char)('a' + i);
+        return units;
+    }
+}
