@@ -8,7 +8,7 @@ namespace Korvane;
 public sealed class ParticleService : Singleton<ParticleService>
 {
     readonly List<GameObject> _particleList = new();
-    readonly Dictionary<string, List<GameObject>> _sequenceFrameMap = new(StringComparer.Ordinal);
+    readonly DoubleMap<string, List<GameObject>> _sequenceFrameMap = new();
     GameEngine? _run;
 
     static readonly Vector3 SequenceFrameStart = new(100, 100, 100);
@@ -63,7 +63,8 @@ public sealed class ParticleService : Singleton<ParticleService>
     {
         FollowRun();
         GameObject? chosen = null;
-        if (_sequenceFrameMap.TryGetValue(name, out var copies))
+        var copies = _sequenceFrameMap.GetValueByKey(name);
+        if (copies is not null)
         {
             foreach (var c in copies)
                 if (c != null && !c.activeSelf) { chosen = c; break; }
@@ -73,7 +74,11 @@ public sealed class ParticleService : Singleton<ParticleService>
             chosen = ResourcesService.sharedInstance.GetObject(AssetsBundles.Effect, name);
             if (chosen is null) return null;
             chosen.transform.SetParent(Define.Effect, true);
-            if (copies is null) _sequenceFrameMap[name] = copies = new List<GameObject>();
+            if (copies is null)
+            {
+                copies = new List<GameObject>();
+                _sequenceFrameMap.Add(name, copies);
+            }
             copies.Add(chosen);
         }
         chosen.SetActive(true);
