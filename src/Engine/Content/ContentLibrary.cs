@@ -4,92 +4,246 @@ namespace Palisade.Engine.Content;
 
 /// The game's shipped data under one root folder. A bundle is the folder bundles/NAME with an index.json:
 /// { "entries": [ { "key": "SoldierInfo", "kind": "text", "file": "SoldierInfo.tsv" }, ... ] }.
+/// Scenes are scenes/NAME.json. Loaded bundles are kept: a second load returns the same bundle.
 public sealed class ContentLibrary
 {
     readonly Dictionary<string, IAssetReader> _readers = new(StringComparer.Ordinal);
+    readonly Dictionary<string, ContentBundle> _loaded = new(StringComparer.Ordinal);
+    GameObject? _loadingRoot;
+    GameObject? _looseTemplates;
 
     public ContentLibrary(string root)
     {
         Root = root;
         AddReader(new TextAssetReader());
+        AddReader(new PrefabReader());
     }
 
     public string Root { get; }
 
     public string BundlesFolder => Path.Combine(Root, "bundles");
 
+    public string ScenesFolder => Path.Combine(Root, "scenes");
+
+    /// Component types prefabs and scenes may name.
+    public ComponentTypes ComponentTypes { get; } = new();
+
+    /// Shared materials of everything loaded through this library.
+    public MaterialPalette Materials { get; } = new();
+
     public void AddReader(IAssetReader reader) => _readers[reader.Kind] = reader;
 
     public bool HasReader(string kind) => _readers.ContainsKey(kind);
 
-    public bool HasBundle(string name) => File.Exists(Path.Combine(BundlesFolder, name, "index.json"));
+    public bool HasBundle(string name) => IsPlainName(name) && File.Exists(Path.Combine(BundlesFolder, name, "index.json"));
 
-    /// Reads a bundle's index and every entry in it. Throws ContentException naming the file and entry.
+    public bool IsLoaded(string name) => _loaded.ContainsKey(name);
+
+    /// Reads a bundle's index and every entry in it, once; later calls return the same bundle.
+    /// Throws ContentException listing every problem, each naming the file and entry.
     public ContentBundle LoadBundle(string name)
     {
+        if (_loaded.TryGetValue(name, out var cached)) return cached;
+        var problems = new List<string>();
+        var bundle = ReadBundle(name, problems);
+        if (problems.Count > 0)
+        {
+            if (bundle.Root is { } root) GameObject.DestroyImmediate(root);
+            throw new ContentException(problems);
+        }
+        _loaded[name] = bundle;
+        return bundle;
+    }
+
+    /// Reads a bundle afresh (never cached), reading every entry it can and adding a line per problem.
+    public ContentBundle ReadBundle(string name, List<string> problems)
+    {
+        var entries = new List<BundleEntry>();
+        if (!IsPlainName(name))
+        {
+            problems.Add($"bundle name '{name}' is not a plain folder name");
+            return new ContentBundle(name, entries);
+        }
         var folder = Path.Combine(BundlesFolder, name);
         var indexPath = Path.Combine(folder, "index.json");
-        if (!File.Exists(indexPath)) throw new ContentException($"{indexPath}: bundle '{name}' has no index");
-        var entries = new List<BundleEntry>();
-        foreach (var (key, kind, file, where) in ReadIndex(indexPath))
+        string index = Describe(indexPath);
+        if (!File.Exists(indexPath))
         {
-            if (!_readers.TryGetValue(kind, out var reader))
-                throw new ContentException($"{indexPath}: {where}: unknown kind '{kind}'");
-            var path = Path.Combine(folder, file);
-            if (!File.Exists(path)) throw new ContentException($"{indexPath}: {where}: missing file '{file}'");
-            try
+            problems.Add($"{index}: bundle '{name}' has no index");
+            return new ContentBundle(name, entries);
+        }
+        var previous = _loadingRoot;
+        GameObject? root = null;
+        try
+        {
+            foreach (var (key, kind, file, where) in ReadIndex(indexPath, problems, index))
             {
-                entries.Add(new BundleEntry(key, reader.Read(key, path, this)));
-            }
-            catch (ContentException)
-            {
-                throw;
-            }
-            catch (Exception e) when (e is IOException or JsonException or FormatException or InvalidOperationException)
-            {
-                throw new ContentException($"{path}: entry '{key}': {e.Message}", e);
+                if (!_readers.TryGetValue(kind, out var reader))
+                {
+                    problems.Add($"{index}: {where}: unknown kind '{kind}'");
+                    continue;
+                }
+                var path = Path.Combine(folder, file);
+                if (!IsInside(folder, path) || !File.Exists(path))
+                {
+                    problems.Add($"{index}: {where}: missing file '{file}'");
+                    continue;
+                }
+                if (kind == PrefabReader.KindName && root is null)
+                {
+                    root = GameObject.CreateDetached(name);
+                    root.SetActive(false);
+                }
+                _loadingRoot = root;
+                try
+                {
+                    entries.Add(new BundleEntry(key, reader.Read(key, path, this)));
+                }
+                catch (ContentException e)
+                {
+                    problems.AddRange(e.Problems);
+                }
+                catch (Exception e) when (e is IOException or JsonException or FormatException or InvalidOperationException)
+                {
+                    problems.Add($"{Describe(path)}: entry '{key}': {e.Message}");
+                }
             }
         }
-        return new ContentBundle(name, entries);
+        finally
+        {
+            _loadingRoot = previous;
+        }
+        return new ContentBundle(name, entries, root);
     }
+
+    /// Names of the bundles shipped under the root, in ordinal order.
+    public IReadOnlyList<string> BundleNames() => NamesIn(BundlesFolder, directories: true);
+
+    /// Names of the scenes shipped under the root, in ordinal order.
+    public IReadOnlyList<string> SceneNames() => NamesIn(ScenesFolder, directories: false);
+
+    public bool HasScene(string name) => IsPlainName(name) && File.Exists(ScenePath(name));
+
+    public string ScenePath(string name) => Path.Combine(ScenesFolder, name + ".json");
 
     /// A file under the root by a relative path with forward slashes.
     public string PathOf(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
 
-    static IEnumerable<(string Key, string Kind, string File, string Where)> ReadIndex(string indexPath)
+    /// A path as problems name it: relative to the root, with forward slashes.
+    public string Describe(string path)
     {
+        var relative = Path.GetRelativePath(Path.GetFullPath(Root), Path.GetFullPath(path));
+        return relative.StartsWith("..", StringComparison.Ordinal) ? path : relative.Replace(Path.DirectorySeparatorChar, '/');
+    }
+
+    /// Where prefab templates of the bundle being read are kept: a detached, inactive object named like
+    /// the bundle, so templates never wake and never draw.
+    internal Transform TemplateHolder()
+    {
+        if (_loadingRoot is { } root) return root.transform;
+        if (_looseTemplates is null || _looseTemplates.IsDestroyed)
+        {
+            _looseTemplates = GameObject.CreateDetached("[Templates]");
+            _looseTemplates.SetActive(false);
+        }
+        return _looseTemplates.transform;
+    }
+
+    /// The file of a bundle entry by key and kind, read from the bundle folder's index; null when absent.
+    internal static string? FindEntryFile(string bundleFolder, string key, string kind)
+    {
+        var indexPath = Path.Combine(bundleFolder, "index.json");
+        if (!File.Exists(indexPath)) return null;
+        foreach (var (k, entryKind, file, _) in ReadIndex(indexPath, new List<string>(), indexPath))
+            if (k == key && entryKind == kind)
+            {
+                var path = Path.Combine(bundleFolder, file);
+                return IsInside(bundleFolder, path) ? path : null;
+            }
+        return null;
+    }
+
+    static List<(string Key, string Kind, string File, string Where)> ReadIndex(string indexPath, List<string> problems, string shown)
+    {
+        var result = new List<(string, string, string, string)>();
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllText(indexPath), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = JsonDocument.Parse(File.ReadAllText(indexPath), ContentJson.Options);
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{indexPath}: not valid JSON: {e.Message}", e);
+            problems.Add($"{shown}: not valid JSON: {e.Message}");
+            return result;
         }
         using (doc)
         {
-            if (!doc.RootElement.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Array)
-                throw new ContentException($"{indexPath}: expected an \"entries\" array");
-            var result = new List<(string, string, string, string)>();
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("entries", out var list)
+                || list.ValueKind != JsonValueKind.Array)
+            {
+                problems.Add($"{shown}: expected an \"entries\" array");
+                return result;
+            }
             int i = 0;
             foreach (var e in list.EnumerateArray())
             {
                 string where = $"entries[{i++}]";
+                if (e.ValueKind != JsonValueKind.Object)
+                {
+                    problems.Add($"{shown}: {where}: expected an object");
+                    continue;
+                }
+                bool ok = true;
                 foreach (var p in e.EnumerateObject())
                     if (p.Name is not ("key" or "kind" or "file"))
-                        throw new ContentException($"{indexPath}: {where}: unknown field '{p.Name}'");
-                string key = Text(e, "key", indexPath, where);
-                result.Add((key, Text(e, "kind", indexPath, where), Text(e, "file", indexPath, $"{where} '{key}'"), $"{where} '{key}'"));
+                    {
+                        problems.Add($"{shown}: {where}: unknown field '{p.Name}'");
+                        ok = false;
+                    }
+                var key = Text(e, "key", shown, where, problems);
+                if (key is not null) where = $"{where} '{key}'";
+                var kind = Text(e, "kind", shown, where, problems);
+                var file = Text(e, "file", shown, where, problems);
+                if (ok && key is not null && kind is not null && file is not null) result.Add((key, kind, file, where));
             }
             return result;
         }
     }
 
-    static string Text(JsonElement e, string field, string path, string where) =>
-        e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } s
-            ? s
-            : throw new ContentException($"{path}: {where}: missing text field '{field}'");
+    static string? Text(JsonElement e, string field, string shown, string where, List<string> problems)
+    {
+        if (e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } s) return s;
+        problems.Add($"{shown}: {where}: missing text field '{field}'");
+        return null;
+    }
+
+    static bool IsInside(string folder, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        return full.StartsWith(root, StringComparison.Ordinal);
+    }
+
+    /// Bundle and scene names are single folder or file names, never paths.
+    static bool IsPlainName(string name) =>
+        name.Length > 0 && name is not ("." or "..") && name.IndexOfAny(['/', '\\', ':']) < 0;
+
+    static List<string> NamesIn(string folder, bool directories)
+    {
+        var names = new List<string>();
+        if (!Directory.Exists(folder)) return names;
+        if (directories)
+        {
+            foreach (var dir in Directory.GetDirectories(folder))
+                if (File.Exists(Path.Combine(dir, "index.json"))) names.Add(Path.GetFileName(dir));
+        }
+        else
+        {
+            foreach (var file in Directory.GetFiles(folder, "*.json")) names.Add(Path.GetFileNameWithoutExtension(file));
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
 
     /// Finds the content folder: next to the executable, else up from the working directory.
     public static string LocateRoot(string? overridePath = null)

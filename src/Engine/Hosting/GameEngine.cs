@@ -1,3 +1,4 @@
+using Palisade.Engine.Content;
 using Palisade.Engine.Storage;
 
 namespace Palisade.Engine;
@@ -29,6 +30,7 @@ public sealed class GameEngine : IDisposable
             TargetFrameRate = options.Window.TargetFrameRate,
         };
         Device = DeviceInfo.ReadThisMachine(GraphicsInfo.None);
+        Content = new ContentLibrary(options.ContentRoot);
         Current = this;
     }
 
@@ -55,6 +57,9 @@ public sealed class GameEngine : IDisposable
     public ApplicationSettings Application { get; }
 
     public DeviceInfo Device { get; private set; }
+
+    /// The game's shipped data: bundles, prefabs and scenes, read from the content root.
+    public ContentLibrary Content { get; }
 
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
 

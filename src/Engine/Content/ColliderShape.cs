@@ -1,0 +1,8 @@
+namespace Palisade.Engine.Content;
+
+public enum ColliderShape
+{
+    Box,
+    Sphere,
+    Capsule,
+}
