@@ -20,7 +20,7 @@ public sealed class ResourcesService : Singleton<ResourcesService>
     ContentLibrary? _library;
     GameEngine? _run;
 
-    /// The content the bundles are read from (the engine's content folder).
+    /// The content the bundles are read from: the engine's library, taught the kinds the game ships.
     public ContentLibrary Library
     {
         get
@@ -28,8 +28,9 @@ public sealed class ResourcesService : Singleton<ResourcesService>
             FollowRun();
             if (_library is null)
             {
-                _library = new ContentLibrary(GameEngine.Current?.Application.ContentRoot ?? ContentLibrary.LocateRoot());
-                _library.AddReader(new SoundRecipeReader());
+                _library = GameEngine.Current?.Content ?? new ContentLibrary(ContentLibrary.LocateRoot());
+                if (!_library.HasReader("sound")) _library.AddReader(new SoundRecipeReader());
+                _library.ComponentTypes.AddAssembly(typeof(ResourcesService).Assembly);
             }
             return _library;
         }
@@ -42,9 +43,14 @@ public sealed class ResourcesService : Singleton<ResourcesService>
         int dot = fileName.IndexOf('.', StringComparison.Ordinal);
         string rootName = dot < 0 ? fileName : fileName[..dot];
         var bundle = Library.LoadBundle(rootName.BundleNameToLower());
-        var root = GameObject.CreateDetached(rootName);
-        root.SetActive(false);
-        var collector = root.AddComponent<ReferenceCollector>();
+        var root = bundle.Root;
+        if (root is null)
+        {
+            root = GameObject.CreateDetached(rootName);
+            root.SetActive(false);
+        }
+        var collector = root.GetComponent<ReferenceCollector>() ?? root.AddComponent<ReferenceCollector>();
+        collector.data.Clear();
         foreach (var entry in bundle.Entries)
             collector.data.Add(new ReferenceCollectorData { key = entry.Key, reference = entry.Asset });
         collector.OnAfterDeserialize();
@@ -61,6 +67,13 @@ public sealed class ResourcesService : Singleton<ResourcesService>
             resourceCache[key] = roots;
         }
         roots[assetName] = resource;
+    }
+
+    public bool IsLoaded(AssetsBundles bundle)
+    {
+        FollowRun();
+        var (fileName, baseName) = Names(bundle);
+        return resourceCache.TryGetValue(fileName.BundleNameToLower(), out var roots) && roots.ContainsKey(baseName);
     }
 
     /// The root of a loaded bundle; raises when it is not loaded.
