@@ -51,7 +51,12 @@ public sealed class ParticleSystem : Component
     /// Particles per second while emitting.
     public float emissionRate { get; set; } = 10f;
 
-    public IList<ParticleBurst> bursts => _bursts;
+    /// In time order within a cycle (sorted again on Play).
+    public List<ParticleBurst> bursts
+    {
+        get => _bursts;
+        set => _bursts = value ?? new List<ParticleBurst>();
+    }
 
     public int maxParticles
     {
