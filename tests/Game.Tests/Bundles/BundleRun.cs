@@ -1,15 +1,19 @@
 using Korvane;
 using Palisade.App;
 using Palisade.Engine;
+using Palisade.Engine.Storage;
 
 namespace Palisade.Game.Tests.Bundles;
 
 /// A headless engine on the shipped content with the effect and sound bundles loaded, and the log kept.
 sealed class BundleRun : IDisposable
 {
-    public BundleRun(params string[] bundles)
+    public BundleRun(params string[] bundles) : this(null, bundles) { }
+
+    public BundleRun(IPreferenceStore? store, params string[] bundles)
     {
         Engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true });
+        if (store is not null) Engine.Preferences = store;
         Engine.Start();
         Palisade.Engine.Log.AddSink(Lines);
         foreach (var bundle in bundles) ResourcesService.sharedInstance.LoadBundle(bundle.StringToAB());
