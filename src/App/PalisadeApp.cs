@@ -1,3 +1,4 @@
+using System.Reflection;
 using Palisade.Engine;
 using Palisade.Engine.Content;
 using Palisade.Engine.Raylib;
@@ -55,6 +56,9 @@ public static class PalisadeApp
         };
         clock ??= options.Headless ? new ManualClock(1.0 / 30.0) : new SystemClock();
         var engine = new GameEngine(engineOptions, backend, clock);
+        // Prefabs and scenes name the game's (and the boot scene's) components as well as the engine's.
+        engine.Content.ComponentTypes.AddAssembly(Assembly.Load(new AssemblyName("Palisade.Game")));
+        engine.Content.ComponentTypes.AddAssembly(typeof(PalisadeApp).Assembly);
         // Headless runs (tests, CI, the benchmark) stay silent; a window gets the sound card when there is one.
         if (!options.Headless) engine.AddService(new AudioMixer(RaylibAudioDevice.Open()));
         return engine;

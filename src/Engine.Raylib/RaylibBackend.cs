@@ -1,17 +1,36 @@
 using System.Numerics;
 using Palisade.Engine;
 using RL = Raylib_cs.Raylib;
-using RColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using Rectangle = Raylib_cs.Rectangle;
+using RenderTexture2D = Raylib_cs.RenderTexture2D;
 
 namespace Palisade.Engine.Raylib;
 
-/// The desktop window: input from the mouse and keyboard, the scene drawn lit, then the overlays.
-public sealed class RaylibBackend : IBackend
+/// The desktop window. The game sees a portrait view of the design aspect: when the window is resized to
+/// another shape the view is letterboxed, and input, overlays and the scene all work in view pixels.
+public sealed unsafe class RaylibBackend : IBackend
 {
+    /// Reference portrait size the game's layouts are made for.
+    const float DesignWidth = 750f;
+    const float DesignHeight = 1624f;
+    const int GlOne = 1;
+    const int GlZero = 0;
+    const int GlFuncAdd = 0x8006;
+
     readonly RaylibCanvas _canvas = new();
-    readonly EffectDrawer _effects = new();
+    SceneRenderer? _renderer;
+    RenderTexture2D _sceneTarget;
+    RenderTexture2D _frameTarget;
+    GameEngine? _lastEngine;
     bool _open;
     bool _hadFocus = true;
+    int _appliedFrameRate = -1;
+    int _viewX;
+    int _viewY;
+    int _viewWidth;
+    int _viewHeight;
 
     public string Name => "raylib";
 
@@ -21,17 +40,31 @@ public sealed class RaylibBackend : IBackend
 
     public void Open(WindowSettings settings)
     {
-        RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint | Raylib_cs.ConfigFlags.VSyncHint);
+        if (_open) return;
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (settings.TargetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
-        RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
-        if (settings.TargetFrameRate > 0) RL.SetTargetFPS(settings.TargetFrameRate);
-        Graphics = new GraphicsInfo("OpenGL", 45, "OpenGLCore");
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException("could not open a window: no display, or no OpenGL 3.3 driver");
         _open = true;
+        // The game reads Escape itself (it is the back key); only closing the window quits.
+        RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        RL.SetWindowMinSize(150, 300);
+        if (settings.FullScreen) RL.ToggleBorderlessWindowed();
+        ApplyFrameRate(settings.TargetFrameRate);
+        Graphics = GlStrings.Read();
+        _renderer = new SceneRenderer();
+        _hadFocus = RL.IsWindowFocused();
+        UpdateView();
     }
 
     public void Poll(InputState input)
     {
-        input.BeginFrame(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (!_open) return;
+        UpdateView();
+        input.BeginFrame(_viewWidth, _viewHeight);
         if (RL.WindowShouldClose()) input.RequestQuit();
         bool focus = RL.IsWindowFocused() && !RL.IsWindowMinimized();
         if (focus != _hadFocus)
@@ -39,57 +72,160 @@ public sealed class RaylibBackend : IBackend
             _hadFocus = focus;
             input.SetFocus(focus);
         }
-        input.SetPointer(RL.GetMousePosition(), RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        input.SetPointer(RL.GetMousePosition() - new Vector2(_viewX, _viewY), RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         input.AddWheel(RL.GetMouseWheelMove());
-        input.SetKey(Key.Escape, RL.IsKeyDown(Raylib_cs.KeyboardKey.Escape));
+        var keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var (key, main, alternative) = keys[i];
+            input.SetKey(key, RL.IsKeyDown(main) || (alternative != Raylib_cs.KeyboardKey.Null && RL.IsKeyDown(alternative)));
+        }
+        for (int codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed())
+            AddCodepoint(input, codepoint);
     }
 
     public void Render(GameEngine engine)
     {
+        if (!_open) return;
+        _lastEngine = engine;
+        ApplyFrameRate(engine.Application.TargetFrameRate);
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(engine.Scenes.ActiveScene.RenderSettings.SkyTopColor));
-        var camera = Camera.main;
-        if (camera is not null)
+        bool letterboxed = _viewX != 0 || _viewY != 0 || _viewWidth != RL.GetScreenWidth() || _viewHeight != RL.GetScreenHeight();
+        if (letterboxed)
         {
-            var view = new Raylib_cs.Camera3D
-            {
-                Position = camera.transform.position,
-                Target = camera.transform.position + camera.transform.forward,
-                Up = camera.transform.up,
-                FovY = camera.FieldOfView,
-                Projection = Raylib_cs.CameraProjection.Perspective,
-            };
-            RL.BeginMode3D(view);
-            foreach (var renderer in engine.Scenes.FindObjectsOfType<MeshRenderer>())
-            {
-                if (!renderer.isActiveAndEnabled) continue;
-                var t = renderer.transform;
-                RL.DrawCubeV(t.position, t.lossyScale, ToRaylib(renderer.EffectiveColor));
-            }
-            _effects.Draw(engine, camera);
-            RL.EndMode3D();
+            EnsureTarget(ref _frameTarget, _viewWidth, _viewHeight);
+            RL.BeginTextureMode(_frameTarget);
+            DrawView(engine, intoFrame: true);
+            RL.EndTextureMode();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            Blit(_frameTarget, new Rectangle(_viewX, _viewY, _viewWidth, _viewHeight));
         }
-        _canvas.BeginFrame(RL.GetScreenWidth(), RL.GetScreenHeight());
-        var overlays = engine.Overlays;
-        for (int i = 0; i < overlays.Count; i++) overlays[i].Draw(_canvas);
+        else
+        {
+            DrawView(engine, intoFrame: false);
+        }
         RL.EndDrawing();
     }
 
+    /// Draws the last frame again into an off-screen view and writes it as a PNG: what the swap left in the
+    /// window's buffers is not to be trusted.
     public bool SaveScreenshot(string path)
     {
-        if (!_open) return false;
-        var image = RL.LoadImageFromScreen();
+        if (!_open || _lastEngine is null || _viewWidth <= 0 || _viewHeight <= 0) return false;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        EnsureTarget(ref _frameTarget, _viewWidth, _viewHeight);
+        RL.BeginDrawing();
+        RL.BeginTextureMode(_frameTarget);
+        DrawView(_lastEngine, intoFrame: true);
+        RL.EndTextureMode();
+        RL.EndDrawing();
+        var image = RL.LoadImageFromTexture(_frameTarget.Texture);
+        RL.ImageFlipVertical(ref image);
         bool ok = RL.ExportImage(image, path);
         RL.UnloadImage(image);
         return ok;
     }
 
-    static RColor ToRaylib(Palisade.Engine.Color c) => RaylibCanvas.ToRaylib(c);
+    /// The scene (at the render scale) and then the overlays, into the current target of view size.
+    void DrawView(GameEngine engine, bool intoFrame)
+    {
+        float scale = Math.Clamp(engine.Application.RenderScale, 0.1f, 1f);
+        if (scale < 0.999f)
+        {
+            int w = Math.Max(1, (int)(_viewWidth * scale));
+            int h = Math.Max(1, (int)(_viewHeight * scale));
+            EnsureTarget(ref _sceneTarget, w, h);
+            // Targets do not nest: draw the scene, then go back to the view's own target.
+            RL.BeginTextureMode(_sceneTarget);
+            _renderer!.Draw(engine, w, h);
+            RL.EndTextureMode();
+            if (intoFrame) RL.BeginTextureMode(_frameTarget);
+            Blit(_sceneTarget, new Rectangle(0, 0, _viewWidth, _viewHeight));
+        }
+        else
+        {
+            _renderer!.Draw(engine, _viewWidth, _viewHeight);
+        }
+        Rlgl.Viewport(0, 0, _viewWidth, _viewHeight);
+        _canvas.BeginFrame(_viewWidth, _viewHeight);
+        var overlays = engine.Overlays;
+        for (int i = 0; i < overlays.Count; i++) overlays[i].Draw(_canvas);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// Copies a target's pixels as they are (no blending: the scene's alpha is not meant for the window).
+    static void Blit(RenderTexture2D target, Rectangle destination)
+    {
+        var texture = target.Texture;
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        RL.BeginBlendMode(Raylib_cs.BlendMode.Custom);
+        RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), destination, Vector2.Zero, 0, Raylib_cs.Color.White);
+        RL.EndBlendMode();
+    }
+
+    static void EnsureTarget(ref RenderTexture2D target, int width, int height)
+    {
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
+        if (target.Id != 0) RL.UnloadRenderTexture(target);
+        target = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+    }
+
+    /// The largest rectangle of the design aspect that fits the window, centred. A window within a pixel of
+    /// the aspect uses all of itself.
+    void UpdateView()
+    {
+        int width = Math.Max(1, RL.GetScreenWidth());
+        int height = Math.Max(1, RL.GetScreenHeight());
+        float fitWidth = height * DesignWidth / DesignHeight;
+        if (MathF.Abs(fitWidth - width) <= 1.5f)
+        {
+            (_viewX, _viewY, _viewWidth, _viewHeight) = (0, 0, width, height);
+        }
+        else if (fitWidth < width)
+        {
+            int w = Math.Max(1, (int)MathF.Round(fitWidth));
+            (_viewX, _viewY, _viewWidth, _viewHeight) = ((width - w) / 2, 0, w, height);
+        }
+        else
+        {
+            int h = Math.Max(1, (int)MathF.Round(width * DesignHeight / DesignWidth));
+            (_viewX, _viewY, _viewWidth, _viewHeight) = (0, (height - h) / 2, width, h);
+        }
+    }
+
+    void ApplyFrameRate(int framesPerSecond)
+    {
+        framesPerSecond = Math.Max(0, framesPerSecond);
+        if (framesPerSecond == _appliedFrameRate) return;
+        _appliedFrameRate = framesPerSecond;
+        RL.SetTargetFPS(framesPerSecond);
+    }
+
+    static void AddCodepoint(InputState input, int codepoint)
+    {
+        if (codepoint is < 0 or > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF) return;
+        if (codepoint < 0x10000)
+        {
+            input.AddTypedChar((char)codepoint);
+            return;
+        }
+        int v = codepoint - 0x10000;
+        input.AddTypedChar((char)(0xD800 + (v >> 10)));
+        input.AddTypedChar((char)(0xDC00 + (v & 0x3FF)));
+    }
 
     public void Dispose()
     {
         if (!_open) return;
         _open = false;
+        _renderer?.Dispose();
+        _renderer = null;
+        if (_sceneTarget.Id != 0) RL.UnloadRenderTexture(_sceneTarget);
+        if (_frameTarget.Id != 0) RL.UnloadRenderTexture(_frameTarget);
+        _sceneTarget = default;
+        _frameTarget = default;
         RL.CloseWindow();
     }
 }

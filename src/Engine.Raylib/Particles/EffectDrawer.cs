@@ -5,7 +5,8 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Palisade.Engine.Raylib;
 
 /// Draws particles as camera-facing quads, one batch per material, then lines and trails as ribbons that
-/// face the camera. Runs inside the 3D pass, after the opaque scene; reuses its list, allocates nothing.
+/// face the camera. Runs at the end of the scene pass with the scene's depth buffer (effects are hidden
+/// behind walls but never hide each other); reuses its list, allocates nothing.
 public sealed class EffectDrawer
 {
     const int Quads = 0x0007;
@@ -16,7 +17,8 @@ public sealed class EffectDrawer
 
     public int LastBatchCount { get; private set; }
 
-    public void Draw(GameEngine engine, Camera camera)
+    /// viewProjection is the scene pass's world-to-clip matrix (row-vector convention, GL depth range).
+    public void Draw(GameEngine engine, Camera camera, Matrix4x4 viewProjection)
     {
         var registry = EffectRegistry.Of(engine);
         LastParticleCount = 0;
@@ -26,6 +28,11 @@ public sealed class EffectDrawer
         var up = camera.transform.up;
         var eye = camera.transform.position;
         Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawParticles(registry.ParticleSystems, right, up);
@@ -34,6 +41,8 @@ public sealed class EffectDrawer
         foreach (var trail in registry.Trails)
             if (trail.isActiveAndEnabled) DrawTrail(trail, eye);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

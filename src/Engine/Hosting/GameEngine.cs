@@ -61,6 +61,9 @@ public sealed class GameEngine : IDisposable
     /// The game's shipped data: bundles, prefabs and scenes, read from the content root.
     public ContentLibrary Content { get; }
 
+    /// The enabled cameras, lights and mesh renderers, for the backend's draw and Camera.main.
+    public RenderRegistry Rendering { get; } = new();
+
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
 
     public IReadOnlyList<IOverlay> Overlays => _overlays;

@@ -3,8 +3,25 @@ using System.Numerics;
 namespace Palisade.Engine;
 
 /// A perspective (or orthographic) view; the enabled camera with the lowest depth is the main one.
-public sealed class Camera : Component
+public sealed class Camera : Component, IRegistered
 {
+    RenderRegistry? _registry;
+    int _registryIndex = -1;
+
+    int IRegistered.RegistryIndex { get => _registryIndex; set => _registryIndex = value; }
+
+    protected internal override void OnEnable()
+    {
+        _registry = RenderRegistry.Current;
+        _registry?.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _registry?.Remove(this);
+        _registry = null;
+    }
+
     public float FieldOfView { get; set; } = 50f;
 
     public float NearClip { get; set; } = 0.3f;
@@ -28,21 +45,25 @@ public sealed class Camera : Component
     {
         get
         {
-            var scenes = GameEngine.Current?.Scenes;
-            if (scenes is null) return null;
+            var cameras = GameEngine.Current?.Rendering.Cameras;
+            if (cameras is null) return null;
             Camera? best = null;
-            foreach (var camera in scenes.FindObjectsOfType<Camera>())
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                var camera = cameras[i];
                 if (camera.isActiveAndEnabled && (best is null || camera.Depth < best.Depth)) best = camera;
+            }
             return best;
         }
     }
 
+    /// Left-handed like the rest of the world: +X right, +Y up, looking along +Z of the camera.
     public Matrix4x4 ViewMatrix =>
-        Matrix4x4.CreateLookAt(transform.position, transform.position + transform.forward, transform.up);
+        Matrix4x4.CreateLookAtLeftHanded(transform.position, transform.position + transform.forward, transform.up);
 
     public Matrix4x4 ProjectionMatrix(float aspect) => Orthographic
-        ? Matrix4x4.CreateOrthographic(OrthographicSize * 2 * aspect, OrthographicSize * 2, NearClip, FarClip)
-        : Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathUtil.Deg2Rad, aspect, NearClip, FarClip);
+        ? Matrix4x4.CreateOrthographicLeftHanded(OrthographicSize * 2 * aspect, OrthographicSize * 2, NearClip, FarClip)
+        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, aspect, NearClip, FarClip);
 
     /// A world point to window pixels (origin top left); Z is the distance in front of the camera.
     public Vector3 WorldToScreenPoint(Vector3 world, float screenWidth, float screenHeight)

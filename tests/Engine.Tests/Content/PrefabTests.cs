@@ -57,7 +57,10 @@ public sealed class PrefabTests : IDisposable
               ]
             }
             """);
-        _folder.Write("bundles/kit/Crate.json", """{ "active": false, "mesh": "cube", "material": "#808890" }""");
+        _folder.Write("bundles/kit/Crate.json", """
+            { "active": false, "materials": { "steel": "#808890" }, "mesh": "cube", "material": "steel",
+              "children": [ { "name": "Band", "mesh": "cube", "material": "#808890" } ] }
+            """);
     }
 
     [Fact]
@@ -86,9 +89,11 @@ public sealed class PrefabTests : IDisposable
         var tipLook = turret.transform.Find("Barrel/Tip")!.gameObject.GetComponent<MeshRenderer>()!;
         Assert.Equal((MeshShape.Cylinder, 12), (baseLook.Mesh!.Shape, baseLook.Mesh.Segments));
         Assert.Equal((MeshShape.Cube, 6), (barrelLook.Mesh!.Shape, barrelLook.Mesh.Segments));
-        // One look, one material: the crate's inline colour equals the turret's named steel.
+        // One name and look, one material, across files; the same colour under another name stays apart.
+        var crate = bundle.Get<GameObject>("Crate")!;
         Assert.Same(baseLook.Material, barrelLook.Material);
-        Assert.Same(baseLook.Material, bundle.Get<GameObject>("Crate")!.GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(baseLook.Material, crate.GetComponent<MeshRenderer>()!.Material);
+        Assert.NotSame(baseLook.Material, crate.transform.Find("Band")!.gameObject.GetComponent<MeshRenderer>()!.Material);
         Assert.Equal((Color.ParseHex("#FFA000"), true), (tipLook.Material!.Emission, tipLook.Material.Unlit));
 
         var capsule = turret.transform.Find("Base")!.gameObject.GetComponent<ColliderInfo>()!;

@@ -1,5 +1,4 @@
 using Palisade.Engine;
-using Palisade.Engine.Audio;
 using Palisade.Engine.Content;
 
 namespace Korvane;
@@ -20,7 +19,7 @@ public sealed class ResourcesService : Singleton<ResourcesService>
     ContentLibrary? _library;
     GameEngine? _run;
 
-    /// The content the bundles are read from: the engine's library, taught the kinds the game ships.
+    /// The content the bundles are read from: the engine's library, which also names the game's components.
     public ContentLibrary Library
     {
         get
@@ -29,7 +28,6 @@ public sealed class ResourcesService : Singleton<ResourcesService>
             if (_library is null)
             {
                 _library = GameEngine.Current?.Content ?? new ContentLibrary(ContentLibrary.LocateRoot());
-                if (!_library.HasReader("sound")) _library.AddReader(new SoundRecipeReader());
                 _library.ComponentTypes.AddAssembly(typeof(ResourcesService).Assembly);
             }
             return _library;

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Palisade.Engine;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using Shader = Raylib_cs.Shader;
+using UniformType = Raylib_cs.ShaderUniformDataType;
+
+namespace Palisade.Engine.Raylib;
+
+/// Draws the active and persistent scenes from the main camera: sky, then opaque groups, then transparent
+/// ones, each group of objects sharing a mesh and material in one instanced draw.
+sealed unsafe class SceneRenderer : IDisposable
+{
+    const int MaxLights = 4;
+    const int GlFloat = 0x1406;
+    // A group nobody drew for this many frames gives its buffers back (materials made and dropped at run time).
+    const int IdleFramesBeforeRelease = 600;
+
+    // Maps the left-handed projection's 0..1 depth onto GL's -1..1.
+    static readonly Matrix4x4 GlDepth = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+    static readonly Material DefaultMaterial = new("Default", Color.White);
+
+    readonly Dictionary<int, GpuMesh> _meshes = new();
+    readonly Dictionary<long, InstanceGroup> _groupsByKey = new();
+    readonly List<InstanceGroup> _groups = new();
+    readonly List<long> _releaseKeys = new();
+    readonly EffectDrawer _effects = new();
+    readonly Shader _lit;
+    readonly Shader _sky;
+    readonly uint _skyArray;
+    readonly uint _skyBuffer;
+    readonly LitUniforms _litAt;
+    readonly int _skyInverseAt;
+    readonly int _skyTopAt;
+    readonly int _skyHorizonAt;
+    long _frame;
+
+    public SceneRenderer()
+    {
+        _lit = RL.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _sky = RL.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        IsReady = _lit.Id != Rlgl.GetShaderIdDefault() && _sky.Id != Rlgl.GetShaderIdDefault();
+        if (!IsReady) Log.Error("The scene shaders did not compile; the scene will show only its sky colour");
+        _litAt = new LitUniforms(_lit);
+        _skyInverseAt = RL.GetShaderLocation(_sky, "inverseViewProjection");
+        _skyTopAt = RL.GetShaderLocation(_sky, "skyTop");
+        _skyHorizonAt = RL.GetShaderLocation(_sky, "skyHorizon");
+
+        // One triangle that covers the whole view.
+        float* corners = stackalloc float[] { -1, -1, 3, -1, -1, 3 };
+        _skyArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_skyArray);
+        _skyBuffer = Rlgl.LoadVertexBuffer(corners, 6 * sizeof(float), false);
+        Rlgl.SetVertexAttribute(0, 2, GlFloat, false, 2 * sizeof(float), 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.DisableVertexArray();
+    }
+
+    public bool IsReady { get; }
+
+    /// Draws into the current target (window or render texture) of the given size in pixels.
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        _frame++;
+        var scenes = engine.Scenes;
+        var settings = scenes.ActiveScene.RenderSettings;
+        var camera = MainCamera(engine.Rendering);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        var clear = RaylibColors.From(camera is null ? settings.SkyTopColor : settings.SkyHorizonColor);
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
+        Rlgl.ClearScreenBuffers();
+        if (camera is null || !IsReady || width <= 0 || height <= 0) return;
+
+        var eye = camera.transform.position;
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height) * GlDepth;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        DrawSky(viewProjection, settings);
+
+        Collect(engine, camera);
+        Rlgl.EnableShader(_lit.Id);
+        SetFrameUniforms(engine, viewProjection, eye, settings);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        DrawGroups(transparent: false);
+        Rlgl.DisableDepthMask();
+        DrawGroups(transparent: true);
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        _effects.Draw(engine, camera, viewProjection);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        ReleaseIdleGroups();
+    }
+
+    static Camera? MainCamera(RenderRegistry registry)
+    {
+        var cameras = registry.Cameras;
+        Camera? best = null;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.isActiveAndEnabled && (best is null || c.Depth < best.Depth)) best = c;
+        }
+        return best;
+    }
+
+    void DrawSky(Matrix4x4 viewProjection, RenderSettings settings)
+    {
+        if (!Matrix4x4.Invert(viewProjection, out var inverse)) return;
+        Rlgl.EnableShader(_sky.Id);
+        Rlgl.SetUniformMatrix(_skyInverseAt, Matrix4x4.Transpose(inverse));
+        SetColor(_skyTopAt, settings.SkyTopColor);
+        SetColor(_skyHorizonAt, settings.SkyHorizonColor);
+        Rlgl.EnableVertexArray(_skyArray);
+        Rlgl.DrawVertexArray(0, 3);
+    }
+
+    void Collect(GameEngine engine, Camera camera)
+    {
+        for (int i = 0; i < _groups.Count; i++) _groups[i].Clear();
+        var active = engine.Scenes.ActiveScene;
+        var persistent = engine.Scenes.PersistentScene;
+        int mask = camera.CullingMask;
+        var renderers = engine.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            if (mesh is null || !renderer.isActiveAndEnabled) continue;
+            var go = renderer.gameObject;
+            if (go.Scene != active && go.Scene != persistent) continue;
+            if ((mask & (1 << (go.layer & 31))) == 0) continue;
+            var material = renderer.Material ?? DefaultMaterial;
+            var color = renderer.ColorOverride ?? material.Color;
+            bool transparent = material.Transparent || color.A < 0.999f;
+            Group(mesh, material, transparent).Add(go.transform.localToWorldMatrix, color);
+        }
+    }
+
+    InstanceGroup Group(Mesh mesh, Material material, bool transparent)
+    {
+        long key = ((long)mesh.Id << 33) | ((long)(uint)material.Id << 1) | (transparent ? 1L : 0L);
+        if (!_groupsByKey.TryGetValue(key, out var group))
+        {
+            if (!_meshes.TryGetValue(mesh.Id, out var gpu))
+            {
+                gpu = new GpuMesh(mesh);
+                _meshes[mesh.Id] = gpu;
+            }
+            group = new InstanceGroup(gpu, material, transparent) { Key = key };
+            _groupsByKey[key] = group;
+            _groups.Add(group);
+        }
+        group.LastUsedFrame = _frame;
+        return group;
+    }
+
+    void SetFrameUniforms(GameEngine engine, Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings)
+    {
+        Rlgl.SetUniformMatrix(_litAt.ViewProjection, Matrix4x4.Transpose(viewProjection));
+        SetVector(_litAt.CameraPosition, eye);
+        SetColor(_litAt.Ambient, settings.AmbientColor);
+        float* directions = stackalloc float[MaxLights * 3];
+        float* colors = stackalloc float[MaxLights * 3];
+        int count = 0;
+        var lights = engine.Rendering.Lights;
+        var active = engine.Scenes.ActiveScene;
+        var persistent = engine.Scenes.PersistentScene;
+        for (int i = 0; i < lights.Count && count < MaxLights; i++)
+        {
+            var light = lights[i];
+            if (light.Kind != LightKind.Directional || !light.isActiveAndEnabled) continue;
+            var scene = light.gameObject.Scene;
+            if (scene != active && scene != persistent) continue;
+            // The shader wants the direction towards the light.
+            var toLight = -light.transform.forward;
+            directions[count * 3] = toLight.X;
+            directions[count * 3 + 1] = toLight.Y;
+            directions[count * 3 + 2] = toLight.Z;
+            colors[count * 3] = light.Color.R * light.Intensity;
+            colors[count * 3 + 1] = light.Color.G * light.Intensity;
+            colors[count * 3 + 2] = light.Color.B * light.Intensity;
+            count++;
+        }
+        Rlgl.SetUniform(_litAt.LightCount, &count, (int)UniformType.Int, 1);
+        if (count > 0)
+        {
+            Rlgl.SetUniform(_litAt.LightDirections, directions, (int)UniformType.Vec3, count);
+            Rlgl.SetUniform(_litAt.LightColors, colors, (int)UniformType.Vec3, count);
+        }
+        int fog = settings.FogEnabled ? 1 : 0;
+        Rlgl.SetUniform(_litAt.FogEnabled, &fog, (int)UniformType.Int, 1);
+        SetColor(_litAt.FogColor, settings.FogColor);
+        var range = new Vector2(settings.FogStart, settings.FogEnd);
+        Rlgl.SetUniform(_litAt.FogRange, &range, (int)UniformType.Vec2, 1);
+    }
+
+    void DrawGroups(bool transparent)
+    {
+        for (int i = 0; i < _groups.Count; i++)
+        {
+            var group = _groups[i];
+            if (group.Count == 0 || group.Transparent != transparent) continue;
+            var material = group.Material;
+            SetColor(_litAt.Emission, material.Emission);
+            int unlit = material.Unlit ? 1 : 0;
+            Rlgl.SetUniform(_litAt.Unlit, &unlit, (int)UniformType.Int, 1);
+            group.Draw();
+        }
+    }
+
+    void ReleaseIdleGroups()
+    {
+        if (_frame % IdleFramesBeforeRelease != 0) return;
+        for (int i = _groups.Count - 1; i >= 0; i--)
+        {
+            var group = _groups[i];
+            if (_frame - group.LastUsedFrame < IdleFramesBeforeRelease) continue;
+            _groupsByKey.Remove(group.Key);
+            group.Dispose();
+            _groups.RemoveAt(i);
+        }
+    }
+
+    static void SetColor(int location, Color color)
+    {
+        var rgb = new Vector3(color.R, color.G, color.B);
+        Rlgl.SetUniform(location, &rgb, (int)UniformType.Vec3, 1);
+    }
+
+    static void SetVector(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)UniformType.Vec3, 1);
+
+    public void Dispose()
+    {
+        foreach (var group in _groups) group.Dispose();
+        _groups.Clear();
+        _groupsByKey.Clear();
+        foreach (var mesh in _meshes.Values) mesh.Dispose();
+        _meshes.Clear();
+        Rlgl.UnloadVertexBuffer(_skyBuffer);
+        Rlgl.UnloadVertexArray(_skyArray);
+        RL.UnloadShader(_lit);
+        RL.UnloadShader(_sky);
+    }
+
+    readonly struct LitUniforms(Shader shader)
+    {
+        public readonly int ViewProjection = RL.GetShaderLocation(shader, "viewProjection");
+        public readonly int CameraPosition = RL.GetShaderLocation(shader, "cameraPosition");
+        public readonly int Ambient = RL.GetShaderLocation(shader, "ambientColor");
+        public readonly int LightCount = RL.GetShaderLocation(shader, "lightCount");
+        public readonly int LightDirections = RL.GetShaderLocation(shader, "lightDirections");
+        public readonly int LightColors = RL.GetShaderLocation(shader, "lightColors");
+        public readonly int Emission = RL.GetShaderLocation(shader, "emission");
+        public readonly int Unlit = RL.GetShaderLocation(shader, "unlit");
+        public readonly int FogEnabled = RL.GetShaderLocation(shader, "fogEnabled");
+        public readonly int FogColor = RL.GetShaderLocation(shader, "fogColor");
+        public readonly int FogRange = RL.GetShaderLocation(shader, "fogRange");
+    }
+}

@@ -1,0 +1,107 @@
+namespace Palisade.Engine.Raylib;
+
+/// The GLSL of the scene: instanced flat-lit meshes with linear fog, and the sky gradient behind them.
+static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        layout(location = 0) in vec3 inPosition;
+        layout(location = 1) in vec3 inNormal;
+        // The rows of the object's world matrix (row-vector form) are the columns of the GL one.
+        layout(location = 2) in vec4 inModel0;
+        layout(location = 3) in vec4 inModel1;
+        layout(location = 4) in vec4 inModel2;
+        layout(location = 5) in vec4 inModel3;
+        layout(location = 6) in vec4 inColor;
+
+        uniform mat4 viewProjection;
+
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 baseColor;
+
+        void main()
+        {
+            mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
+            vec4 world = model * vec4(inPosition, 1.0);
+            worldPosition = world.xyz;
+            worldNormal = transpose(inverse(mat3(model))) * inNormal;
+            baseColor = inColor;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 baseColor;
+
+        uniform vec3 cameraPosition;
+        uniform vec3 ambientColor;
+        uniform int lightCount;
+        uniform vec3 lightDirections[4];
+        uniform vec3 lightColors[4];
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform int fogEnabled;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 color = baseColor.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(worldNormal);
+                // Faces turned to the sky catch a little more ambient than those turned down, so shapes
+                // in shadow still read.
+                vec3 light = ambientColor * (0.8 + 0.2 * n.y);
+                for (int i = 0; i < lightCount; i++)
+                    light += lightColors[i] * max(dot(n, lightDirections[i]), 0.0);
+                color = color * light + emission;
+                if (fogEnabled != 0)
+                {
+                    float d = distance(worldPosition, cameraPosition);
+                    float clear = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                    color = mix(fogColor, color, clear);
+                }
+            }
+            else
+            {
+                color += emission;
+            }
+            finalColor = vec4(color, baseColor.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        layout(location = 0) in vec2 inCorner;
+        out vec2 ndc;
+        void main()
+        {
+            ndc = inCorner;
+            gl_Position = vec4(inCorner, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 ndc;
+        uniform mat4 inverseViewProjection;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 near = inverseViewProjection * vec4(ndc, -1.0, 1.0);
+            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
+            vec3 direction = normalize(far.xyz / far.w - near.xyz / near.w);
+            float up = clamp(direction.y, 0.0, 1.0);
+            finalColor = vec4(mix(skyHorizon, skyTop, sqrt(up)), 1.0);
+        }
+        """;
+}

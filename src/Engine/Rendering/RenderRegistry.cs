@@ -1,0 +1,50 @@
+namespace Palisade.Engine;
+
+/// The enabled cameras, lights and mesh renderers of one engine, kept as they are enabled and disabled so
+/// the renderer and Camera.main never search the scene. Removal swaps with the last entry: order is not kept.
+public sealed class RenderRegistry
+{
+    readonly List<MeshRenderer> _renderers = new();
+    readonly List<Camera> _cameras = new();
+    readonly List<Light> _lights = new();
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    internal static RenderRegistry? Current => GameEngine.Current?.Rendering;
+
+    internal void Add(MeshRenderer renderer) => AddTo(_renderers, renderer);
+
+    internal void Remove(MeshRenderer renderer) => RemoveFrom(_renderers, renderer);
+
+    internal void Add(Camera camera) => AddTo(_cameras, camera);
+
+    internal void Remove(Camera camera) => RemoveFrom(_cameras, camera);
+
+    internal void Add(Light light) => AddTo(_lights, light);
+
+    internal void Remove(Light light) => RemoveFrom(_lights, light);
+
+    static void AddTo<T>(List<T> list, T item) where T : Component, IRegistered
+    {
+        int index = item.RegistryIndex;
+        if (index >= 0 && index < list.Count && ReferenceEquals(list[index], item)) return;
+        item.RegistryIndex = list.Count;
+        list.Add(item);
+    }
+
+    static void RemoveFrom<T>(List<T> list, T item) where T : Component, IRegistered
+    {
+        int index = item.RegistryIndex;
+        if (index < 0 || index >= list.Count || !ReferenceEquals(list[index], item)) return;
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[index] = moved;
+        moved.RegistryIndex = index;
+        list.RemoveAt(last);
+        item.RegistryIndex = -1;
+    }
+}
