@@ -45,6 +45,7 @@ public static class Benchmarks
         Console.WriteLine($"boot scene + {objects} instanced extra objects");
         if (headless) Headless(objects, frames > 0 ? frames : 2000);
         if (window) Windowed(objects, frames > 0 ? frames : 300);
+        ParticleBenchmark.Run(frames > 0 ? frames : 2000);
         return 0;
     }
 
