@@ -1,8 +1,9 @@
 using System.Globalization;
+using Palisade.Engine.Storage;
 
 namespace Palisade.App;
 
-/// The command line of palisade.
+/// What palisade runs with: defaults, overlaid by the settings file, overlaid by the command line.
 public sealed record AppOptions
 {
     public bool ShowHelp { get; init; }
@@ -10,11 +11,16 @@ public sealed record AppOptions
     public int Frames { get; init; }
     public double Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// Null: the user's usual data folder (<see cref="DataFolders"/>).
     public string? DataDirectory { get; init; }
     public string? ContentDirectory { get; init; }
     public int Width { get; init; } = 450;
     public int Height { get; init; } = 975;
     public bool FullScreen { get; init; }
+    /// Real seconds between a preference change and the save that follows it.
+    public double AutoSaveSeconds { get; init; } = PreferenceAutoSave.DefaultDelaySeconds;
+    /// The game's own switches, read by game code through EngineOptions.Game.
+    public IReadOnlyDictionary<string, string> Game { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
 
     public const string HelpText = """
         palisade - an idle defence-and-merge game
@@ -30,12 +36,18 @@ public sealed record AppOptions
           --width N           window width in pixels (default 450)
           --height N          window height in pixels (default 975)
           --fullscreen        start full screen
+          --game KEY=VALUE    set one of the game's switches (repeatable)
           --help              show this text
+
+        Settings are read from settings.json in the data folder first; the command line wins over it.
         """;
 
-    public static AppOptions Parse(IReadOnlyList<string> args)
+    public static AppOptions Parse(IReadOnlyList<string> args) => Parse(args, new AppOptions());
+
+    /// Applies the command line on top of <paramref name="start"/> (the defaults with the settings file applied).
+    public static AppOptions Parse(IReadOnlyList<string> args, AppOptions start)
     {
-        var o = new AppOptions();
+        var o = start;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -58,9 +70,20 @@ public sealed record AppOptions
                 "--width" => o with { Width = Math.Max(100, Int()) },
                 "--height" => o with { Height = Math.Max(100, Int()) },
                 "--fullscreen" => o with { FullScreen = true },
+                "--game" => o.WithGameSwitch(Value()),
                 _ => throw new ArgumentException($"unknown option '{a}'"),
             };
         }
         return o;
     }
+
+    AppOptions WithGameSwitch(string pair)
+    {
+        int equals = pair.IndexOf('=', StringComparison.Ordinal);
+        if (equals <= 0) throw new ArgumentException($"--game needs KEY=VALUE, not '{pair}'");
+        return WithGameSwitch(pair[..equals], pair[(equals + 1)..]);
+    }
+
+    internal AppOptions WithGameSwitch(string key, string value) =>
+        this with { Game = new Dictionary<string, string>(Game, StringComparer.Ordinal) { [key] = value } };
 }

@@ -1,19 +1,37 @@
+using System.Globalization;
 using System.Reflection;
 using Palisade.Engine;
 using Palisade.Engine.Content;
 using Palisade.Engine.Raylib;
+using Palisade.Engine.Storage;
 
 namespace Palisade.App;
 
-/// The palisade executable: reads its options, picks a backend and runs the game.
+/// The palisade executable: reads its options and settings, picks a backend and runs the game.
 public static class PalisadeApp
 {
+    public const string LogFileName = "palisade.log";
+    public const string PreviousLogFileName = "palisade.previous.log";
+    public const string CrashLogFileName = "crash.log";
+
     public static int Run(string[] args)
     {
         AppOptions options;
+        var problems = new List<string>();
         try
         {
-            options = AppOptions.Parse(args);
+            // The settings file lives in the data folder, which the command line may name: read the
+            // command line once to find it, then lay the command line over the settings.
+            var commandLine = AppOptions.Parse(args);
+            if (commandLine.ShowHelp)
+            {
+                Console.WriteLine(AppOptions.HelpText);
+                return 0;
+            }
+            string settingsFolder = DataFolders.Resolve(commandLine.DataDirectory);
+            var settings = AppSettings.Load(Path.Combine(settingsFolder, AppSettings.FileName), problems);
+            options = AppOptions.Parse(args, settings.ApplyTo(new AppOptions()));
+            options = options with { DataDirectory = DataFolders.Resolve(options.DataDirectory) };
         }
         catch (ArgumentException e)
         {
@@ -21,14 +39,18 @@ public static class PalisadeApp
             Console.Error.WriteLine("Try 'palisade --help'.");
             return 2;
         }
-        if (options.ShowHelp)
-        {
-            Console.WriteLine(AppOptions.HelpText);
-            return 0;
-        }
-        Log.AddSink(new ConsoleLogSink());
+
+        string dataFolder = options.DataDirectory!;
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        var logFile = OpenLogFile(dataFolder);
+        void OnUnhandled(object? sender, UnhandledExceptionEventArgs e) =>
+            ReportCrash(e.ExceptionObject as Exception, dataFolder, logFile);
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
         try
         {
+            foreach (var problem in problems) Log.Warning(problem);
+            Log.Info($"Data folder: {dataFolder}");
             using var engine = CreateEngine(options);
             BootScene.Register(engine);
             engine.Scenes.LoadScene(BootScene.Name);
@@ -39,12 +61,24 @@ public static class PalisadeApp
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Console.Error.WriteLine($"palisade: stopped by an unexpected error: {e.Message}");
-            Log.Exception(e, "Unhandled");
+            ReportCrash(e, dataFolder, logFile);
             return 1;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+            Log.RemoveSink(console);
+            if (logFile is not null)
+            {
+                Log.RemoveSink(logFile);
+                logFile.Dispose();
+            }
         }
     }
 
+    /// An engine for these options. With a data folder the preferences are the file store there, saved a
+    /// few seconds after each change; without one (tests that boot the game) they stay in memory, so no
+    /// run reads or overwrites a player's save by accident.
     public static GameEngine CreateEngine(AppOptions options, IClock? clock = null)
     {
         IBackend backend = options.Headless ? new HeadlessBackend(options.Width, options.Height) : new RaylibBackend();
@@ -53,14 +87,63 @@ public static class PalisadeApp
             ContentRoot = ContentLibrary.LocateRoot(options.ContentDirectory),
             DataDirectory = options.DataDirectory ?? "",
             Window = new WindowSettings { Width = options.Width, Height = options.Height, FullScreen = options.FullScreen },
+            Game = new GameSettings(new Dictionary<string, string>(options.Game, StringComparer.Ordinal)),
         };
         clock ??= options.Headless ? new ManualClock(1.0 / 30.0) : new SystemClock();
         var engine = new GameEngine(engineOptions, backend, clock);
+        if (!string.IsNullOrEmpty(options.DataDirectory))
+        {
+            var store = FilePreferenceStore.OpenIn(options.DataDirectory);
+            engine.Preferences = store;
+            engine.AddService(new PreferenceAutoSave(store, options.AutoSaveSeconds));
+        }
+        engine.AddService(new EscapeToQuit(engine));
         // Prefabs and scenes name the game's (and the boot scene's) components as well as the engine's.
         engine.Content.ComponentTypes.AddAssembly(Assembly.Load(new AssemblyName("Palisade.Game")));
         engine.Content.ComponentTypes.AddAssembly(typeof(PalisadeApp).Assembly);
         // Headless runs (tests, CI, the benchmark) stay silent; a window gets the sound card when there is one.
         if (!options.Headless) engine.AddService(new AudioMixer(RaylibAudioDevice.Open()));
         return engine;
+    }
+
+    /// This run's log; the run before is kept beside it, older runs are dropped.
+    static FileLogSink? OpenLogFile(string dataFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            string path = Path.Combine(dataFolder, LogFileName);
+            if (File.Exists(path)) File.Move(path, Path.Combine(dataFolder, PreviousLogFileName), overwrite: true);
+            var sink = new FileLogSink(path);
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No log file in '{dataFolder}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// The whole exception goes to the crash log (and the log file); the console gets one line.
+    static void ReportCrash(Exception? e, string dataFolder, FileLogSink? logFile)
+    {
+        string summary = e is null ? "unknown error" : $"{e.GetType().Name}: {e.Message}";
+        summary = summary.ReplaceLineEndings(" ");
+        string crashPath = Path.Combine(dataFolder, CrashLogFileName);
+        string where;
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            File.AppendAllText(crashPath, string.Create(CultureInfo.InvariantCulture,
+                $"=== {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC{Environment.NewLine}{e}{Environment.NewLine}"));
+            where = $"details in {crashPath}";
+        }
+        catch (Exception io) when (io is IOException or UnauthorizedAccessException)
+        {
+            where = $"no crash log written: {io.Message}".ReplaceLineEndings(" ");
+        }
+        logFile?.Write(LogLevel.Error, $"Unhandled: {e}");
+        Console.Error.WriteLine($"palisade: stopped by an unexpected error: {summary} ({where})");
     }
 }

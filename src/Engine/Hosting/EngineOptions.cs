@@ -15,4 +15,6 @@ public sealed record EngineOptions
     public string DataDirectory { get; init; } = "";
 
     public WindowSettings Window { get; init; } = new();
+
+    public GameSettings Game { get; init; } = GameSettings.Empty;
 }

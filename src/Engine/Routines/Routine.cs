@@ -25,6 +25,9 @@ public sealed class Routine
 
     internal double ResumeAt { get; set; }
 
+    /// For a next-frame wait: the first frame it may resume in.
+    internal int ResumeFrame { get; set; }
+
     internal Func<bool>? Condition { get; set; }
 
     internal bool ConditionWhile { get; set; }

@@ -72,7 +72,7 @@ public sealed class RoutineScheduler
 
     bool Ready(Routine r) => r.Waiting switch
     {
-        RoutineWaitKind.NextFrame => true,
+        RoutineWaitKind.NextFrame => _engine.Time.FrameCount >= r.ResumeFrame,
         RoutineWaitKind.ScaledTime => _engine.Time.Elapsed >= r.ResumeAt,
         RoutineWaitKind.RealTime => _engine.Time.RealtimeSinceStartup >= r.ResumeAt,
         RoutineWaitKind.Condition => r.Condition!() != r.ConditionWhile,
@@ -106,7 +106,7 @@ public sealed class RoutineScheduler
             switch (top.Current)
             {
                 case null:
-                    r.Waiting = RoutineWaitKind.NextFrame;
+                    WaitNextFrame(r);
                     return;
                 case WaitForSeconds w:
                     r.Waiting = RoutineWaitKind.ScaledTime;
@@ -143,9 +143,18 @@ public sealed class RoutineScheduler
                     r.Stack.Push(nested);
                     continue;
                 default:
-                    r.Waiting = RoutineWaitKind.NextFrame;
+                    WaitNextFrame(r);
                     return;
             }
         }
+    }
+
+    /// A routine yielding during Update (or Start, or a fixed step) would otherwise resume in this same
+    /// frame's routine pass; it waits for the frame after. (Between frames FrameCount already names the
+    /// coming frame, so a routine started there skips that one.)
+    void WaitNextFrame(Routine r)
+    {
+        r.Waiting = RoutineWaitKind.NextFrame;
+        r.ResumeFrame = _engine.Time.FrameCount + 1;
     }
 }

@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using System.Text.Unicode;
 
 namespace Korvane;
 
@@ -29,7 +28,8 @@ public static class SaveJson
         {
             IncludeFields = true,
             WriteIndented = false,
-            Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+            // Saved text is never embedded in HTML, so only JSON's own escapes (\" and \\) are written.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             TypeInfoResolver = resolver,
         };
         options.MakeReadOnly();

@@ -1,5 +1,6 @@
 using Palisade.Engine;
 using Palisade.Engine.Storage;
+using Table;
 
 namespace Korvane;
 
@@ -28,8 +29,7 @@ public sealed class SoundService : Singleton<SoundService>
     public bool IsPauseBGSound;
     public bool IsPlayBgm;
 
-    /// Seconds a clip's queued entry stays; none when the clip has no row. Until the music table is
-    /// loaded, a clip's own length stands in for its row.
+    /// Seconds a clip's queued entry stays (its music row's Time); none when the clip has no row.
     internal Func<string, float?> musicTime;
 
     public SoundService() : this(startClocks: true) { }
@@ -37,7 +37,7 @@ public sealed class SoundService : Singleton<SoundService>
     /// Without clocks the queue is stepped by hand (AgeQueue, StartNext).
     internal SoundService(bool startClocks)
     {
-        musicTime = name => LoadSound(name)?.length;
+        musicTime = MusicRowTime;
         var resources = ResourcesService.sharedInstance;
         if (!resources.IsLoaded(AssetsBundles.Sound)) resources.LoadBundle("sound".StringToAB());
         foreach (var type in new[] { SoundType.Effect, SoundType.Battle, SoundType.Music, SoundType.SMusic })
@@ -286,6 +286,14 @@ public sealed class SoundService : Singleton<SoundService>
     /// The queued entries of a priority, oldest first.
     public IReadOnlyList<SoundData> Queued(int priority) =>
         _effectPool.TryGetValue(priority, out var list) ? list : Array.Empty<SoundData>();
+
+    float? MusicRowTime(string clipName)
+    {
+        var table = TableService.sharedInstance.MusicTable;
+        // Before the tables are built (the boot scene's show) a clip's own length stands in for its row.
+        if (table is null) return LoadSound(clipName)?.length;
+        return table.GetMusicDataByEName(clipName)?.Time;
+    }
 
     float QueueTime(string clipName)
     {

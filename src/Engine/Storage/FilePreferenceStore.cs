@@ -1,0 +1,196 @@
+namespace Palisade.Engine.Storage;
+
+/// Preferences kept in memory and persisted to one file. A save writes a temporary file beside it, flushes
+/// it to the disk, keeps the previous file as the backup and renames the new one into place, so a kill at
+/// any moment leaves either the old or the new file whole. Opening never fails: a damaged file is moved
+/// aside (never deleted) and the backup, or else an empty store, is used. Values are never logged: some
+/// are secrets.
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    public const string DefaultFileName = "preferences.dat";
+
+    readonly Dictionary<string, PreferenceValue> _entries = new(StringComparer.Ordinal);
+    bool _dirty;
+
+    public FilePreferenceStore(string filePath)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        LoadedFrom = Load();
+        // Read from the backup or from nothing: the next save writes the file again.
+        _dirty = LoadedFrom != PreferenceLoadSource.File;
+    }
+
+    /// The store in its usual place inside a data folder.
+    public static FilePreferenceStore OpenIn(string dataFolder) => new(Path.Combine(dataFolder, DefaultFileName));
+
+    public string FilePath { get; }
+
+    public string BackupPath => FilePath + ".bak";
+
+    public string TemporaryPath => FilePath + ".tmp";
+
+    public PreferenceLoadSource LoadedFrom { get; }
+
+    public bool HasUnsavedChanges => _dirty;
+
+    /// Why the last save failed; null after a good save.
+    public string? LastSaveError { get; private set; }
+
+    public int Count => _entries.Count;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PreferenceKind.Int, out var v) ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PreferenceKind.Float, out var v) ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PreferenceKind.String, out var v) ? v.Text! : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (TryGet(key, PreferenceKind.Int, out var old) && old.Int == value) return;
+        Put(key, PreferenceValue.Of(value));
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (TryGet(key, PreferenceKind.Float, out var old)
+            && BitConverter.SingleToUInt32Bits(old.Float) == BitConverter.SingleToUInt32Bits(value)) return;
+        Put(key, PreferenceValue.Of(value));
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value ??= "";
+        if (TryGet(key, PreferenceKind.String, out var old) && string.Equals(old.Text, value, StringComparison.Ordinal)) return;
+        Put(key, PreferenceValue.Of(value));
+    }
+
+    public bool HasKey(string key) => key is not null && _entries.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (key is not null && _entries.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_entries.Count == 0) return;
+        _entries.Clear();
+        _dirty = true;
+    }
+
+    /// Writes the file now if anything changed. A failure is logged and the changes stay pending, so the
+    /// next save (the timer's, or the one at quit) tries again.
+    public void Save() => TrySave();
+
+    public bool TrySave()
+    {
+        if (!_dirty) return true;
+        try
+        {
+            Write();
+            _dirty = false;
+            LastSaveError = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // One line per new kind of failure, not one per retry.
+            if (LastSaveError != e.Message) Log.Warning($"Could not save preferences to '{FilePath}': {e.Message}");
+            LastSaveError = e.Message;
+            return false;
+        }
+    }
+
+    void Put(string key, PreferenceValue value)
+    {
+        _entries[key] = value;
+        _dirty = true;
+    }
+
+    bool TryGet(string key, PreferenceKind kind, out PreferenceValue value) =>
+        _entries.TryGetValue(key, out value) && value.Kind == kind;
+
+    void Write()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        var bytes = PreferenceFile.Encode(_entries);
+        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        if (File.Exists(FilePath))
+            File.Replace(TemporaryPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+        else
+            File.Move(TemporaryPath, FilePath);
+    }
+
+    PreferenceLoadSource Load()
+    {
+        // A temporary file is a save that never finished; the file beside it is still the last good one.
+        TryDelete(TemporaryPath);
+
+        string? fileProblem = Read(FilePath);
+        if (fileProblem is null) return PreferenceLoadSource.File;
+        string? fileAside = fileProblem.Length > 0 ? MoveAside(FilePath) : null;
+
+        string? backupProblem = Read(BackupPath);
+        var source = backupProblem is null ? PreferenceLoadSource.Backup : PreferenceLoadSource.Fresh;
+        string outcome = source == PreferenceLoadSource.Backup ? "using the previous save" : "starting with empty preferences";
+        if (fileAside is not null)
+            Log.Warning($"Preferences file '{FilePath}' is damaged ({fileProblem}); kept it as '{fileAside}', {outcome}");
+        if (backupProblem is { Length: > 0 })
+            Log.Warning($"Preferences backup '{BackupPath}' is damaged ({backupProblem}); kept it as '{MoveAside(BackupPath)}', {outcome}");
+        return source;
+    }
+
+    /// Null when the file was read; "" when there is no file; otherwise what is wrong with it.
+    string? Read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return "";
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"unreadable: {e.Message}";
+        }
+        return PreferenceFile.TryDecode(bytes, _entries, out var problem) ? null : problem;
+    }
+
+    static string MoveAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = $"{path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{path} (could not move it: {e.Message})";
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left behind, it is overwritten by the next save.
+        }
+    }
+}

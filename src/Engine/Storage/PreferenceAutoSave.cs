@@ -1,0 +1,36 @@
+namespace Palisade.Engine.Storage;
+
+/// Saves the store a short while after it changes, counted in real seconds so a paused game (time
+/// scale 0) still saves. The delay runs from the first unsaved change: a stream of changes still saves
+/// every few seconds.
+public sealed class PreferenceAutoSave : IFrameService
+{
+    public const double DefaultDelaySeconds = 3;
+
+    readonly FilePreferenceStore _store;
+    double _dueAt = double.NaN;
+
+    public PreferenceAutoSave(FilePreferenceStore store, double delaySeconds = DefaultDelaySeconds)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentOutOfRangeException.ThrowIfNegative(delaySeconds);
+        _store = store;
+        DelaySeconds = delaySeconds;
+    }
+
+    public double DelaySeconds { get; }
+
+    public void Tick(FrameTime time)
+    {
+        if (!_store.HasUnsavedChanges)
+        {
+            _dueAt = double.NaN;
+            return;
+        }
+        double now = time.RealtimeSinceStartup;
+        if (double.IsNaN(_dueAt)) _dueAt = now + DelaySeconds;
+        if (now < _dueAt) return;
+        // A failed save stays pending and is tried again after another delay.
+        _dueAt = _store.TrySave() ? double.NaN : now + DelaySeconds;
+    }
+}

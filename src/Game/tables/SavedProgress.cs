@@ -1,0 +1,24 @@
+using System.Globalization;
+using Tool;
+
+namespace Table;
+
+/// The saved values the table constructors read, in the player profile's own stored forms. Read here until
+/// the player profile service lands; then these become its properties.
+internal static class SavedProgress
+{
+    /// The highest unlocked soldier level: an enciphered decimal under the enciphered key "UnlockLevel".
+    public static int UnlockLevel()
+    {
+        var stored = LocalDataTool.GetString("UnlockLevel", Global.ConductEncryption("1"));
+        try
+        {
+            var text = Global.ConductDecrypt(stored);
+            return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level >= 1 ? level : 1;
+        }
+        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException)
+        {
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Palisade.Engine;
+using Palisade.Engine.Content;
+
+namespace Table;
+
+/// The outside-service identifiers of the build's store channel. They are packaging settings: the shipped
+/// sheet leaves them empty and a build fills in its own; they are never logged.
+public static class MultilPlatformPackingSetting
+{
+    /// Under the content folder. The sheet ships beside the configuration sheets but is read on its own, on
+    /// first use, and is no table of the table service.
+    public const string SettingsFile = "settings/MultilPlatformPackingSettingInfo";
+
+    static MultilPlatformPackingSettingInfo? _multilPlatformPackingSettingInfo;
+
+    /// The game controller's Channel setting; the controller sets it.
+    internal static Func<PackingPlatform> Channel = static () => PackingPlatform.AppStoreAd;
+
+    /// Where the sheet's text comes from; tests replace it.
+    internal static Func<string> ReadSettings = ReadSettingsFile;
+
+    public static PackingPlatform packingPlatform => Channel();
+
+    /// The first row of the build's channel; null when the sheet has none.
+    public static MultilPlatformPackingSettingData? currentPackingSetting
+    {
+        get
+        {
+            _multilPlatformPackingSettingInfo ??= SheetReader.Read<MultilPlatformPackingSettingInfo>(SettingsFile, ReadSettings());
+            var channel = packingPlatform;
+            foreach (var row in _multilPlatformPackingSettingInfo.Data)
+                if (row.channel == channel) return row;
+            return null;
+        }
+    }
+
+    /// Forgets the loaded sheet (tests load more than one).
+    internal static void Reset() => _multilPlatformPackingSettingInfo = null;
+
+    static string ReadSettingsFile()
+    {
+        var root = GameEngine.Current?.Application.ContentRoot;
+        if (string.IsNullOrEmpty(root)) root = ContentLibrary.LocateRoot();
+        var path = new ContentLibrary(root).PathOf(SettingsFile + ".tsv");
+        if (!File.Exists(path)) throw new TableLoadException(SettingsFile + ": the channel settings sheet is missing (" + path + ")");
+        return File.ReadAllText(path);
+    }
+}

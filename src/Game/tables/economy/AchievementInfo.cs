@@ -1,0 +1,5 @@
+namespace Table;
+
+public sealed class AchievementInfo : DataCollection<AchievementData>
+{
+}

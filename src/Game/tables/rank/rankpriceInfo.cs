@@ -1,0 +1,5 @@
+namespace Table;
+
+public sealed class rankpriceInfo : DataCollection<rankpriceData>
+{
+}

@@ -1,0 +1,7 @@
+namespace Table;
+
+public enum AttackType
+{
+    CloseAttack = 0,
+    Shoot = 1,
+}

@@ -1,0 +1,5 @@
+namespace Table;
+
+public sealed class CharacterInfo : DataCollection<CharacterData>
+{
+}

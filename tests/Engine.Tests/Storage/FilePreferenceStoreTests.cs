@@ -1,0 +1,188 @@
+using System.Globalization;
+using Palisade.Engine.Storage;
+
+namespace Palisade.Engine.Tests.Storage;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    readonly TempFolder _folder = new();
+    readonly MemoryLogSink _log = new();
+
+    public FilePreferenceStoreTests() => Log.AddSink(_log);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_log);
+        _folder.Dispose();
+    }
+
+    FilePreferenceStore Open() => FilePreferenceStore.OpenIn(_folder.Path);
+
+    string FilePath => Path.Combine(_folder.Path, FilePreferenceStore.DefaultFileName);
+
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("")]
+    [InlineData("a/b/c")]
+    [InlineData("+=+/==")]
+    [InlineData("key with spaces\tand tab\nand newline")]
+    [InlineData("Ключ 键 🎯")]
+    [InlineData("nul\0inside")]
+    [InlineData("\uD800 lone surrogate")]
+    [InlineData("UPPER")]   // keys are case-sensitive: "upper" is another key
+    public void OddKeysRoundTrip(string key)
+    {
+        var store = Open();
+        store.SetInt(key, -7);
+        store.SetFloat(key + "#f", 2.5f);
+        store.SetString(key + "#s", key);
+        store.SetString("upper", "other");
+        store.Save();
+
+        var reopened = Open();
+        Assert.Equal(PreferenceLoadSource.File, reopened.LoadedFrom);
+        Assert.True(reopened.HasKey(key));
+        Assert.Equal(-7, reopened.GetInt(key));
+        Assert.Equal(2.5f, reopened.GetFloat(key + "#f"));
+        Assert.Equal(key, reopened.GetString(key + "#s"));
+        Assert.Equal(4, reopened.Count);
+        // An entry read as another kind gives the default, as the memory store does.
+        Assert.Equal("fallback", reopened.GetString(key, "fallback"));
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(-1234.5f)]
+    [InlineData(1e-38f)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.NaN)]
+    [InlineData(-0f)]
+    public void FloatsRoundTripUnderACommaDecimalCulture(float value)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            Assert.Equal("1,5", 1.5f.ToString(CultureInfo.CurrentCulture));   // the culture really is in force
+            var store = Open();
+            store.SetFloat("value", value);
+            store.SetString("text", "1,5");
+            store.Save();
+
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+            var reopened = Open();
+            Assert.Equal(BitConverter.SingleToUInt32Bits(value), BitConverter.SingleToUInt32Bits(reopened.GetFloat("value")));
+            Assert.Equal("1,5", reopened.GetString("text"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void DeletionsAreSavedToo()
+    {
+        var store = Open();
+        store.SetInt("keep", 1);
+        store.SetInt("drop", 2);
+        store.Save();
+        store.DeleteKey("drop");
+        store.Save();
+        Assert.False(Open().HasKey("drop"));
+        Assert.Equal(1, Open().GetInt("keep"));
+
+        store.DeleteAll();
+        store.Save();
+        Assert.Equal(0, Open().Count);
+    }
+
+    public enum Damage { Truncated, ZeroFilled, BadChecksum, Missing, OrphanedTemporary, BothDamaged }
+
+    /// The file holds the second save, the backup the first; then something happens to the files.
+    [Theory]
+    [InlineData(Damage.Truncated, PreferenceLoadSource.Backup, 1)]
+    [InlineData(Damage.ZeroFilled, PreferenceLoadSource.Backup, 1)]
+    [InlineData(Damage.BadChecksum, PreferenceLoadSource.Backup, 1)]
+    [InlineData(Damage.Missing, PreferenceLoadSource.Backup, 1)]
+    [InlineData(Damage.OrphanedTemporary, PreferenceLoadSource.File, 2)]
+    [InlineData(Damage.BothDamaged, PreferenceLoadSource.Fresh, 0)]
+    public void DamagedFilesFallBackWithoutLosingTheLastGoodSave(Damage damage, PreferenceLoadSource expectedSource, int expectedRound)
+    {
+        var store = Open();
+        store.SetString("token", "secret-value-1");
+        store.SetInt("round", 1);
+        store.Save();
+        store.SetString("token", "secret-value-2");
+        store.SetInt("round", 2);
+        store.Save();
+        string backup = store.BackupPath;
+        Assert.True(File.Exists(backup));
+
+        var good = File.ReadAllBytes(FilePath);
+        switch (damage)
+        {
+            case Damage.Truncated:
+                File.WriteAllBytes(FilePath, good[..(good.Length / 2)]);
+                break;
+            case Damage.ZeroFilled:
+                File.WriteAllBytes(FilePath, new byte[good.Length]);
+                break;
+            case Damage.BadChecksum:
+                good[^3] ^= 0x40;
+                File.WriteAllBytes(FilePath, good);
+                break;
+            case Damage.Missing:
+                File.Delete(FilePath);
+                break;
+            case Damage.OrphanedTemporary:
+                File.WriteAllBytes(store.TemporaryPath, good[..10]);
+                break;
+            case Damage.BothDamaged:
+                File.WriteAllBytes(FilePath, good[..5]);
+                File.WriteAllBytes(backup, new byte[64]);
+                break;
+        }
+        _log.Clear();
+
+        var reopened = Open();
+        Assert.Equal(expectedSource, reopened.LoadedFrom);
+        Assert.Equal(expectedRound, reopened.GetInt("round"));
+        Assert.False(File.Exists(reopened.TemporaryPath));
+
+        // Damaged files are kept aside, one log line each, and no value reaches the log.
+        int damagedFiles = damage switch
+        {
+            Damage.Missing or Damage.OrphanedTemporary => 0,
+            Damage.BothDamaged => 2,
+            _ => 1,
+        };
+        Assert.Equal(damagedFiles, _folder.Files("*.damaged-*").Length);
+        Assert.Equal(damagedFiles, _log.Lines.Count);
+        Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("secret-value", StringComparison.Ordinal));
+
+        // The next save writes a whole file again, and the older good copy is still the backup.
+        reopened.SetInt("after", 1);
+        reopened.Save();
+        var third = Open();
+        Assert.Equal(PreferenceLoadSource.File, third.LoadedFrom);
+        Assert.Equal(expectedRound, third.GetInt("round"));
+        Assert.Equal(1, third.GetInt("after"));
+    }
+
+    [Fact]
+    public void AFailedSaveStaysPendingAndIsRetried()
+    {
+        var blocker = Path.Combine(_folder.Path, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var store = FilePreferenceStore.OpenIn(Path.Combine(blocker, "inside"));
+        store.SetString("token", "secret-value");
+
+        Assert.False(store.TrySave());
+        store.Save();   // a second failure of the same kind is not logged again
+        Assert.True(store.HasUnsavedChanges);
+        Assert.NotNull(store.LastSaveError);
+        Assert.Single(_log.Lines);
+        Assert.DoesNotContain("secret-value", _log.Lines[0].Message, StringComparison.Ordinal);
+    }
+}

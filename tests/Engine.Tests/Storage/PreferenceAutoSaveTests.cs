@@ -1,0 +1,38 @@
+using Palisade.Engine.Storage;
+
+namespace Palisade.Engine.Tests.Storage;
+
+public sealed class PreferenceAutoSaveTests : IDisposable
+{
+    readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    static int SavedRound(string folder) => FilePreferenceStore.OpenIn(folder).GetInt("round", -1);
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]   // a paused game still saves: the delay is real time
+    public void SavesAFewRealSecondsAfterAChangeAndAtQuit(float timeScale)
+    {
+        var store = FilePreferenceStore.OpenIn(_folder.Path);
+        store.SetInt("round", 1);
+        store.Save();
+        using var engine = new GameEngine(new EngineOptions(), new HeadlessBackend(), new ManualClock(0.1));
+        engine.Preferences = store;
+        engine.AddService(new PreferenceAutoSave(store, 3));
+        engine.Time.TimeScale = timeScale;
+        engine.RunFrame();
+
+        store.SetInt("round", 2);
+        engine.Run(25);   // 2.5 s on
+        Assert.Equal(1, SavedRound(_folder.Path));
+        engine.Run(32);   // 3.2 s after the change
+        Assert.Equal(2, SavedRound(_folder.Path));
+
+        store.SetInt("round", 3);
+        engine.RunFrame();
+        engine.Quit();
+        Assert.Equal(3, SavedRound(_folder.Path));
+    }
+}

@@ -1,0 +1,21 @@
+namespace Palisade.Engine.Tests.Storage;
+
+/// A fresh folder for one test, removed afterwards.
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "palisade-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string[] Files(string pattern) => Directory.GetFiles(Path, pattern);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,126 @@
+using Korvane;
+using Palisade.Engine;
+using Palisade.Engine.Storage;
+using Tool;
+
+namespace Palisade.Game.Tests.Framework;
+
+public class SaveCipherTests : IDisposable
+{
+    readonly TestEngine _engine = new();
+    readonly MemoryLogSink _log = new();
+
+    public SaveCipherTests()
+    {
+        _engine.Engine.Preferences = new MemoryPreferenceStore();
+        Palisade.Engine.Log.AddSink(_log);
+    }
+
+    public void Dispose()
+    {
+        Palisade.Engine.Log.RemoveSink(_log);
+        _engine.Dispose();
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("7")]
+    [InlineData("Zweihänder – 龍の卵 🐉")]
+    [InlineData("{\"a\":1}")]
+    public void SecretStringsRoundTripThroughEveryFront(string text)
+    {
+        LocalDataTool.SetSecretString("Level", text);
+        Assert.Equal(text, LocalDataTool.GetSecretString("Level", "default"));
+        Assert.Equal(text, SaveData.GetSecretString("Level", "default"));
+        SaveData.SetSecretString("Other", text);
+        Assert.Equal(text, LocalDataTool.GetSecretString("Other", "default"));
+        Assert.Equal(text, Global.ConductDecrypt(Global.ConductEncryption(text)));
+        Assert.Equal(text, EncryptDecipherTool.Decipher(EncryptDecipherTool.Encrypt(text)));
+        Assert.Equal(text, StringHelper.Uncode(StringHelper.Encode(text)));
+    }
+
+    [Fact]
+    public void TheCipherIsDeterministicAcrossRunsAndTheEmptyTextIsOnePaddedBlock()
+    {
+        // Checked against an independent AES-256-ECB implementation; saves depend on these never changing.
+        Assert.Equal("c25VEJCsW/jLaMA1asNe3g==", Global.ConductEncryption("Level"));
+        Assert.Equal(Global.ConductEncryption("Level"), SaveData.ConductEncryption("Level"));
+        Assert.Equal("ebJamCRUTBOyOyPAdSRFbw==", Global.ConductEncryption(""));
+        Assert.NotEqual(EncryptDecipherTool.Encrypt("Level"), Global.ConductEncryption("Level"));
+    }
+
+    [Fact]
+    public void AbsentAndEmptyEntriesGiveTheDefault()
+    {
+        Assert.Equal("1", LocalDataTool.GetSecretString("Level", "1"));
+        Prefs.SetString(Global.ConductEncryption("Level"), "");
+        Assert.True(LocalDataTool.IsHave("Level"));
+        Assert.Equal("1", LocalDataTool.GetSecretString("Level", "1"));
+        var fallback = new List<int> { 3 };
+        Assert.Same(fallback, LocalDataTool.GetSecretString("Missing", fallback));
+    }
+
+    [Fact]
+    public void PlainFormsLiveUnderTheEncipheredKey()
+    {
+        LocalDataTool.SetInt("Gold", 42);
+        LocalDataTool.SetFloat("Speed", 1.5f);
+        LocalDataTool.SetString("Name", "abc");
+        Assert.Equal(42, Prefs.GetInt(Global.ConductEncryption("Gold")));
+        Assert.Equal(42, LocalDataTool.GetInt("Gold", 0));
+        Assert.Equal(1.5f, LocalDataTool.GetFloat("Speed", 0));
+        Assert.Equal("abc", LocalDataTool.GetString("Name", ""));
+        Assert.Equal(7, LocalDataTool.GetInt("Absent", 7));
+        Assert.False(Prefs.HasKey("Gold"));
+    }
+
+    [Theory]
+    [InlineData("not base64 at all!")]
+    [InlineData("AAAAAAAAAAAAAAAAAAAAAA==")]   // one block that does not decipher to valid padding
+    [InlineData("QUJD")]                       // Base64, but not a whole cipher block
+    public void ADamagedSecretReadsAsAbsentAndTheLogNamesOnlyTheKey(string stored)
+    {
+        Prefs.SetString(Global.ConductEncryption("PlayerName"), stored);
+        Assert.Equal("fallback", LocalDataTool.GetSecretString("PlayerName", "fallback"));
+        var fallback = new Dictionary<int, int>();
+        Assert.Same(fallback, LocalDataTool.GetSecretString("PlayerName", fallback));
+        var lines = _log.Lines.Where(l => l.Message.Contains("PlayerName", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, l => Assert.DoesNotContain(stored, l.Message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASecretThatIsNotJsonOfTheTypeReadsAsAbsent()
+    {
+        LocalDataTool.SetSecretString("Groups", "{\"1\":");
+        var fallback = new Dictionary<int, int> { [1] = 1 };
+        Assert.Same(fallback, LocalDataTool.GetSecretString("Groups", fallback));
+        Assert.True(_log.Contains("Groups"));
+    }
+
+    [Theory]
+    [InlineData(42, 42)]
+    [InlineData(-7, -7)]
+    public void EncodedCountersRoundTrip(int n, int expected) => Assert.Equal(expected, StringHelper.UncodeInt(StringHelper.Encode(n)));
+
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("99999999999")]
+    public void EncodedTextThatIsNotAnIntegerReadsAsZero(string text) => Assert.Equal(0, StringHelper.UncodeInt(StringHelper.Encode(text)));
+
+    [Fact]
+    public void ADamagedEncodedCounterReadsAsZeroButUncodeReportsTheDamage()
+    {
+        Assert.Equal(0, StringHelper.UncodeInt("%%%"));
+        Assert.ThrowsAny<Exception>(() => StringHelper.Uncode("%%%"));
+    }
+
+    [Fact]
+    public void KeysOfTheWrongSizeAreRefusedWithoutEchoingThem()
+    {
+        var e = Assert.Throws<ArgumentException>(() => SaveKeySettings.SaveValueKey = "short-secret");
+        Assert.DoesNotContain("short-secret", e.Message, StringComparison.Ordinal);
+        Assert.Equal(32, SaveKeySettings.SaveValueKey.Length);
+        Assert.True(SaveKeySettings.SaveValueKey.All(char.IsAsciiDigit));
+    }
+}

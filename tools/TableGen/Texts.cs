@@ -1,0 +1,105 @@
+namespace Palisade.TableGen;
+
+/// <summary>The language table: fixed interface texts plus the names other sheets register as they are built.</summary>
+internal sealed class Texts
+{
+    private readonly SortedDictionary<int, (string Zh, string En)> _texts = [];
+
+    public Texts()
+    {
+        // Interface texts the game asks for by id.
+        Add(10015, "关闭", "Close");
+        Add(10029, "看视频再转一次", "Watch a video for another spin");
+        Add(10032, "免费领取", "Get it free");
+        Add(10035, "补给飞机为你空投了一名士兵，快来领取吧！", "A supply plane dropped a soldier for you. Come and get it!");
+        Add(10036, "补给飞机为你空投了一箱金币：{0}", "A supply plane dropped a crate of gold:{0}");
+        Add(10049, "领取奖励", "Claim reward");
+        Add(10053, "解锁新士兵", "New soldier unlocked");
+        Add(10082, "今日已领完", "None left today");
+        Add(10086, "最小", "Min");
+        Add(10087, "最大", "Max");
+        Add(10089, "购买", "Buy");
+        Add(10093, "1小时收益", "1 hour of income");
+        Add(10094, "4小时收益", "4 hours of income");
+        Add(10095, "12小时收益", "12 hours of income");
+        Add(10207, "这名士兵不能丢弃", "This soldier cannot be discarded");
+        Add(10208, "没有空位了，先合成或丢弃士兵吧", "No free slot. Merge or discard a soldier first");
+        Add(10226, "钻石不足", "Not enough gems");
+        Add(10228, "确定", "OK");
+        Add(10248, "语言已切换，奖励", "Language changed. Reward");
+        Add(10254, "拖到这里丢弃", "Drag here to discard");
+        Add(10255, "获得士兵", "Soldier received");
+        Add(10257, "资源不足", "Not enough resources");
+        Add(10262, "等级", "Lv.");
+        Add(19005, "点击能量按钮，让士兵进入狂暴状态！", "Tap the energy button to send your soldiers into a frenzy!");
+        Add(19007, "简体中文", "English");
+
+        // Tutorial sentences.
+        Add(23000, "指挥官，僵尸正在逼近我们的营地！", "Commander, the zombies are closing in on our camp!");
+        Add(23001, "我先替你招募一名士兵守住栅栏。", "Let me recruit a soldier to hold the fence.");
+        Add(23002, "点击招募按钮，用金币再招募一名士兵。", "Tap the recruit button to hire another soldier with gold.");
+        Add(23003, "把士兵拖到采矿点，他会为你开采金币。", "Drag a soldier onto the mining spot and he will dig gold for you.");
+        Add(23004, "火力全开！点击这里让士兵攻速翻倍。", "Full firepower! Tap here to double your soldiers' attack speed.");
+        Add(23005, "补给气球来了，点击它领取物资！", "A supply balloon is here. Tap it to collect the goods!");
+        Add(23006, "积累奴隶可以研究科技，让队伍更强大。", "Gather slaves to research science and make your squad stronger.");
+        Add(23007, "没打过首领？别灰心，点击这里再次挑战！", "Lost to the boss? Never mind, tap here to challenge it again!");
+        Add(23008, "点击战场可以让士兵攻击更快。", "Tap the battlefield to make your soldiers attack faster.");
+        Add(23011, "没用的士兵可以拖到垃圾桶丢弃。", "Drag a soldier you do not need to the bin to discard it.");
+        Add(23012, "连续点击屏幕为士兵充能！", "Tap the screen again and again to charge your soldiers!");
+        Add(23013, "你获得了一枚龙蛋！", "You received a dragon egg!");
+        Add(23014, "点击龙蛋，开始孵化你的巨龙。", "Tap the egg to start hatching your dragon.");
+        Add(23015, "龙蛋孵化完成了，快去看看吧！", "The egg has hatched. Go and have a look!");
+        Add(23016, "喂食龙粮，让幼龙快快长大。", "Feed the baby dragon so it grows up quickly.");
+        Add(23017, "巨龙已经成年，点击这里释放龙之技能！", "Your dragon is grown. Tap here to unleash its skill!");
+
+        // Dragons, Rank mode, cloud save, science and stage panels.
+        Add(24014, "士兵达到12级后开启龙巢", "The dragon lair opens at soldier level 12");
+        Add(24015, "击杀僵尸可以获得龙粮", "Defeat zombies to gather dragon food");
+        Add(24016, "龙蛋正在孵化，请耐心等待", "The egg is hatching. Please be patient");
+        Add(25001, "第{0}层", "Floor {0}");
+        Add(25015, "金币不足", "Not enough gold");
+        Add(25101, "点击购买按钮，招募你的第一张士兵卡！", "Tap the buy button to recruit your first soldier card!");
+        Add(25102, "士兵达到7级后开启天梯模式", "Rank mode opens at soldier level 7");
+        Add(25103, "天梯模式已开启！点击这里挑战僵尸大军。", "Rank mode is open! Tap here to take on the zombie army.");
+        Add(25104, "你已通过全部关卡，更多关卡敬请期待", "You have beaten every level. More are coming soon");
+        Add(26107, "发现云端存档（等级{0}），是否恢复？", "A cloud save (level {0}) was found. Restore it?");
+        Add(26108, "云存档", "Cloud save");
+        Add(26111, "所有科技都已满级", "Every science is at its maximum level");
+        Add(26112, "看视频领取", "Watch to claim");
+        Add(26114, "免费领取", "Claim free");
+        Add(26115, "今日已领完", "All claimed today");
+        Add(26119, "首领来袭！", "The boss is coming!");
+        Add(27002, "战斗力", "Power");
+        Add(27003, "提升阶段", "Raise stage");
+        Add(27006, "降低阶段", "Lower stage");
+        Add(27011, "士兵产量 +{0}/秒", "Soldier income +{0}/s");
+        Add(27012, "士兵价格 -{0}%", "Soldier price -{0}%");
+        Add(27013, "士兵攻击 +{0}%", "Soldier attack +{0}%");
+        Add(27101, "点击这里查看阶段，提升阶段可以获得更多收益！", "Tap here to see your stage. A higher stage earns you more!");
+    }
+
+    public IEnumerable<KeyValuePair<int, (string Zh, string En)>> All => _texts;
+
+    public bool Has(int id) => _texts.ContainsKey(id);
+
+    public string Add(int id, string zh, string en)
+    {
+        if (!_texts.TryAdd(id, (zh, en)))
+        {
+            throw new InvalidOperationException($"language id {id} is defined twice");
+        }
+
+        return id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public Sheet ToSheet()
+    {
+        var sheet = new Sheet("LanguageInfo", "Id", "ChineseSimplified", "English");
+        foreach (var (id, (zh, en)) in _texts)
+        {
+            sheet.Add(id.ToString(System.Globalization.CultureInfo.InvariantCulture), zh, en);
+        }
+
+        return sheet;
+    }
+}
