@@ -11,6 +11,9 @@ public sealed class TableFixture : IDisposable
 {
     static readonly Func<ContentBundle> ContentLoader = TableService.LoadBundle;
 
+    // An explicit static constructor takes the real loader before any Use can replace it.
+    static TableFixture() { }
+
     public TableFixture()
     {
         Prefs.DeleteAll();
