@@ -6,11 +6,18 @@ namespace Palisade.Engine.Tests.Window;
 public sealed class BootScreenshot : IDisposable
 {
     readonly Lazy<PngPicture> _picture;
+    readonly Lazy<BootSceneFacts> _facts;
     readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-window-" + Guid.NewGuid().ToString("N"));
 
-    public BootScreenshot() => _picture = new Lazy<PngPicture>(Take);
+    public BootScreenshot()
+    {
+        _picture = new Lazy<PngPicture>(Take);
+        _facts = new Lazy<BootSceneFacts>(() => BootSceneFacts.Read(Path.Combine(_folder, "facts")));
+    }
 
     internal PngPicture Picture => _picture.Value;
+
+    internal BootSceneFacts Scene => _facts.Value;
 
     /// Why the window cannot open here, or null when a display is present.
     public static string? MissingDisplay() =>
