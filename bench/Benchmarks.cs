@@ -51,6 +51,7 @@ public static class Benchmarks
         Console.WriteLine($"boot scene + {objects} instanced extra objects");
         if (headless) Headless(objects, frames > 0 ? frames : 2000);
         if (window) Windowed(objects, frames > 0 ? frames : 300);
+        if (headless || window) ParticleBenchmark.Run(frames > 0 ? frames : 2000);
         if (clocks) ClockBenchmark.Run();
         if (gui) GuiBenchmark.Run();
         if (earning) EarningBenchmark.Run();
