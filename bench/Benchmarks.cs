@@ -1,27 +1,121 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
 using Palisade.App;
 using Palisade.Engine;
+using Palisade.Engine.Raylib;
 
 namespace Palisade.Bench;
 
-/// Measures what the game's targets are stated in: frames per second, bytes allocated per frame.
+/// Measures what the game's targets are stated in: frames per second, frame time and bytes allocated per
+/// frame, for the boot scene with a crowd of extra objects.
 public static class Benchmarks
 {
+    const string Usage = """
+        palisade-bench - frame rate, frame time and allocations of the engine's loop
+
+        Usage: palisade-bench [options]
+
+          --headless     run only the headless measurement
+          --window       run only the windowed measurement (needs a display; try xvfb-run)
+          --objects N    extra instanced objects in the boot scene (default 2000)
+          --frames N     frames measured per run after warm-up (default 2000 headless, 300 windowed)
+          --help         show this text
+        """;
+
     public static int Run(string[] args)
     {
-        var options = new AppOptions { Headless = true };
-        using var engine = PalisadeApp.CreateEngine(options);
-        BootScene.Register(engine);
-        engine.Scenes.LoadScene(BootScene.Name);
-        for (int i = 0; i < 120; i++) engine.RunFrame();
-        const int frames = 2000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) engine.RunFrame();
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"boot scene headless: {frames / watch.Elapsed.TotalSeconds:F0} frames/s, {bytes / (double)frames:F1} bytes allocated per frame");
+        bool headless = true, window = true;
+        int objects = 2000, frames = 0;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--headless": window = false; headless = true; break;
+                case "--window": headless = false; window = true; break;
+                case "--objects" when i + 1 < args.Length && TryCount(args[i + 1], out objects): i++; break;
+                case "--frames" when i + 1 < args.Length && TryCount(args[i + 1], out frames): i++; break;
+                case "--help" or "-h": Console.WriteLine(Usage); return 0;
+                default:
+                    Console.Error.WriteLine($"palisade-bench: unknown or incomplete option '{args[i]}'");
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+        Console.WriteLine($"boot scene + {objects} instanced extra objects");
+        if (headless) Headless(objects, frames > 0 ? frames : 2000);
+        if (window) Windowed(objects, frames > 0 ? frames : 300);
         ClockBenchmark.Run();
         return 0;
     }
+
+    static void Headless(int objects, int frames)
+    {
+        using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true });
+        Populate(engine, objects);
+        var (seconds, bytes) = Measure(engine, warmUp: 300, frames);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"headless: {frames / seconds:F0} frames/s ({seconds * 1000 / frames:F3} ms/frame), {bytes / (double)frames:F1} bytes allocated per frame ({bytes} over {frames} frames)"));
+    }
+
+    static void Windowed(int objects, int frames)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("windowed: skipped, no display (run under xvfb-run -a for the virtual display)");
+            return;
+        }
+        var backend = new RaylibBackend();
+        var options = new EngineOptions
+        {
+            ContentRoot = Palisade.Engine.Content.ContentLibrary.LocateRoot(null),
+            Window = new WindowSettings { TargetFrameRate = 0, Title = "Palisade bench" },
+        };
+        using var engine = new GameEngine(options, backend, new SystemClock());
+        Populate(engine, objects);
+        var (seconds, bytes) = Measure(engine, warmUp: 60, frames);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"windowed ({engine.Device.GraphicsVendor}): {seconds * 1000 / frames:F2} ms/frame ({frames / seconds:F0} frames/s), " +
+            $"{backend.SceneDrawCalls} instanced draws for {backend.SceneObjectsDrawn} objects, {bytes / (double)frames:F1} bytes allocated per frame ({bytes} over {frames} frames)"));
+    }
+
+    static void Populate(GameEngine engine, int objects)
+    {
+        BootScene.Register(engine);
+        engine.Scenes.LoadScene(BootScene.Name);
+        var crowd = new GameObject("Crowd");
+        (MeshShape Shape, Color Color)[] kinds =
+        [
+            (MeshShape.Capsule, new Color(0.45f, 0.62f, 0.40f)),
+            (MeshShape.Cube, new Color(0.55f, 0.45f, 0.60f)),
+            (MeshShape.Sphere, new Color(0.75f, 0.35f, 0.30f)),
+        ];
+        var materials = new Material[kinds.Length];
+        for (int k = 0; k < kinds.Length; k++) materials[k] = new Material($"Crowd{k}", kinds[k].Color);
+        for (int i = 0; i < objects; i++)
+        {
+            int k = i % kinds.Length;
+            var go = new GameObject($"Walker{i}");
+            go.transform.SetParent(crowd.transform, false);
+            go.transform.localPosition = new Vector3((i % 40 - 19.5f) * 0.3f, 0.5f, -2f - i / 40 * 1.2f);
+            go.transform.localScale = new Vector3(0.6f, 1f, 0.6f);
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Mesh = Mesh.Get(kinds[k].Shape);
+            renderer.Material = materials[k];
+            go.AddComponent<Walker>().Speed = 1f + (i % 7) * 0.1f;
+        }
+    }
+
+    static (double Seconds, long Bytes) Measure(GameEngine engine, int warmUp, int frames)
+    {
+        for (int i = 0; i < warmUp; i++) engine.RunFrame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) engine.RunFrame();
+        var elapsed = Stopwatch.GetElapsedTime(start);
+        return (elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    static bool TryCount(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
 }

@@ -101,6 +101,8 @@ public static class PalisadeApp
         // Prefabs and scenes name the game's (and the boot scene's) components as well as the engine's.
         engine.Content.ComponentTypes.AddAssembly(Assembly.Load(new AssemblyName("Palisade.Game")));
         engine.Content.ComponentTypes.AddAssembly(typeof(PalisadeApp).Assembly);
+        // Headless runs (tests, CI, the benchmark) stay silent; a window gets the sound card when there is one.
+        if (!options.Headless) engine.AddService(new AudioMixer(RaylibAudioDevice.Open()));
         return engine;
     }
 

@@ -38,6 +38,12 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public GraphicsInfo Graphics { get; private set; } = GraphicsInfo.None;
 
+    /// Instanced scene draws in the last frame, for the benchmark's read-out.
+    public int SceneDrawCalls => _renderer?.DrawCalls ?? 0;
+
+    /// Scene objects drawn in the last frame.
+    public int SceneObjectsDrawn => _renderer?.Objects ?? 0;
+
     public void Open(WindowSettings settings)
     {
         if (_open) return;

@@ -24,6 +24,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly Dictionary<long, InstanceGroup> _groupsByKey = new();
     readonly List<InstanceGroup> _groups = new();
     readonly List<long> _releaseKeys = new();
+    readonly EffectDrawer _effects = new();
     readonly Shader _lit;
     readonly Shader _sky;
     readonly uint _skyArray;
@@ -57,10 +58,18 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public bool IsReady { get; }
 
+    /// Instanced draws issued for the last frame's objects (one per mesh and material in view).
+    public int DrawCalls { get; private set; }
+
+    /// Objects drawn in the last frame.
+    public int Objects { get; private set; }
+
     /// Draws into the current target (window or render texture) of the given size in pixels.
     public void Draw(GameEngine engine, int width, int height)
     {
         _frame++;
+        DrawCalls = 0;
+        Objects = 0;
         var scenes = engine.Scenes;
         var settings = scenes.ActiveScene.RenderSettings;
         var camera = MainCamera(engine.Rendering);
@@ -91,6 +100,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        _effects.Draw(engine, camera, viewProjection);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         ReleaseIdleGroups();
@@ -206,6 +216,8 @@ sealed unsafe class SceneRenderer : IDisposable
             var group = _groups[i];
             if (group.Count == 0 || group.Transparent != transparent) continue;
             var material = group.Material;
+            DrawCalls++;
+            Objects += group.Count;
             SetColor(_litAt.Emission, material.Emission);
             int unlit = material.Unlit ? 1 : 0;
             Rlgl.SetUniform(_litAt.Unlit, &unlit, (int)UniformType.Int, 1);

@@ -25,7 +25,11 @@ static class ShaderSources
             mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
             vec4 world = model * vec4(inPosition, 1.0);
             worldPosition = world.xyz;
-            worldNormal = transpose(inverse(mat3(model))) * inNormal;
+            // The inverse transpose of rotation-times-scale without a matrix inverse: divide by the
+            // squared scale of each axis, then turn and scale like a point.
+            mat3 turn = mat3(model);
+            vec3 squaredScale = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
+            worldNormal = turn * (inNormal / max(squaredScale, vec3(1e-12)));
             baseColor = inColor;
             gl_Position = viewProjection * world;
         }

@@ -108,7 +108,8 @@ public static class MeshGeometry
 
     static void Torus(Builder b, int segments)
     {
-        int sides = Math.Max(3, segments / 2);
+        // A multiple of four, so the tube reaches its full height and width.
+        int sides = Math.Max(4, (segments / 2 + 3) / 4 * 4);
         float ring = 0.5f - TorusTube;
         for (int s = 0; s < segments; s++)
         {
