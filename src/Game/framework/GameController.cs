@@ -36,6 +36,11 @@ public sealed partial class GameController : SingletonComponent<GameController>
     static GameController? _live;
     static GameEngine? _liveEngine;
 
+    // What the tables read without a controller; put back when the run ends.
+    static readonly Func<bool> TablesIsLevel = TableService.IsLevel;
+    static readonly Func<PackingPlatform> TablesChannel = MultilPlatformPackingSetting.Channel;
+    static readonly Func<Palisade.Engine.Content.ContentBundle> TablesLoadBundle = TableService.LoadBundle;
+
     public GameController()
     {
         IsSolderDie = true;
@@ -94,6 +99,17 @@ public sealed partial class GameController : SingletonComponent<GameController>
         PlayerData.FirstLoginTime = TimeHelper.ClintNowWithCheckout();
         if (IsUseCloud) CloudSaveService.Initialize();
         else CloudSaveService.Restored = true;
+    }
+
+    protected override void OnDestroy() => ReleaseSeams();
+
+    void ReleaseSeams()
+    {
+        if (!ReferenceEquals(_live, this)) return;
+        _live = null;
+        TableService.IsLevel = TablesIsLevel;
+        MultilPlatformPackingSetting.Channel = TablesChannel;
+        TableService.LoadBundle = TablesLoadBundle;
     }
 
     protected override void Start()

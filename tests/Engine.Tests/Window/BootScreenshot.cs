@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace Palisade.Engine.Tests.Window;
 
-/// Runs the real executable once under the display, 30 frames of the boot scene, and keeps its screenshot.
+/// Runs the real executable once under the display until the game has started (the loading screen takes two
+/// seconds), and keeps its screenshot of the battlefield.
 public sealed class BootScreenshot : IDisposable
 {
     readonly Lazy<PngPicture> _picture;
@@ -39,7 +40,7 @@ public sealed class BootScreenshot : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { app, "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data") })
+        foreach (var arg in new[] { app, "--seconds", "3.5", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data") })
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start palisade");
         var output = process.StandardOutput.ReadToEndAsync();
@@ -47,7 +48,7 @@ public sealed class BootScreenshot : IDisposable
         if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("palisade did not finish 30 frames within 90 seconds");
+            Assert.Fail("palisade did not run 3.5 game seconds within 90 seconds");
         }
         string log = output.Result + errors.Result;
         Assert.True(process.ExitCode == 0, $"palisade exited with {process.ExitCode}:\n{log}");

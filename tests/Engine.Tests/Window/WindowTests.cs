@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Palisade.Engine.Tests.Window;
 
-/// The real window under a display: the boot scene is drawn, lit, with the sky above the ground.
+/// The real window under a display: the battlefield is drawn, lit, with the sky above the ground.
 public sealed class WindowTests(BootScreenshot boot) : IClassFixture<BootScreenshot>
 {
     [SkippableFact]
@@ -17,7 +17,7 @@ public sealed class WindowTests(BootScreenshot boot) : IClassFixture<BootScreens
 
     [SkippableTheory]
     [InlineData("sky", 0.00, 0.06, 2)]      // blue leads at the top
-    [InlineData("ground", 0.88, 1.00, 1)]   // green leads at the bottom
+    [InlineData("ground", 0.30, 0.50, 1)]   // green leads on the field before the fence
     public void BootSceneShowsItsColoursWhereTheyBelong(string what, double fromRow, double toRow, int leadingChannel)
     {
         BootScreenshot.RequireDisplay();

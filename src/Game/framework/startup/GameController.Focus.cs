@@ -39,6 +39,7 @@ public sealed partial class GameController
     protected override void OnApplicationQuit()
     {
         if (TimeHelper.IsHaveNetTime) PlayerData.lastOfflineTime = TimeHelper.ClientNowSeconds();
+        ReleaseSeams();
     }
 
     /// The focus-return routine: resumes sound and battle, pays what the absence earned.
