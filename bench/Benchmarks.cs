@@ -46,6 +46,7 @@ public static class Benchmarks
         if (headless) Headless(objects, frames > 0 ? frames : 2000);
         if (window) Windowed(objects, frames > 0 ? frames : 300);
         ClockBenchmark.Run();
+        StartUpBenchmark.Run();
         return 0;
     }
 
