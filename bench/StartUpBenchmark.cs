@@ -31,7 +31,9 @@ static class StartUpBenchmark
             watch.Stop();
             // The sound bundle's clips are synthesised from their recipes when it loads; shown apart.
             var sound = Stopwatch.StartNew();
-            new Palisade.Engine.Content.ContentLibrary(engine.Content.Root).LoadBundle("sound");
+            var library = new Palisade.Engine.Content.ContentLibrary(engine.Content.Root);
+            library.ComponentTypes.AddAssembly(typeof(SoundService).Assembly);
+            library.LoadBundle("sound");
             sound.Stop();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"start-up ({label}): first playable frame after {engine.Time.Elapsed:F2} s of game time, {watch.Elapsed.TotalSeconds:F3} s of wall time beyond the loading waits (target < 0.5 s; loading the sound bundle alone takes {sound.Elapsed.TotalSeconds:F3} s)"));
