@@ -3,6 +3,7 @@ using System.Reflection;
 using Palisade.Engine;
 using Palisade.Engine.Content;
 using Palisade.Engine.Raylib;
+using Palisade.Engine.Services;
 using Palisade.Engine.Storage;
 
 namespace Palisade.App;
@@ -55,7 +56,15 @@ public static class PalisadeApp
             foreach (var problem in problems) Log.Warning(problem);
             Log.Info($"Data folder: {dataFolder}");
             using var engine = CreateEngine(options);
-            GameStart.Load(engine);
+            if (options.Scene is { } scene)
+            {
+                BootScene.Register(engine);
+                engine.Scenes.LoadScene(scene);
+            }
+            else
+            {
+                GameStart.Load(engine);
+            }
             engine.Run(options.Frames, options.Seconds);
             if (options.ScreenshotPath is { } shot && !engine.Backend.SaveScreenshot(shot))
                 Log.Warning($"No screenshot written to {shot} (the {engine.Backend.Name} backend cannot take one)");
@@ -99,6 +108,10 @@ public static class PalisadeApp
             engine.Preferences = store;
             engine.AddService(new PreferenceAutoSave(store, options.AutoSaveSeconds));
         }
+        // The cloud save is a folder named by the game setting "CloudFolder"; without one the cloud is off.
+        var cloud = new FolderCloudSaveProvider(engineOptions.Game.Get("CloudFolder"));
+        engine.AddService(cloud);
+        engine.quitting += cloud.Flush;
         engine.AddService(new EscapeToQuit(engine));
         engine.AddService(new LaunchFocus(engine));
         // Development runs (the game's debug switches, focus handled only on request) are asked for by name.

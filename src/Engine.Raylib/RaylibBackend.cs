@@ -47,6 +47,10 @@ public sealed unsafe class RaylibBackend : IBackend
     public void Open(WindowSettings settings)
     {
         if (_open) return;
+        // Without a display the native window layer can crash the process instead of failing politely.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("could not open a window: no display (set DISPLAY, or run with --headless)");
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (settings.TargetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
@@ -157,6 +161,7 @@ public sealed unsafe class RaylibBackend : IBackend
         _canvas.BeginFrame(_viewWidth, _viewHeight);
         var overlays = engine.Overlays;
         for (int i = 0; i < overlays.Count; i++) overlays[i].Draw(_canvas);
+        _canvas.EndFrame();
         Rlgl.DrawRenderBatchActive();
     }
 

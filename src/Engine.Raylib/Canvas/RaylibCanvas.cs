@@ -1,59 +1,432 @@
 using System.Numerics;
+using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
 namespace Palisade.Engine.Raylib;
 
-/// 2D drawing for overlays, straight onto the window in pixels.
-public sealed class RaylibCanvas : ICanvas2D
+/// 2D drawing for overlays onto the window. Shapes are emitted as triangles through rlgl so that the
+/// transform stack (rotation, scale, mirroring) applies to everything, text included.
+public sealed unsafe class RaylibCanvas : ICanvas2D
 {
+    const int MaxPerimeter = 4 * 33 + 8;
+
+    readonly Stack<Matrix3x2> _transforms = new();
     readonly Stack<(int X, int Y, int W, int H)> _clips = new();
+    readonly Dictionary<int, Texture2D> _textures = new();
+    readonly Dictionary<int, (int Face, int Index)> _glyphIndex = new();
+    readonly List<Font> _faces = new();
+    readonly List<string> _facePaths = new();
+    readonly Vector2[] _perimeter = new Vector2[MaxPerimeter];
+    readonly Vector2[] _inner = new Vector2[MaxPerimeter];
+    Matrix3x2 _current = Matrix3x2.Identity;
+    float _currentScale = 1;
+    bool _glPushed;
+    bool _fontLoaded, _fromFiles;
+    int _nextTextureId = 1;
+    (int Face, int Index) _question;
 
     public int Width { get; private set; }
 
     public int Height { get; private set; }
 
+    public Matrix3x2 CurrentTransform => _current;
+
+    /// Called by the backend before the overlays draw, after the 3D scene.
     public void BeginFrame(int width, int height)
     {
         Width = width;
         Height = height;
         _clips.Clear();
+        _transforms.Clear();
+        _current = Matrix3x2.Identity;
+        _currentScale = 1;
+        if (_glPushed)
+        {
+            Rlgl.PopMatrix();
+            _glPushed = false;
+        }
+        // Mirrored UI (a flipped hand) turns triangles around; 2D needs no culling.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
     }
 
-    public void FillRect(float x, float y, float width, float height, Color color) =>
-        RL.DrawRectangleV(new Vector2(x, y), new Vector2(width, height), ToRaylib(color));
-
-    public void FillRoundedRect(float x, float y, float width, float height, float radius, Color color)
+    /// Called by the backend after the overlays: flushes them and gives the 3D pass its face culling back.
+    public void EndFrame()
     {
-        float roundness = Math.Min(width, height) <= 0 ? 0 : Math.Clamp(radius * 2 / Math.Min(width, height), 0, 1);
-        RL.DrawRectangleRounded(new Raylib_cs.Rectangle(x, y, width, height), roundness, 8, ToRaylib(color));
+        while (_clips.Count > 0) PopClip();
+        SetCurrent(Matrix3x2.Identity);
+        _transforms.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
-    public void StrokeRect(float x, float y, float width, float height, float thickness, Color color) =>
-        RL.DrawRectangleLinesEx(new Raylib_cs.Rectangle(x, y, width, height), thickness, ToRaylib(color));
+    public void PushTransform(Matrix3x2 transform)
+    {
+        _transforms.Push(_current);
+        SetCurrent(transform * _current);
+    }
 
-    public void FillEllipse(float centerX, float centerY, float radiusX, float radiusY, Color color) =>
-        RL.DrawEllipse((int)centerX, (int)centerY, radiusX, radiusY, ToRaylib(color));
+    public void PopTransform()
+    {
+        if (_transforms.Count == 0) return;
+        SetCurrent(_transforms.Pop());
+    }
 
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => RL.DrawTriangle(a, c, b, ToRaylib(color));
+    void SetCurrent(Matrix3x2 m)
+    {
+        _current = m;
+        _currentScale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        if (m.IsIdentity)
+        {
+            if (_glPushed)
+            {
+                Rlgl.PopMatrix();
+                _glPushed = false;
+            }
+            return;
+        }
+        if (!_glPushed)
+        {
+            Rlgl.PushMatrix();
+            _glPushed = true;
+        }
+        Rlgl.LoadIdentity();
+        float* f = stackalloc float[16];
+        f[0] = m.M11; f[1] = m.M12; f[2] = 0; f[3] = 0;
+        f[4] = m.M21; f[5] = m.M22; f[6] = 0; f[7] = 0;
+        f[8] = 0; f[9] = 0; f[10] = 1; f[11] = 0;
+        f[12] = m.M31; f[13] = m.M32; f[14] = 0; f[15] = 1;
+        Rlgl.MultMatrixf(f);
+    }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => RL.DrawLineEx(from, to, thickness, ToRaylib(color));
+    public void FillRect(float x, float y, float width, float height, Palisade.Engine.Color color)
+    {
+        if (width <= 0 || height <= 0 || color.A <= 0) return;
+        var c = ToRaylib(color);
+        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(x, y); Rlgl.Vertex2f(x, y + height); Rlgl.Vertex2f(x + width, y + height);
+        Rlgl.Vertex2f(x, y); Rlgl.Vertex2f(x + width, y + height); Rlgl.Vertex2f(x + width, y);
+        Rlgl.End();
+    }
 
-    public void DrawText(string text, float x, float y, float size, Color color) =>
-        RL.DrawTextEx(RL.GetFontDefault(), text, new Vector2(x, y), size, size / 10f, ToRaylib(color));
+    public void FillRoundedRect(float x, float y, float width, float height, float radius, Palisade.Engine.Color color) =>
+        FillGradientRect(x, y, width, height, radius, color, color, true);
 
-    public Vector2 MeasureText(string text, float size) => RL.MeasureTextEx(RL.GetFontDefault(), text, size, size / 10f);
+    public void FillGradientRect(float x, float y, float width, float height, float radius, Palisade.Engine.Color from, Palisade.Engine.Color to, bool vertical)
+    {
+        if (width <= 0 || height <= 0 || (from.A <= 0 && to.A <= 0)) return;
+        int n = RoundedPerimeter(_perimeter, x, y, width, height, radius);
+        var centre = new Vector2(x + width / 2, y + height / 2);
+        Rlgl.CheckRenderBatchLimit(n * 3);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (int i = 0; i < n; i++)
+        {
+            var a = _perimeter[i];
+            var b = _perimeter[(i + 1) % n];
+            Vertex(centre, Shade(centre, x, y, width, height, from, to, vertical));
+            Vertex(a, Shade(a, x, y, width, height, from, to, vertical));
+            Vertex(b, Shade(b, x, y, width, height, from, to, vertical));
+        }
+        Rlgl.End();
+    }
+
+    static RColor Shade(Vector2 p, float x, float y, float w, float h, Palisade.Engine.Color from, Palisade.Engine.Color to, bool vertical) =>
+        ToRaylib(Palisade.Engine.Color.Lerp(from, to, vertical ? (p.Y - y) / h : (p.X - x) / w));
+
+    static void Vertex(Vector2 p, RColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    public void StrokeRect(float x, float y, float width, float height, float thickness, Palisade.Engine.Color color) =>
+        StrokeRoundedRect(x, y, width, height, 0, thickness, color);
+
+    public void StrokeRoundedRect(float x, float y, float width, float height, float radius, float thickness, Palisade.Engine.Color color)
+    {
+        if (width <= 0 || height <= 0 || thickness <= 0 || color.A <= 0) return;
+        float t = Math.Min(thickness, Math.Min(width, height) / 2);
+        int n = RoundedPerimeter(_perimeter, x, y, width, height, radius);
+        int m = RoundedPerimeter(_inner, x + t, y + t, width - 2 * t, height - 2 * t, Math.Max(0, radius - t), segmentsLike: n);
+        StrokeBetween(n == m ? n : Math.Min(n, m), ToRaylib(color));
+    }
+
+    void StrokeBetween(int n, RColor c)
+    {
+        Rlgl.CheckRenderBatchLimit(n * 6);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Rlgl.Vertex2f(_perimeter[i].X, _perimeter[i].Y); Rlgl.Vertex2f(_inner[i].X, _inner[i].Y); Rlgl.Vertex2f(_perimeter[j].X, _perimeter[j].Y);
+            Rlgl.Vertex2f(_perimeter[j].X, _perimeter[j].Y); Rlgl.Vertex2f(_inner[i].X, _inner[i].Y); Rlgl.Vertex2f(_inner[j].X, _inner[j].Y);
+        }
+        Rlgl.End();
+    }
+
+    public void FillEllipse(float centerX, float centerY, float radiusX, float radiusY, Palisade.Engine.Color color) =>
+        FillPie(centerX, centerY, radiusX, radiusY, 0, 360, color);
+
+    public void StrokeEllipse(float centerX, float centerY, float radiusX, float radiusY, float thickness, Palisade.Engine.Color color)
+    {
+        if (radiusX <= 0 || radiusY <= 0 || thickness <= 0 || color.A <= 0) return;
+        int n = Segments(Math.Max(radiusX, radiusY));
+        float t = Math.Min(thickness, Math.Min(radiusX, radiusY));
+        for (int i = 0; i < n; i++)
+        {
+            float a = i * MathF.Tau / n;
+            _perimeter[i] = new Vector2(centerX + MathF.Sin(a) * radiusX, centerY - MathF.Cos(a) * radiusY);
+            _inner[i] = new Vector2(centerX + MathF.Sin(a) * (radiusX - t), centerY - MathF.Cos(a) * (radiusY - t));
+        }
+        StrokeBetween(n, ToRaylib(color));
+    }
+
+    public void FillPie(float centerX, float centerY, float radiusX, float radiusY, float startDegrees, float sweepDegrees, Palisade.Engine.Color color)
+    {
+        if (radiusX <= 0 || radiusY <= 0 || sweepDegrees == 0 || color.A <= 0) return;
+        float sweep = Math.Clamp(sweepDegrees, -360, 360);
+        int n = Math.Max(2, (int)(Segments(Math.Max(radiusX, radiusY)) * MathF.Abs(sweep) / 360f));
+        var c = ToRaylib(color);
+        float start = startDegrees * MathF.PI / 180f, step = sweep * MathF.PI / 180f / n;
+        Rlgl.CheckRenderBatchLimit(n * 3);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = start + i * step, a1 = a0 + step;
+            Rlgl.Vertex2f(centerX, centerY);
+            Rlgl.Vertex2f(centerX + MathF.Sin(a0) * radiusX, centerY - MathF.Cos(a0) * radiusY);
+            Rlgl.Vertex2f(centerX + MathF.Sin(a1) * radiusX, centerY - MathF.Cos(a1) * radiusY);
+        }
+        Rlgl.End();
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Palisade.Engine.Color color)
+    {
+        if (color.A <= 0) return;
+        var rc = ToRaylib(color);
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+        Rlgl.Vertex2f(a.X, a.Y); Rlgl.Vertex2f(b.X, b.Y); Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.End();
+    }
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Palisade.Engine.Color color)
+    {
+        if (points.Length < 3 || color.A <= 0) return;
+        var rc = ToRaylib(color);
+        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+        for (int i = 1; i < points.Length - 1; i++)
+        {
+            Rlgl.Vertex2f(points[0].X, points[0].Y);
+            Rlgl.Vertex2f(points[i].X, points[i].Y);
+            Rlgl.Vertex2f(points[i + 1].X, points[i + 1].Y);
+        }
+        Rlgl.End();
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Palisade.Engine.Color color)
+    {
+        var d = to - from;
+        float length = d.Length();
+        if (length <= 0 || thickness <= 0) return;
+        var n = new Vector2(-d.Y, d.X) / length * (thickness / 2);
+        Span<Vector2> quad = stackalloc Vector2[] { from + n, to + n, to - n, from - n };
+        FillPolygon(quad, color);
+    }
+
+    public void DrawText(string text, float x, float y, float size, Palisade.Engine.Color color) =>
+        DrawText(text.AsSpan(), x, y, size, color, 0, Palisade.Engine.Color.Clear);
+
+    public void DrawText(ReadOnlySpan<char> text, float x, float y, float size, Palisade.Engine.Color color, float outlineWidth, Palisade.Engine.Color outlineColor)
+    {
+        if (text.IsEmpty || size <= 0) return;
+        EnsureFont();
+        if (outlineWidth > 0 && outlineColor.A > 0)
+        {
+            var oc = ToRaylib(outlineColor);
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4;
+                DrawRun(text, x + MathF.Cos(a) * outlineWidth, y + MathF.Sin(a) * outlineWidth, size, oc);
+            }
+        }
+        DrawRun(text, x, y, size, ToRaylib(color));
+    }
+
+    void DrawRun(ReadOnlySpan<char> text, float x, float y, float size, RColor tint)
+    {
+        float penX = x, penY = y;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp == '\n')
+            {
+                penX = x;
+                penY += size;
+                continue;
+            }
+            var (face, index) = Glyph(cp);
+            var font = _faces[face];
+            float scale = size / font.BaseSize;
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (cp != ' ' && cp != '\t' && rec.Width > 0)
+            {
+                float pad = font.GlyphPadding;
+                var dst = new Rectangle(penX + (glyph.OffsetX - pad) * scale, penY + (glyph.OffsetY - pad) * scale,
+                    (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
+                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                RL.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
+            }
+            penX += Advance(font, index, scale) + Spacing(size);
+        }
+    }
+
+    static float Advance(Font font, int index, float scale)
+    {
+        float advance = font.Glyphs[index].AdvanceX;
+        return (advance == 0 ? font.Recs[index].Width : advance) * scale;
+    }
+
+    public Vector2 MeasureText(string text, float size) => MeasureText(text.AsSpan(), size);
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
+    {
+        if (text.IsEmpty || size <= 0) return new Vector2(0, size);
+        EnsureFont();
+        float spacing = Spacing(size);
+        float width = 0, line = 0, height = size;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp == '\n')
+            {
+                width = Math.Max(width, line);
+                line = 0;
+                height += size;
+                continue;
+            }
+            var (face, index) = Glyph(cp);
+            line += Advance(_faces[face], index, size / _faces[face].BaseSize) + spacing;
+        }
+        return new Vector2(Math.Max(width, line), height);
+    }
+
+    float Spacing(float size) => _fromFiles ? 0 : size / 10f;
+
+    static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(c, text[i]);
+        }
+        return c;
+    }
+
+    // The first face that has the glyph draws it; a code point no face has is drawn as '?', so a missing
+    // glyph never breaks the line.
+    (int Face, int Index) Glyph(int codepoint) => _glyphIndex.TryGetValue(codepoint, out var at) ? at : _question;
+
+    /// Adds a font face; faces added first win for the code points they have, later ones fill the gaps.
+    public void UseFont(string fontPath, IReadOnlyList<int> codepoints)
+    {
+        if (_facePaths.Contains(fontPath) || !File.Exists(fontPath)) return;
+        var points = new int[codepoints.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = codepoints[i];
+        var font = RL.LoadFontEx(fontPath, 48, points, points.Length);
+        if (font.GlyphCount <= 0) return;
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (!_fromFiles)
+        {
+            _faces.Clear();
+            _glyphIndex.Clear();
+            _fromFiles = true;
+        }
+        _faces.Add(font);
+        _facePaths.Add(fontPath);
+        _fontLoaded = true;
+        IndexGlyphs(_faces.Count - 1);
+    }
+
+    void EnsureFont()
+    {
+        if (_fontLoaded) return;
+        _faces.Add(RL.GetFontDefault());
+        _fontLoaded = true;
+        IndexGlyphs(0);
+    }
+
+    void IndexGlyphs(int face)
+    {
+        var font = _faces[face];
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int cp = font.Glyphs[i].Value;
+            bool present = font.Recs[i].Width > 0 || (cp == ' ' && font.Glyphs[i].AdvanceX > 0);
+            if (present) _glyphIndex.TryAdd(cp, (face, i));
+        }
+        _question = _glyphIndex.TryGetValue('?', out var q) ? q : (0, 0);
+    }
+
+    public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return 0;
+        Texture2D texture;
+        fixed (byte* data = rgba)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = RL.LoadTextureFromImage(image);
+        }
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return RegisterTexture(texture);
+    }
+
+    /// Hands a texture made elsewhere (a render target with a 3D view) to the UI; the caller keeps owning it.
+    public int RegisterTexture(Texture2D texture)
+    {
+        int id = _nextTextureId++;
+        _textures[id] = texture;
+        return id;
+    }
+
+    public void ReleaseTexture(int textureId)
+    {
+        if (_textures.Remove(textureId, out var texture)) RL.UnloadTexture(texture);
+    }
+
+    public void DrawTexture(int textureId, float x, float y, float width, float height, Palisade.Engine.Color tint)
+    {
+        if (!_textures.TryGetValue(textureId, out var texture)) return;
+        RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(x, y, width, height), Vector2.Zero, 0, ToRaylib(tint));
+    }
 
     public void PushClip(float x, float y, float width, float height)
     {
-        var rect = ((int)x, (int)y, (int)width, (int)height);
+        var a = Vector2.Transform(new Vector2(x, y), _current);
+        var b = Vector2.Transform(new Vector2(x + width, y), _current);
+        var c = Vector2.Transform(new Vector2(x, y + height), _current);
+        var d = Vector2.Transform(new Vector2(x + width, y + height), _current);
+        int x0 = (int)MathF.Floor(Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X)));
+        int y0 = (int)MathF.Floor(Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y)));
+        int x1 = (int)MathF.Ceiling(Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X)));
+        int y1 = (int)MathF.Ceiling(Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y)));
         if (_clips.Count > 0)
         {
             var p = _clips.Peek();
-            int x0 = Math.Max(p.X, rect.Item1), y0 = Math.Max(p.Y, rect.Item2);
-            int x1 = Math.Min(p.X + p.W, rect.Item1 + rect.Item3), y1 = Math.Min(p.Y + p.H, rect.Item2 + rect.Item4);
-            rect = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            x0 = Math.Max(p.X, x0); y0 = Math.Max(p.Y, y0);
+            x1 = Math.Min(p.X + p.W, x1); y1 = Math.Min(p.Y + p.H, y1);
         }
+        var rect = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         _clips.Push(rect);
         RL.BeginScissorMode(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
     }
@@ -70,7 +443,41 @@ public sealed class RaylibCanvas : ICanvas2D
         }
     }
 
-    internal static RColor ToRaylib(Color c) => new(
+    int Segments(float radius) => Math.Clamp((int)(radius * _currentScale / 3f), 16, 64);
+
+    /// Corners as quarter arcs, clockwise from the top-left; returns the number of points.
+    int RoundedPerimeter(Vector2[] into, float x, float y, float w, float h, float radius, int segmentsLike = 0)
+    {
+        float r = Math.Clamp(radius, 0, Math.Min(w, h) / 2);
+        if (r <= 0.01f && segmentsLike == 0)
+        {
+            into[0] = new Vector2(x, y); into[1] = new Vector2(x + w, y);
+            into[2] = new Vector2(x + w, y + h); into[3] = new Vector2(x, y + h);
+            return 4;
+        }
+        int per = segmentsLike > 0 ? segmentsLike / 4 - 1 : Math.Clamp((int)(r * _currentScale / 4f), 3, 32);
+        if (per <= 0)
+        {
+            into[0] = new Vector2(x, y); into[1] = new Vector2(x + w, y);
+            into[2] = new Vector2(x + w, y + h); into[3] = new Vector2(x, y + h);
+            return 4;
+        }
+        int k = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float cx = corner is 0 or 3 ? x + r : x + w - r;
+            float cy = corner < 2 ? y + r : y + h - r;
+            float start = MathF.PI + corner * MathF.PI / 2;
+            for (int i = 0; i <= per; i++)
+            {
+                float a = start + i * (MathF.PI / 2) / per;
+                into[k++] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+            }
+        }
+        return k;
+    }
+
+    internal static RColor ToRaylib(Palisade.Engine.Color c) => new(
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
         (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
 }

@@ -150,7 +150,7 @@ public sealed class TableService : Singleton<TableService>
     /// Makes a bundle current for table constructors outside Init (tests build single tables this way).
     internal static void UseBundle(ContentBundle? bundle) => _bundle = bundle;
 
-    static ContentBundle LoadBundleFromContent()
+    internal static ContentBundle LoadBundleFromContent()
     {
         var root = GameEngine.Current?.Application.ContentRoot;
         if (string.IsNullOrEmpty(root)) root = ContentLibrary.LocateRoot();

@@ -2,16 +2,22 @@ using System.Diagnostics;
 
 namespace Palisade.Engine.Tests.Window;
 
-/// Runs the real executable once under the display until the game has started (the loading screen takes two
-/// seconds), and keeps its screenshot of the battlefield.
+/// Runs the real executable once under the display, 30 frames of the boot scene, and keeps its screenshot.
 public sealed class BootScreenshot : IDisposable
 {
     readonly Lazy<PngPicture> _picture;
+    readonly Lazy<BootSceneFacts> _facts;
     readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-window-" + Guid.NewGuid().ToString("N"));
 
-    public BootScreenshot() => _picture = new Lazy<PngPicture>(Take);
+    public BootScreenshot()
+    {
+        _picture = new Lazy<PngPicture>(Take);
+        _facts = new Lazy<BootSceneFacts>(() => BootSceneFacts.Read(Path.Combine(_folder, "facts")));
+    }
 
     internal PngPicture Picture => _picture.Value;
+
+    internal BootSceneFacts Scene => _facts.Value;
 
     /// Why the window cannot open here, or null when a display is present.
     public static string? MissingDisplay() =>
@@ -40,7 +46,7 @@ public sealed class BootScreenshot : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { app, "--seconds", "3.5", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data") })
+        foreach (var arg in new[] { app, "--scene", "Boot", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data") })
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start palisade");
         var output = process.StandardOutput.ReadToEndAsync();
@@ -48,7 +54,7 @@ public sealed class BootScreenshot : IDisposable
         if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("palisade did not run 3.5 game seconds within 90 seconds");
+            Assert.Fail("palisade did not finish 30 frames within 90 seconds");
         }
         string log = output.Result + errors.Result;
         Assert.True(process.ExitCode == 0, $"palisade exited with {process.ExitCode}:\n{log}");

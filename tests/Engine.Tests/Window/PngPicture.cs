@@ -26,14 +26,15 @@ sealed class PngPicture
         return new Vector3(_rgb[i], _rgb[i + 1], _rgb[i + 2]) / 255f;
     }
 
-    /// The mean colour of the rows between two fractions of the height.
-    public Vector3 MeanOfRows(double from, double to)
+    /// The mean colour of a rectangle given in fractions of the width and height.
+    public Vector3 Mean(double left, double top, double right, double bottom)
     {
-        int y0 = (int)(from * Height), y1 = Math.Max(y0 + 1, (int)(to * Height));
+        int x0 = (int)(left * Width), x1 = Math.Max(x0 + 1, (int)(right * Width));
+        int y0 = (int)(top * Height), y1 = Math.Max(y0 + 1, (int)(bottom * Height));
         var sum = Vector3.Zero;
         for (int y = y0; y < y1; y++)
-            for (int x = 0; x < Width; x++) sum += Pixel(x, y);
-        return sum / ((y1 - y0) * Width);
+            for (int x = x0; x < x1; x++) sum += Pixel(x, y);
+        return sum / ((y1 - y0) * (x1 - x0));
     }
 
     public int DistinctColours()

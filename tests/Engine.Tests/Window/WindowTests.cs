@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Palisade.Engine.Tests.Window;
 
-/// The real window under a display: the battlefield is drawn, lit, with the sky above the ground.
+/// The real window under a display: the boot scene is drawn lit, its sky at the top and its ground at the
+/// bottom, in the colours the scene gives them.
 public sealed class WindowTests(BootScreenshot boot) : IClassFixture<BootScreenshot>
 {
     [SkippableFact]
@@ -15,20 +16,33 @@ public sealed class WindowTests(BootScreenshot boot) : IClassFixture<BootScreens
         Assert.True(picture.DistinctColours() > 500, $"only {picture.DistinctColours()} colours: the frame looks blank");
     }
 
-    [SkippableTheory]
-    [InlineData("sky", 0.00, 0.06, 2)]      // blue leads at the top
-    [InlineData("ground", 0.30, 0.50, 1)]   // green leads on the field before the fence
-    public void BootSceneShowsItsColoursWhereTheyBelong(string what, double fromRow, double toRow, int leadingChannel)
+    [SkippableFact]
+    public void SkyIsDrawnAtTheTop()
     {
         BootScreenshot.RequireDisplay();
-        var mean = boot.Picture.MeanOfRows(fromRow, toRow);
-        float lead = mean[leadingChannel];
-        for (int channel = 0; channel < 3; channel++)
-        {
-            if (channel == leadingChannel) continue;
-            Assert.True(lead > mean[channel] + 0.05f, $"{what}: mean colour {Format(mean)} does not lead with channel {leadingChannel}");
-        }
+        var top = boot.Picture.Mean(0, 0, 1, 0.04);
+        var from = ToVector(boot.Scene.SkyHorizon);
+        var to = ToVector(boot.Scene.SkyTop);
+        // Somewhere on the gradient between the horizon and top colours.
+        float t = Math.Clamp(Vector3.Dot(top - from, to - from) / Vector3.Dot(to - from, to - from), 0, 1);
+        float off = Vector3.Distance(top, Vector3.Lerp(from, to, t));
+        Assert.True(off < 0.08f, $"top of the view is {Format(top)}, not on the sky gradient {Format(from)} to {Format(to)}");
     }
+
+    [SkippableFact]
+    public void GroundIsDrawnAtTheBottom()
+    {
+        BootScreenshot.RequireDisplay();
+        var bottom = boot.Picture.Mean(0.3, BootSceneFacts.BottomRow - 0.02, 0.7, 1);
+        var ground = ToVector(boot.Scene.GroundAtBottom);
+        // Light makes it brighter or darker; the hue stays the material's.
+        float off = Vector3.Distance(Hue(bottom), Hue(ground));
+        Assert.True(off < 0.04f, $"bottom of the view is {Format(bottom)}, not the ground's {Format(ground)} lit");
+    }
+
+    static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);
+
+    static Vector3 Hue(Vector3 c) => c / MathF.Max(1e-6f, c.X + c.Y + c.Z);
 
     static string Format(Vector3 c) => $"({c.X:F2}, {c.Y:F2}, {c.Z:F2})";
 }

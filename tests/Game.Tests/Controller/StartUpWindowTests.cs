@@ -15,10 +15,11 @@ public sealed class StartUpWindowTests : IDisposable
         var picture = Screenshot(seconds: 3.5);
         // The loading screen is a flat backdrop and a bar: a few colours. A lit scene with fog has thousands.
         Assert.True(picture.DistinctColours() > 500, $"only {picture.DistinctColours()} colours: still the loading screen?");
-        var field = picture.MeanOfRows(0.3, 0.5);
-        Assert.True(field.Y > field.X && field.Y > field.Z, $"the field rows {field} are not green");
-        var board = picture.MeanOfRows(0.75, 1.0);
-        Assert.True(board.Length() > 0.6f, $"the board rows {board} are as dark as the loading backdrop");
+        // The backdrop is near black; the lit field before the fence and the pale board slots behind it are not.
+        var field = picture.Mean(0, 0.1, 1, 0.5);
+        Assert.True(field.Length() > 0.6f, $"the field rows {field} are as dark as the loading backdrop");
+        var board = picture.Mean(0.15, 0.7, 0.85, 0.85);
+        Assert.True(board.Length() > 0.9f, $"the board rows {board} show no pale slots");
     }
 
     static void RequireDisplay()

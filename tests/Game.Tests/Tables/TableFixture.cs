@@ -9,7 +9,11 @@ namespace Palisade.Game.Tests.Tables;
 /// Sheets built in memory, a clean preference store and a log capture for one test.
 public sealed class TableFixture : IDisposable
 {
-    static readonly Func<ContentBundle> ContentLoader = TableService.LoadBundle;
+    // The shipped loader by name, never a copy of the field: a test may have swapped the field already.
+    static readonly Func<ContentBundle> ContentLoader = TableService.LoadBundleFromContent;
+
+    // An explicit static constructor takes the real loader before any Use can replace it.
+    static TableFixture() { }
 
     public TableFixture()
     {

@@ -96,10 +96,17 @@ public sealed class ParticleSystem : Component
     {
         if (_emitting) return;
         _emitting = true;
-        _bursts.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        if (!BurstsInOrder()) _bursts.Sort(static (a, b) => a.Time.CompareTo(b.Time));
         time = 0;
         _nextBurst = 0;
         _emitCarry = 0;
+    }
+
+    bool BurstsInOrder()
+    {
+        for (int i = 1; i < _bursts.Count; i++)
+            if (_bursts[i].Time < _bursts[i - 1].Time) return false;
+        return true;
     }
 
     /// Stops emitting; the particles already out live their lives.

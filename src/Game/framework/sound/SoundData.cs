@@ -20,6 +20,17 @@ public sealed class SoundData
 
     bool _actionCalled;
 
+    internal void Reset(string clip, float delay, int kind, Action<int>? callback, float seconds)
+    {
+        clipName = clip;
+        duration = delay;
+        priority = kind;
+        action = callback;
+        time = seconds;
+        markPlay = false;
+        _actionCalled = false;
+    }
+
     /// Calls the action once: both the clip's end and the entry's expiry report it.
     public void CallAction()
     {

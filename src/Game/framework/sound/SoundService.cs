@@ -1,5 +1,6 @@
 using Palisade.Engine;
 using Palisade.Engine.Storage;
+using Table;
 
 namespace Korvane;
 
@@ -20,6 +21,9 @@ public sealed class SoundService : Singleton<SoundService>
     readonly Dictionary<SoundType, SoundSourceController> _sourceControllers = new();
     readonly Dictionary<int, List<SoundData>> _effectPool = new();
     readonly HashSet<string> _untimedClips = new(StringComparer.Ordinal);
+    // Expired entries without a callback are reused, so bursts of shots do not allocate.
+    readonly Stack<SoundData> _freeEntries = new();
+    static readonly string[] BgmNames = { "BGM0", "BGM1", "BGM2" };
     bool _isBattlePlay;
     int _currentBgmIndex;
     bool _reverse;
@@ -28,16 +32,18 @@ public sealed class SoundService : Singleton<SoundService>
     public bool IsPauseBGSound;
     public bool IsPlayBgm;
 
-    /// Seconds a clip's queued entry stays; none when the clip has no row. Until the music table is
-    /// loaded, a clip's own length stands in for its row.
+    /// Seconds a clip's queued entry stays (its music row's Time); none when the clip has no row.
     internal Func<string, float?> musicTime;
+
+    readonly Action<int> _nextTrack;
 
     public SoundService() : this(startClocks: true) { }
 
     /// Without clocks the queue is stepped by hand (AgeQueue, StartNext).
     internal SoundService(bool startClocks)
     {
-        musicTime = name => LoadSound(name)?.length;
+        musicTime = MusicRowTime;
+        _nextTrack = _ => RandomBGM();
         var resources = ResourcesService.sharedInstance;
         if (!resources.IsLoaded(AssetsBundles.Sound)) resources.LoadBundle("sound".StringToAB());
         foreach (var type in new[] { SoundType.Effect, SoundType.Battle, SoundType.Music, SoundType.SMusic })
@@ -112,18 +118,21 @@ public sealed class SoundService : Singleton<SoundService>
     {
         if (IsFail && clipName is "CollectConunter" or "Collecte") return;
         if (!isdragonscene && IsPauseBGSound) return;
-        var entry = new SoundData { clipName = clipName, duration = duration, priority = priority, action = action, time = QueueTime(clipName) };
         if (_effectPool.TryGetValue(priority, out var list))
         {
             int same = 0;
             foreach (var queued in list)
                 if (queued.clipName == clipName) same++;
-            if (same < 2) list.Add(entry);
+            if (same >= 2) return;
         }
         else
         {
-            _effectPool[priority] = new List<SoundData> { entry };
+            list = new List<SoundData>();
+            _effectPool[priority] = list;
         }
+        var entry = _freeEntries.Count > 0 ? _freeEntries.Pop() : new SoundData();
+        entry.Reset(clipName, duration, priority, action, QueueTime(clipName));
+        list.Add(entry);
     }
 
     /// Every 1/60 s: entries lose their time; an expired one reports and leaves, started or not.
@@ -139,6 +148,8 @@ public sealed class SoundService : Singleton<SoundService>
                 {
                     entry.CallAction();
                     list.RemoveAt(i);
+                    // An entry with a callback may still be awaited by its source's completion clock.
+                    if (entry.action is null) _freeEntries.Push(entry);
                     continue;
                 }
                 i++;
@@ -241,7 +252,7 @@ public sealed class SoundService : Singleton<SoundService>
         if (IsPlayBgm) return;
         IsPlayBgm = true;
         if (_currentBgmIndex == 0) _currentBgmIndex = 1;
-        PlayMusic("BGM" + _currentBgmIndex.IntToString(), 0, false, _ => RandomBGM());
+        PlayMusic(BgmNames[_currentBgmIndex], 0, false, _nextTrack);
     }
 
     /// The next background track: 1, 2, 1, 2 … while the rotation runs.
@@ -266,7 +277,7 @@ public sealed class SoundService : Singleton<SoundService>
                 _reverse = false;
             }
         }
-        PlayMusic("BGM" + _currentBgmIndex.IntToString(), 0, false, _ => RandomBGM());
+        PlayMusic(BgmNames[_currentBgmIndex], 0, false, _nextTrack);
     }
 
     public void Pause()
@@ -286,6 +297,14 @@ public sealed class SoundService : Singleton<SoundService>
     /// The queued entries of a priority, oldest first.
     public IReadOnlyList<SoundData> Queued(int priority) =>
         _effectPool.TryGetValue(priority, out var list) ? list : Array.Empty<SoundData>();
+
+    float? MusicRowTime(string clipName)
+    {
+        var table = TableService.sharedInstance.MusicTable;
+        // Before the tables are built (the boot scene's show) a clip's own length stands in for its row.
+        if (table is null) return LoadSound(clipName)?.length;
+        return table.GetMusicDataByEName(clipName)?.Time;
+    }
 
     float QueueTime(string clipName)
     {

@@ -1,0 +1,9 @@
+namespace Palisade.Engine.Gui;
+
+public enum UiGraphShape
+{
+    Empty,
+    Rect,
+    RoundRect,
+    Ellipse,
+}

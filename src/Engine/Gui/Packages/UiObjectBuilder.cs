@@ -1,0 +1,391 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Palisade.Engine.Gui;
+
+/// Makes UI objects from package JSON. Unknown fields are ignored here; the validator reports them.
+internal static class UiObjectBuilder
+{
+    public static UiObject Create(UiPackageItem item)
+    {
+        if (item.kind == UiPackageItemKind.Image)
+            return new UiImage { name = item.name, source = item, packageItem = item, width = item.width, height = item.height };
+        var component = UiPackage.ExtensionFor(item)?.Invoke() ?? item.extension switch
+        {
+            "button" => new UiButton(),
+            "progress" => new UiProgressBar(),
+            "slider" => new UiSlider(),
+            "window" => new UiWindow(),
+            "list" => new UiList(),
+            _ => new UiComponent(),
+        };
+        Construct(component, item);
+        return component;
+    }
+
+    static void Construct(UiComponent c, UiPackageItem item)
+    {
+        var def = item.definition;
+        var package = item.owner;
+        c.packageItem = item;
+        if (c.name.Length == 0) c.name = item.name;
+        c.SetSize(item.width, item.height);
+        c.opaque = UiJson.Bool(def, "opaque", c.opaque);
+        c.clipChildren = UiJson.Bool(def, "clip", c.clipChildren);
+        c.reversedMask = UiJson.Bool(def, "reversedMask", false);
+        if (def.TryGetProperty("controllers", out var controllers) && controllers.ValueKind == JsonValueKind.Array)
+            foreach (var ce in controllers.EnumerateArray())
+            {
+                var pages = new List<string>();
+                if (ce.TryGetProperty("pages", out var pe) && pe.ValueKind == JsonValueKind.Array)
+                    foreach (var p in pe.EnumerateArray()) pages.Add(p.GetString() ?? "");
+                var controller = new UiController(UiJson.String(ce, "name", ""), pages.ToArray());
+                c.AddController(controller);
+                controller.SetSelectedIndexQuietly(Math.Clamp(UiJson.Int(ce, "selected", 0), 0, Math.Max(0, pages.Count - 1)));
+            }
+        var made = new List<(UiObject Obj, JsonElement Def)>();
+        if (def.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
+            foreach (var ch in children.EnumerateArray())
+            {
+                var child = CreateChild(ch, package, c);
+                if (child is null) continue;
+                c.AddChild(child);
+                made.Add((child, ch));
+            }
+        foreach (var (obj, cd) in made)
+        {
+            var groupName = UiJson.String(cd, "group", "");
+            if (groupName.Length > 0 && c.GetChild(groupName) is UiGroup g) obj.group = g;
+        }
+        foreach (var (obj, cd) in made)
+        {
+            if (obj is UiGroup g) g.FitToMembers();
+            if (cd.TryGetProperty("gears", out var gears)) AddGears(obj, gears, c, package);
+        }
+        var maskName = UiJson.String(def, "mask", "");
+        if (maskName.Length > 0) c.mask = c.GetChild(maskName);
+        if (def.TryGetProperty("transitions", out var transitions) && transitions.ValueKind == JsonValueKind.Array)
+            foreach (var te in transitions.EnumerateArray()) c.AddTransition(ReadTransition(te, package));
+        switch (c)
+        {
+            case UiButton b:
+                b.mode = UiJson.Enum(def, "mode", UiButtonMode.Common);
+                if (UiJson.Has(def, "sound")) b.sound = UiJson.String(def, "sound", "");
+                break;
+            case UiProgressBar p:
+                p.titleType = UiJson.Enum(def, "titleType", UiProgressTitle.Percent);
+                p.reverse = UiJson.Bool(def, "reverse", false);
+                break;
+            case UiSlider s:
+                s.wholeNumbers = UiJson.Bool(def, "wholeNumbers", false);
+                break;
+        }
+        c.OnConstructed();
+        switch (c)
+        {
+            case UiProgressBar p:
+                p.min = UiJson.Float(def, "min", 0);
+                p.max = UiJson.Float(def, "max", 100);
+                p.value = UiJson.Float(def, "value", 50);
+                break;
+            case UiSlider s:
+                s.min = UiJson.Float(def, "min", 0);
+                s.max = UiJson.Float(def, "max", 100);
+                s.value = UiJson.Float(def, "value", 0);
+                break;
+        }
+        foreach (var t in c.transitions)
+            if (t.autoPlay) t.Play(null, t.autoPlayTimes, t.autoPlayDelay);
+    }
+
+    static UiObject? CreateChild(JsonElement d, UiPackage package, UiComponent owner)
+    {
+        string type = UiJson.String(d, "type", UiJson.Has(d, "src") ? "component" : "graph");
+        UiObject obj;
+        switch (type)
+        {
+            case "component":
+                var item = UiPackage.GetItemByUrl(UiJson.String(d, "src", ""), package);
+                if (item is null) return null;
+                obj = Create(item);
+                break;
+            case "graph": obj = new UiGraph(); break;
+            case "image": obj = new UiImage(); break;
+            case "text": obj = new UiTextField(); break;
+            case "richtext": obj = new UiRichTextField(); break;
+            case "input": obj = new UiInputText(); break;
+            case "loader": obj = new UiLoader(); break;
+            case "group": obj = new UiGroup(); break;
+            case "list": obj = new UiList(); break;
+            default: return null;
+        }
+        obj.name = UiJson.String(d, "name", obj.name);
+        float w = UiJson.Float(d, "width", obj.width > 0 ? obj.width : 100);
+        float h = UiJson.Float(d, "height", obj.height > 0 ? obj.height : 100);
+        obj.SetSize(w, h);
+        obj.SetPivot(UiJson.Float(d, "pivotX", 0), UiJson.Float(d, "pivotY", 0), UiJson.Bool(d, "anchor", false));
+        obj.SetXY(UiJson.Float(d, "x", 0), UiJson.Float(d, "y", 0));
+        obj.SetScale(UiJson.Float(d, "scaleX", 1), UiJson.Float(d, "scaleY", 1));
+        obj.rotation = UiJson.Float(d, "rotation", 0);
+        obj.alpha = UiJson.Float(d, "alpha", 1);
+        obj.visible = UiJson.Bool(d, "visible", true);
+        obj.touchable = UiJson.Bool(d, "touchable", obj.touchable);
+        obj.grayed = UiJson.Bool(d, "grayed", false);
+        obj.sortingOrder = UiJson.Int(d, "sortingOrder", 0);
+        obj.data = UiJson.String(d, "data", "");
+        switch (obj)
+        {
+            case UiGraph g:
+                g.shape = UiJson.Enum(d, "shape", UiGraphShape.Rect);
+                g.fillColor = UiJson.Color(d, "fill", Color.White, package);
+                if (UiJson.Has(d, "fill2")) g.fillColor2 = UiJson.Color(d, "fill2", Color.White, package);
+                g.gradientVertical = UiJson.Bool(d, "vertical", true);
+                g.lineColor = UiJson.Color(d, "line", Color.Black, package);
+                g.lineSize = UiJson.Float(d, "lineSize", 0);
+                g.cornerRadius = UiJson.Float(d, "radius", 16);
+                break;
+            case UiImage im:
+                im.source = UiPackage.GetItemByUrl(UiJson.String(d, "src", ""), package);
+                im.color = UiJson.Color(d, "color", Color.White, package);
+                im.fillMethod = UiJson.Enum(d, "fillMethod", UiFillMethod.None);
+                im.fillAmount = UiJson.Float(d, "fillAmount", 1);
+                im.fillReversed = UiJson.Bool(d, "fillReversed", false);
+                break;
+            case UiTextField t:
+                ReadText(t, d, package);
+                break;
+            case UiLoader l:
+                l.fill = UiJson.Enum(d, "fill", UiLoaderFill.Scale);
+                l.align = UiJson.Enum(d, "align", UiAlign.Center);
+                l.verticalAlign = UiJson.Enum(d, "valign", UiVerticalAlign.Middle);
+                l.color = UiJson.Color(d, "color", Color.White, package);
+                var url = UiJson.String(d, "url", "");
+                l.url = url.Length > 0 && !url.StartsWith("ui://", StringComparison.Ordinal) ? GetUrl(package, url) : url;
+                break;
+            case UiList list:
+                list.layout = UiJson.Enum(d, "layout", UiListLayout.SingleColumn);
+                list.lineGap = UiJson.Float(d, "lineGap", 0);
+                list.columnGap = UiJson.Float(d, "columnGap", 0);
+                list.columnCount = UiJson.Int(d, "columnCount", 0);
+                list.lineCount = UiJson.Int(d, "lineCount", 0);
+                var item = UiJson.String(d, "defaultItem", "");
+                list.defaultItem = item.Length > 0 && !item.StartsWith("ui://", StringComparison.Ordinal) ? GetUrl(package, item) : item;
+                if (UiJson.Bool(d, "loop", false)) list.SetVirtualAndLoop();
+                else if (UiJson.Bool(d, "virtual", false)) list.SetVirtual();
+                if (UiJson.Has(d, "numItems")) list.numItems = UiJson.Int(d, "numItems", 0);
+                break;
+        }
+        if (obj is UiComponent instance) ApplyOverrides(instance, d, package, owner);
+        return obj;
+    }
+
+    static string GetUrl(UiPackage package, string itemName) => UiPackage.GetItemURL(package.name, itemName);
+
+    static void ReadText(UiTextField t, JsonElement d, UiPackage package)
+    {
+        t.fontSize = UiJson.Float(d, "fontSize", t.fontSize);
+        t.color = UiJson.Color(d, "color", t.color, package);
+        t.align = UiJson.Enum(d, "align", UiAlign.Left);
+        t.verticalAlign = UiJson.Enum(d, "valign", UiVerticalAlign.Top);
+        // A text given a box keeps it (so alignment means something); one without a box fits its text.
+        t.autoSize = UiJson.Enum(d, "autoSize", t is UiInputText || UiJson.Has(d, "width") ? UiAutoSize.None : UiAutoSize.Both);
+        t.singleLine = UiJson.Bool(d, "singleLine", t.singleLine);
+        t.lineGap = UiJson.Float(d, "lineGap", t.lineGap);
+        t.outline = UiJson.Float(d, "outline", 0);
+        t.outlineColor = UiJson.Color(d, "outlineColor", Color.Black, package);
+        t.shadowOffset = new Vector2(UiJson.Float(d, "shadowX", 0), UiJson.Float(d, "shadowY", 0));
+        t.shadowColor = UiJson.Color(d, "shadowColor", t.shadowColor, package);
+        if (t is UiInputText input)
+        {
+            input.numeric = UiJson.Bool(d, "numeric", false);
+            input.maxLength = UiJson.Int(d, "maxLength", 0);
+            input.promptText = UiJson.String(d, "prompt", "");
+        }
+        t.text = UiJson.String(d, "text", "");
+    }
+
+    static void ApplyOverrides(UiComponent c, JsonElement d, UiPackage package, UiComponent owner)
+    {
+        if (d.TryGetProperty("controllers", out var pages) && pages.ValueKind == JsonValueKind.Object)
+            foreach (var p in pages.EnumerateObject())
+                if (c.GetController(p.Name) is { } controller)
+                {
+                    if (p.Value.ValueKind == JsonValueKind.Number) controller.SetSelectedIndexQuietly(p.Value.GetInt32());
+                    else if (controller.GetPageIndex(p.Value.GetString() ?? "") is var index and >= 0) controller.SetSelectedIndexQuietly(index);
+                }
+        switch (c)
+        {
+            case UiButton b:
+                if (UiJson.Has(d, "title")) b.title = UiJson.String(d, "title", "");
+                if (UiJson.Has(d, "icon"))
+                {
+                    var icon = UiJson.String(d, "icon", "");
+                    b.icon = icon.Length > 0 && !icon.StartsWith("ui://", StringComparison.Ordinal) ? GetUrl(package, icon) : icon;
+                }
+                if (UiJson.Has(d, "mode")) b.mode = UiJson.Enum(d, "mode", b.mode);
+                if (UiJson.Has(d, "sound")) b.sound = UiJson.String(d, "sound", "");
+                if (UiJson.Has(d, "relatedController"))
+                {
+                    b.relatedController = owner.GetController(UiJson.String(d, "relatedController", ""));
+                    b.relatedPageId = UiJson.String(d, "relatedPage", "");
+                    if (b.relatedController is not null && b.relatedController.selectedPage == b.relatedPageId) b.selected = true;
+                    b.relatedController?.onChanged.Add(() => b.selected = b.relatedController.selectedPage == b.relatedPageId);
+                }
+                if (UiJson.Has(d, "selected")) b.selected = UiJson.Bool(d, "selected", false);
+                break;
+            case UiProgressBar p:
+                if (UiJson.Has(d, "max")) p.max = UiJson.Float(d, "max", 100);
+                if (UiJson.Has(d, "min")) p.min = UiJson.Float(d, "min", 0);
+                if (UiJson.Has(d, "value")) p.value = UiJson.Float(d, "value", 0);
+                if (UiJson.Has(d, "titleType")) p.titleType = UiJson.Enum(d, "titleType", p.titleType);
+                break;
+            case UiSlider s:
+                if (UiJson.Has(d, "max")) s.max = UiJson.Float(d, "max", 100);
+                if (UiJson.Has(d, "min")) s.min = UiJson.Float(d, "min", 0);
+                if (UiJson.Has(d, "value")) s.value = UiJson.Float(d, "value", 0);
+                break;
+        }
+    }
+
+    static void AddGears(UiObject obj, JsonElement gears, UiComponent owner, UiPackage package)
+    {
+        if (gears.ValueKind != JsonValueKind.Object) return;
+        foreach (var g in gears.EnumerateObject())
+        {
+            var controller = owner.GetController(UiJson.String(g.Value, "controller", ""));
+            if (controller is null) continue;
+            int PageOf(string key) => int.TryParse(key, out int i) ? i : controller.GetPageIndex(key);
+            switch (g.Name)
+            {
+                case "display":
+                    var shown = new List<int>();
+                    if (g.Value.TryGetProperty("pages", out var pl))
+                        foreach (var p in pl.EnumerateArray())
+                            shown.Add(p.ValueKind == JsonValueKind.Number ? p.GetInt32() : controller.GetPageIndex(p.GetString() ?? ""));
+                    obj.AddGear(new UiGearDisplay(obj, controller, shown));
+                    break;
+                case "xy":
+                    var xy = new UiGearXY(obj, controller);
+                    foreach (var v in Values(g.Value)) xy.SetValue(PageOf(v.Name), ToV2(UiJson.VectorOf(v.Value, new Vector4(obj.x, obj.y, 0, 0), package)));
+                    obj.AddGear(xy);
+                    break;
+                case "size":
+                    var size = new UiGearSize(obj, controller);
+                    foreach (var v in Values(g.Value)) size.SetValue(PageOf(v.Name), UiJson.VectorOf(v.Value, size.defaultValue, package));
+                    obj.AddGear(size);
+                    break;
+                case "look":
+                    var look = new UiGearLook(obj, controller);
+                    foreach (var v in Values(g.Value))
+                    {
+                        var dv = look.defaultValue;
+                        look.SetValue(PageOf(v.Name), new UiLook(UiJson.Float(v.Value, "alpha", dv.Alpha), UiJson.Float(v.Value, "rotation", dv.Rotation),
+                            UiJson.Bool(v.Value, "grayed", dv.Grayed), UiJson.Bool(v.Value, "touchable", dv.Touchable)));
+                    }
+                    obj.AddGear(look);
+                    break;
+                case "text":
+                    var text = new UiGearText(obj, controller);
+                    foreach (var v in Values(g.Value)) text.SetValue(PageOf(v.Name), v.Value.GetString() ?? "");
+                    obj.AddGear(text);
+                    break;
+                case "color":
+                    var color = new UiGearColor(obj, controller);
+                    foreach (var v in Values(g.Value)) color.SetValue(PageOf(v.Name), UiJson.ParseColor(v.Value, color.defaultValue, package));
+                    obj.AddGear(color);
+                    break;
+            }
+        }
+    }
+
+    static IEnumerable<JsonProperty> Values(JsonElement gear) =>
+        gear.TryGetProperty("values", out var values) && values.ValueKind == JsonValueKind.Object ? values.EnumerateObject() : Enumerable.Empty<JsonProperty>();
+
+    static Vector2 ToV2(Vector4 v) => new(v.X, v.Y);
+
+    static UiTransition ReadTransition(JsonElement te, UiPackage package)
+    {
+        var t = new UiTransition(UiJson.String(te, "name", ""))
+        {
+            autoPlay = UiJson.Bool(te, "autoPlay", false),
+            autoPlayTimes = UiJson.Int(te, "autoPlayTimes", 1),
+            autoPlayDelay = UiJson.Float(te, "autoPlayDelay", 0),
+        };
+        if (te.TryGetProperty("items", out var items) && items.ValueKind == JsonValueKind.Array)
+            foreach (var ie in items.EnumerateArray())
+            {
+                var type = UiJson.Enum(ie, "type", UiTransitionItemType.Hook);
+                float duration = UiJson.Float(ie, "duration", 0);
+                var item = new UiTransitionItem
+                {
+                    time = UiJson.Float(ie, "time", 0),
+                    targetName = UiJson.String(ie, "target", ""),
+                    type = type,
+                    duration = duration,
+                    tween = duration > 0 && UiJson.Has(ie, "end"),
+                    ease = UiJson.Enum(ie, "ease", EaseType.QuadOut),
+                    start = UiJson.Vector(ie, "start", DefaultFor(type), package),
+                    end = UiJson.Vector(ie, "end", DefaultFor(type), package),
+                    value = UiJson.String(ie, "value", ""),
+                    visibleValue = UiJson.Bool(ie, "visible", true),
+                    playTimes = UiJson.Int(ie, "times", 1),
+                    label = UiJson.String(ie, "label", ""),
+                    endLabel = UiJson.String(ie, "endLabel", ""),
+                };
+                t.AddItem(item);
+            }
+        return t;
+    }
+
+    static Vector4 DefaultFor(UiTransitionItemType type) => type switch
+    {
+        UiTransitionItemType.Scale or UiTransitionItemType.Alpha or UiTransitionItemType.Color => Vector4.One,
+        _ => Vector4.Zero,
+    };
+
+    public static IReadOnlyList<UiShape> ReadShapes(UiPackage package, JsonElement def)
+    {
+        var list = new List<UiShape>();
+        if (!def.TryGetProperty("shapes", out var shapes) || shapes.ValueKind != JsonValueKind.Array) return list;
+        float iw = UiJson.Float(def, "width", 100), ih = UiJson.Float(def, "height", 100);
+        foreach (var s in shapes.EnumerateArray())
+        {
+            var kind = UiJson.Enum(s, "kind", UiShapeKind.Rect);
+            float x = UiJson.Float(s, "x", 0), y = UiJson.Float(s, "y", 0);
+            float w = UiJson.Float(s, "width", iw - x), h = UiJson.Float(s, "height", ih - y);
+            var points = Array.Empty<Vector2>();
+            if (kind == UiShapeKind.Star)
+                points = UiVectorImage.StarPoints(x, y, w, h, UiJson.Int(s, "count", 5), UiJson.Float(s, "inner", 0.45f));
+            else if (s.TryGetProperty("points", out var pe) && pe.ValueKind == JsonValueKind.Array)
+            {
+                var flat = new List<float>();
+                foreach (var p in pe.EnumerateArray())
+                    if (p.ValueKind == JsonValueKind.Number) flat.Add(p.GetSingle());
+                    else if (p.ValueKind == JsonValueKind.Array)
+                        foreach (var q in p.EnumerateArray()) flat.Add(q.GetSingle());
+                points = new Vector2[flat.Count / 2];
+                for (int i = 0; i < points.Length; i++) points[i] = new Vector2(flat[i * 2], flat[i * 2 + 1]);
+            }
+            list.Add(new UiShape
+            {
+                kind = kind,
+                x = x,
+                y = y,
+                width = w,
+                height = h,
+                radius = UiJson.Float(s, "radius", Math.Min(w, h) / 4),
+                color = UiJson.Color(s, "color", Color.White, package),
+                color2 = UiJson.Has(s, "color2") ? UiJson.Color(s, "color2", Color.White, package) : null,
+                vertical = UiJson.Bool(s, "vertical", true),
+                lineSize = UiJson.Float(s, "lineSize", 0),
+                lineColor = UiJson.Color(s, "lineColor", Color.Black, package),
+                start = UiJson.Float(s, "start", 0),
+                sweep = UiJson.Float(s, "sweep", 360),
+                points = points,
+                text = UiJson.String(s, "text", ""),
+                textSize = UiJson.Float(s, "textSize", h * 0.8f),
+            });
+        }
+        return list;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Palisade.Engine.Gui;
+
+public enum UiPackageItemKind
+{
+    Component,
+    Image,
+}

@@ -1,0 +1,8 @@
+namespace Palisade.Engine.Gui;
+
+public enum UiAlign
+{
+    Left,
+    Center,
+    Right,
+}

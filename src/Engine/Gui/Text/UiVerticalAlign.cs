@@ -1,0 +1,8 @@
+namespace Palisade.Engine.Gui;
+
+public enum UiVerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

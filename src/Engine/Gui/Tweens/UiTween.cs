@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Palisade.Engine.Gui;
+
+/// The UI's tween engine: value tweens and the usual moves, scales and fades of UI objects. The root
+/// advances it each frame in unscaled time; tests may advance it directly.
+public static class UiTween
+{
+    static readonly List<UiTweener> Active = new();
+    static readonly Stack<UiTweener> Free = new();
+
+    public static int activeCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in Active)
+                if (!t.killed && !t.completed) n++;
+            return n;
+        }
+    }
+
+    public static UiTweener To(float start, float end, float duration) =>
+        Start(new Vector4(start, 0, 0, 0), new Vector4(end, 0, 0, 0), duration, null);
+
+    public static UiTweener To(Vector2 start, Vector2 end, float duration) =>
+        Start(new Vector4(start, 0, 0), new Vector4(end, 0, 0), duration, null);
+
+    public static UiTweener To(Vector4 start, Vector4 end, float duration) => Start(start, end, duration, null);
+
+    /// Calls back after a delay (a tween of nothing).
+    public static UiTweener DelayedCall(float seconds) => Start(Vector4.Zero, Vector4.Zero, 0, null).SetDelay(seconds);
+
+    public static UiTweener Move(UiObject target, Vector2 end, float duration) =>
+        Start(new Vector4(target.x, target.y, 0, 0), new Vector4(end, 0, 0), duration, v => target.SetXY(v.X, v.Y)).SetTarget(target);
+
+    public static UiTweener MoveX(UiObject target, float end, float duration) =>
+        Start(new Vector4(target.x, 0, 0, 0), new Vector4(end, 0, 0, 0), duration, v => target.x = v.X).SetTarget(target);
+
+    public static UiTweener MoveY(UiObject target, float end, float duration) =>
+        Start(new Vector4(target.y, 0, 0, 0), new Vector4(end, 0, 0, 0), duration, v => target.y = v.X).SetTarget(target);
+
+    public static UiTweener Scale(UiObject target, Vector2 end, float duration) =>
+        Start(new Vector4(target.scaleX, target.scaleY, 0, 0), new Vector4(end, 0, 0), duration, v => target.SetScale(v.X, v.Y)).SetTarget(target);
+
+    public static UiTweener Fade(UiObject target, float end, float duration) =>
+        Start(new Vector4(target.alpha, 0, 0, 0), new Vector4(end, 0, 0, 0), duration, v => target.alpha = v.X).SetTarget(target);
+
+    public static UiTweener Rotate(UiObject target, float end, float duration) =>
+        Start(new Vector4(target.rotation, 0, 0, 0), new Vector4(end, 0, 0, 0), duration, v => target.rotation = v.X).SetTarget(target);
+
+    public static UiTweener Size(UiObject target, Vector2 end, float duration) =>
+        Start(new Vector4(target.width, target.height, 0, 0), new Vector4(end, 0, 0), duration, v => target.SetSize(v.X, v.Y)).SetTarget(target);
+
+    static UiTweener Start(Vector4 start, Vector4 end, float duration, Action<Vector4>? apply)
+    {
+        var t = Free.Count > 0 ? Free.Pop() : new UiTweener();
+        t.Setup(start, end, duration, apply);
+        Active.Add(t);
+        return t;
+    }
+
+    public static bool IsTweening(object target)
+    {
+        foreach (var t in Active)
+            if (!t.killed && !t.completed && ReferenceEquals(t.target, target)) return true;
+        return false;
+    }
+
+    /// Stops every tween on the target; with complete they jump to their end and call back.
+    public static void Kill(object target, bool complete = false)
+    {
+        for (int i = 0; i < Active.Count; i++)
+            if (ReferenceEquals(Active[i].target, target)) Active[i].Kill(complete);
+    }
+
+    public static void Advance(float seconds)
+    {
+        // Tweens started by callbacks join the list and get their first step next frame.
+        int count = Active.Count;
+        for (int i = 0; i < count; i++) Active[i].Advance(seconds);
+        int k = 0;
+        for (int i = 0; i < Active.Count; i++)
+        {
+            var t = Active[i];
+            if (t.killed || t.completed) Free.Push(t);
+            else Active[k++] = t;
+        }
+        Active.RemoveRange(k, Active.Count - k);
+    }
+
+    /// Drops every tween (a new UI root starts clean).
+    public static void Clear()
+    {
+        foreach (var t in Active) t.killed = true;
+        Active.Clear();
+    }
+}
