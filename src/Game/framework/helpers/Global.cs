@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using System.Xml.Serialization;
 using Korvane;
+using Palisade.Engine.Gui;
 
 namespace Tool;
 
@@ -131,6 +132,14 @@ public static class Global
         return result.Replace(".00", "", StringComparison.Ordinal);
     }
 
+    /// Counts a text from start to end over seconds on the timer tool's 0.02 s steps.
+    public static void UpDateValue(UiTextField textObject, float seconds, double start, double end) =>
+        CountText(textObject, seconds, start, end, static text => text);
+
+    /// The same count, each shown value in the short number form.
+    public static void UpDateValueForSetNum(UiTextField textObject, float seconds, double start, double end) =>
+        CountText(textObject, seconds, start, end, StringHelper.SetNum);
+
     public static bool Vec3Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= 0.005f;
 
     public static double Lerp(double start, double end, float t) => start + (end - start) * Math.Clamp(t, 0f, 1f);
@@ -153,6 +162,20 @@ public static class Global
         builder.Append(head, 0, lead);
         for (int i = lead; i < head.Length; i += 3) builder.Append(',').Append(head, i, 3);
         return builder.ToString();
+    }
+
+    static void CountText(UiTextField textObject, float seconds, double start, double end, Func<string, string> shown)
+    {
+        void ShowEnd() => textObject.text = shown(end.ToString("0.###############", CultureInfo.InvariantCulture));
+        var timers = TimerTool.Instance;
+        if (timers is null)
+        {
+            // Before the timer tool is up there is nothing to count with; the player still sees the right value.
+            ShowEnd();
+            return;
+        }
+        timers.TweenValue(start, end, seconds,
+            current => textObject.text = shown(current.ToString("0", CultureInfo.InvariantCulture)), false, ShowEnd);
     }
 
     static DateTime LocalNow() => DateTime.SpecifyKind(TimeHelper.Provider.GetLocalNow().DateTime, DateTimeKind.Unspecified);
