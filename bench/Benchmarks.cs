@@ -20,6 +20,7 @@ public static class Benchmarks
           --window       run only the windowed measurement (needs a display; try xvfb-run)
           --clocks       run only the game clocks' allocation measurement
           --gui          run only the UI toolkit's measurement (300 objects and a transition)
+          --earning      run only the worker-earning and offline-income costs
           --objects N    extra instanced objects in the boot scene (default 2000)
           --frames N     frames measured per run after warm-up (default 2000 headless, 300 windowed)
           --help         show this text
@@ -27,16 +28,17 @@ public static class Benchmarks
 
     public static int Run(string[] args)
     {
-        bool headless = true, window = true, clocks = true, gui = true;
+        bool headless = true, window = true, clocks = true, gui = true, earning = true;
         int objects = 2000, frames = 0;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
-                case "--headless": (headless, window, clocks, gui) = (true, false, false, false); break;
-                case "--window": (headless, window, clocks, gui) = (false, true, false, false); break;
-                case "--clocks": (headless, window, clocks, gui) = (false, false, true, false); break;
-                case "--gui": (headless, window, clocks, gui) = (false, false, false, true); break;
+                case "--headless": (headless, window, clocks, gui, earning) = (true, false, false, false, false); break;
+                case "--window": (headless, window, clocks, gui, earning) = (false, true, false, false, false); break;
+                case "--clocks": (headless, window, clocks, gui, earning) = (false, false, true, false, false); break;
+                case "--gui": (headless, window, clocks, gui, earning) = (false, false, false, true, false); break;
+                case "--earning": (headless, window, clocks, gui, earning) = (false, false, false, false, true); break;
                 case "--objects" when i + 1 < args.Length && TryCount(args[i + 1], out objects): i++; break;
                 case "--frames" when i + 1 < args.Length && TryCount(args[i + 1], out frames): i++; break;
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
@@ -49,8 +51,10 @@ public static class Benchmarks
         Console.WriteLine($"boot scene + {objects} instanced extra objects");
         if (headless) Headless(objects, frames > 0 ? frames : 2000);
         if (window) Windowed(objects, frames > 0 ? frames : 300);
+        if (headless || window) ParticleBenchmark.Run(frames > 0 ? frames : 2000);
         if (clocks) ClockBenchmark.Run();
         if (gui) GuiBenchmark.Run();
+        if (earning) EarningBenchmark.Run();
         return 0;
     }
 

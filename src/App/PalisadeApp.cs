@@ -3,6 +3,7 @@ using System.Reflection;
 using Palisade.Engine;
 using Palisade.Engine.Content;
 using Palisade.Engine.Raylib;
+using Palisade.Engine.Services;
 using Palisade.Engine.Storage;
 
 namespace Palisade.App;
@@ -97,10 +98,16 @@ public static class PalisadeApp
             engine.Preferences = store;
             engine.AddService(new PreferenceAutoSave(store, options.AutoSaveSeconds));
         }
+        // The cloud save is a folder named by the game setting "CloudFolder"; without one the cloud is off.
+        var cloud = new FolderCloudSaveProvider(engineOptions.Game.Get("CloudFolder"));
+        engine.AddService(cloud);
+        engine.quitting += cloud.Flush;
         engine.AddService(new EscapeToQuit(engine));
         // Prefabs and scenes name the game's (and the boot scene's) components as well as the engine's.
         engine.Content.ComponentTypes.AddAssembly(Assembly.Load(new AssemblyName("Palisade.Game")));
         engine.Content.ComponentTypes.AddAssembly(typeof(PalisadeApp).Assembly);
+        // Headless runs (tests, CI, the benchmark) stay silent; a window gets the sound card when there is one.
+        if (!options.Headless) engine.AddService(new AudioMixer(RaylibAudioDevice.Open()));
         return engine;
     }
 

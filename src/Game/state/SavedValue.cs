@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Numerics;
+using Korvane;
+using Tool;
+
+/// Reading stored values that may be damaged. A value that does not decipher or parse counts as absent:
+/// the caller takes its default and one log line names the key (never the value, some are secrets).
+internal static class SavedValue
+{
+    // Key and damaged text already reported, so a value reread until it is next written logs once.
+    static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+
+    public static void ReportDamaged(string key, string storedText)
+    {
+        if (Reported.Add(key + "\n" + storedText))
+            LogTool.Error("Saved entry '" + key + "' is damaged; using its default");
+    }
+
+    /// The plain text of a value passed through the save-value cipher, or null when it is damaged.
+    public static string? Decipher(string key, string cipherText)
+    {
+        try
+        {
+            return Global.ConductDecrypt(cipherText);
+        }
+        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException)
+        {
+            ReportDamaged(key, cipherText);
+            return null;
+        }
+    }
+
+    public static int? ParseInt(string key, string text)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
+        ReportDamaged(key, text);
+        return null;
+    }
+
+    public static long? ParseLong(string key, string text)
+    {
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
+        ReportDamaged(key, text);
+        return null;
+    }
+
+    public static BigInteger? ParseBig(string key, string text)
+    {
+        if (BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
+        ReportDamaged(key, text);
+        return null;
+    }
+
+    /// An integer stored as its enciphered decimal text.
+    public static int? DecipherInt(string key, string cipherText)
+    {
+        var plain = Decipher(key, cipherText);
+        return plain is null ? null : ParseInt(key, plain);
+    }
+
+    public static BigInteger? DecipherBig(string key, string cipherText)
+    {
+        var plain = Decipher(key, cipherText);
+        return plain is null ? null : ParseBig(key, plain);
+    }
+
+    public static T? Json<T>(string key, string text) where T : class
+    {
+        try
+        {
+            var read = SaveJson.FromJson<T>(text);
+            if (read is not null) return read;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+        }
+        catch (NotSupportedException)
+        {
+        }
+        ReportDamaged(key, text);
+        return null;
+    }
+
+    public static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string Text(BigInteger value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,713 @@
+using System.Numerics;
+using Korvane;
+using Palisade.Engine.Storage;
+using Table;
+using Tool;
+
+/// The player profile. Each property reads its stored value on first use, keeps it, and writes through in
+/// its own stored form; the keys and forms are the save format. -1 in a cache means not read yet.
+public sealed class PlayerData
+{
+    int _level;
+    public bool HasUnlockLevel;
+    string _unlockLevel;
+    int _unlocklevelInt;
+    public int maxLevel;
+    int _zombieWaveTimes;
+    public bool IsFromRank;
+    public int IntoRankTime;
+    int _lastOnlineTimeSave;
+    int _onlineTime;
+    int _totalOnlineTime;
+    int _freeADSoldierIntervalTime;
+    int _nowonLineTime;
+    bool? _freeADSoldier;
+    int _airplaneSupplyIntervalTime;
+    int _freeAirplaneSupplyIntervalTime;
+    int _isTodayThreeLevelSoldier;
+    public bool FreeAirplaneSupply;
+    int _lastRotaryTableTime;
+    int _rotaryTableNumber;
+    int _buyScienecTim;
+    int _killZombieNumber;
+    int _killZombieMaxLevel;
+    Dictionary<int, string> _indices;
+    public bool hasTempQueue;
+    List<string> _soldierQueue;
+    List<string>? _soldierQueue2;
+    List<string>? _soldierQueue3;
+    int _daysKillBossTime;
+    int _firstLoginTime;
+    int _maxStageHis;
+    int _curStage;
+    int _stageExp;
+
+    public PlayerData()
+    {
+        _level = -1;
+        _zombieWaveTimes = -1;
+        _onlineTime = -1;
+        _totalOnlineTime = -1;
+        _freeADSoldierIntervalTime = -1;
+        _airplaneSupplyIntervalTime = -1;
+        _freeAirplaneSupplyIntervalTime = -1;
+        _isTodayThreeLevelSoldier = -1;
+        _lastRotaryTableTime = -1;
+        _rotaryTableNumber = -1;
+        _buyScienecTim = -1;
+        _killZombieNumber = -1;
+        _killZombieMaxLevel = -1;
+        _daysKillBossTime = -1;
+        _firstLoginTime = -1;
+        _maxStageHis = -1;
+        _curStage = -1;
+        _stageExp = -1;
+        _unlockLevel = "";
+        maxLevel = 44;
+        _indices = new Dictionary<int, string>();
+        _soldierQueue = new List<string>();
+    }
+
+    static GuideData Guide => LocalStoreService.sharedInstance.GuideData;
+
+    static void Dispatch(CustomEventType type) => EventDispatchService.sharedInstance.Dispatch(type, "");
+
+    public int Level
+    {
+        get
+        {
+            if (_level == -1) _level = ReadSecretInt("Level", 1);
+            if (_level > CharacterTable.MaxLevel) _level = CharacterTable.MaxLevel;
+            return _level;
+        }
+        set
+        {
+            if (value < 1 || value > CharacterTable.MaxLevel) return;
+            _level = value;
+            LocalDataTool.SetSecretString("Level", SavedValue.Text(value));
+            AchievementStandIn.RefreshLevel(value);
+            AnalyticsStandIn.LevelAchieve(value);
+            if (value == 2) Guide.isFirstLevelUp = true;
+            HasUnlockLevel = true;
+            Dispatch(CustomEventType.LevelUp);
+        }
+    }
+
+    /// Stored as an enciphered string holding the enciphered decimal (the key is enciphered too).
+    public int UnlockLevel
+    {
+        get
+        {
+            if (_unlocklevelInt == 0)
+            {
+                var stored = LocalDataTool.GetString("UnlockLevel", Global.ConductEncryption("1"));
+                var level = SavedValue.DecipherInt("UnlockLevel", stored);
+                if (level is null)
+                {
+                    stored = Global.ConductEncryption("1");
+                    level = 1;
+                }
+                _unlockLevel = stored;
+                _unlocklevelInt = level.Value;
+            }
+            return _unlocklevelInt;
+        }
+        set
+        {
+            if (value < 1) return;
+            AchievementStandIn.RefreshSoldierLevel(value);
+            _unlockLevel = Global.ConductEncryption(SavedValue.Text(value));
+            LocalDataTool.SetString("UnlockLevel", _unlockLevel);
+            _unlocklevelInt = value;
+        }
+    }
+
+    public int ZombieWaveTimes
+    {
+        get
+        {
+            if (_zombieWaveTimes == -1) _zombieWaveTimes = LocalDataTool.GetInt("ZombieWaveTimes", 0);
+            return _zombieWaveTimes;
+        }
+        set
+        {
+            _zombieWaveTimes = value;
+            LocalDataTool.SetInt("ZombieWaveTimes", value);
+        }
+    }
+
+    public bool IsRate
+    {
+        get => LocalDataTool.GetInt("IsRate", 0) == 1;
+        set => LocalDataTool.SetInt("IsRate", value ? 1 : 0);
+    }
+
+    public bool IsLoginFB
+    {
+        get => LocalDataTool.GetInt("IsLoginFB", 0) == 1;
+        set => LocalDataTool.SetInt("IsLoginFB", value ? 1 : 0);
+    }
+
+    public string PhotoUrl
+    {
+        get => LocalDataTool.GetString("photoUrl", "");
+        set => LocalDataTool.SetString("photoUrl", value);
+    }
+
+    public bool IsTrackNotification
+    {
+        get => LocalDataTool.GetInt("IsTrackNotification", 0) == 1;
+        set => LocalDataTool.SetInt("IsTrackNotification", value ? 1 : 0);
+    }
+
+    public string PlayerName
+    {
+        get
+        {
+            var name = LocalDataTool.GetString("PlayerName", "");
+            if (name.Length > 0) return name;
+            name = StringHelper.Fmt("Player_{0}", RandomHelper.RandomNumber(0, 9999999));
+            LocalDataTool.SetString("PlayerName", name);
+            return name;
+        }
+        set => LocalDataTool.SetString("PlayerName", value);
+    }
+
+    public bool offEarning
+    {
+        get => Prefs.GetInt("OffEarning", 0) == 1;
+        set => Prefs.SetInt("OffEarning", value ? 1 : 0);
+    }
+
+    /// UTC seconds of the last focus loss; only ever moves forward.
+    public int lastOfflineTime
+    {
+        get
+        {
+            var stored = ReadPlainCode("LastOfflineTime");
+            if (stored is not null) return stored.Value;
+            int now = TimeHelper.ClientNowSeconds();
+            lastOfflineTime = now;
+            return now;
+        }
+        set
+        {
+            var stored = ReadPlainCode("LastOfflineTime");
+            if (stored is null || value > stored.Value) Prefs.SetString("LastOfflineTime", StringHelper.Encode(value));
+        }
+    }
+
+    public int loginDays
+    {
+        get => LocalDataTool.GetInt("LoginDays", 0);
+        set
+        {
+            if (LocalDataTool.GetInt("LoginDays", 0) != value) LocalDataTool.SetInt("LoginDays", value);
+        }
+    }
+
+    /// The day stamp (yyyymmdd) of the last day seen; a later day runs the daily reset once.
+    public int lastOfflineTimeDay
+    {
+        get => ReadPlainCode("LastOfflineTimeDay") ?? TimeHelper.ClintNow();
+        set
+        {
+            var stored = ReadPlainCode("LastOfflineTimeDay");
+            if (stored is null)
+            {
+                // The first day resets nothing.
+                Prefs.SetString("LastOfflineTimeDay", StringHelper.Encode(value));
+                return;
+            }
+            if (stored.Value >= value) return;
+            Prefs.SetString("LastOfflineTimeDay", StringHelper.Encode(value));
+            gemRotaryTableNumber = 0;
+            RankStandIn.ResetDaily();
+            IsTodayThreeLevelSoldier = 1;
+            loginDays = loginDays + 1;
+            DaysKillBossTime = 0;
+            AchievementStandIn.RefreshAchievement();
+            CurrencyDataService.sharedInstance.RefreshGetSlaveTimes();
+        }
+    }
+
+    public int gemRotaryTableNumber
+    {
+        get => Prefs.GetInt("GemRotaryTableNumber", 0);
+        set => Prefs.SetInt("GemRotaryTableNumber", value);
+    }
+
+    public int IsTodayThreeLevelSoldier
+    {
+        get
+        {
+            if (_isTodayThreeLevelSoldier == -1) _isTodayThreeLevelSoldier = ReadPlainCode("IsTodayThreeLevelSoldier") ?? 1;
+            return _isTodayThreeLevelSoldier;
+        }
+        set
+        {
+            _isTodayThreeLevelSoldier = value;
+            Prefs.SetString("IsTodayThreeLevelSoldier", StringHelper.Encode(value));
+        }
+    }
+
+    public int DaysKillBossTime
+    {
+        get
+        {
+            if (_daysKillBossTime == -1) _daysKillBossTime = LocalDataTool.GetInt("DaysKillBossTime", 0);
+            return _daysKillBossTime;
+        }
+        set
+        {
+            _daysKillBossTime = value;
+            if (value == 1) AnalyticsStandIn.Event("DaysKillBossTime_1");
+            else if (value % 5 == 0) AnalyticsStandIn.Event("DaysKillBossTime_" + SavedValue.Text(value));
+            LocalDataTool.SetInt("DaysKillBossTime", value);
+        }
+    }
+
+    /// Seconds played in all; written only when more than 20 above the last write.
+    public int OnlineTime
+    {
+        get
+        {
+            if (_onlineTime == -1)
+            {
+                _onlineTime = LocalDataTool.GetInt("OnlineTime", 0);
+                _lastOnlineTimeSave = _onlineTime;
+            }
+            return _onlineTime;
+        }
+        set
+        {
+            _onlineTime = value;
+            if (value - _lastOnlineTimeSave <= 20) return;
+            _lastOnlineTimeSave = value;
+            LocalDataTool.SetInt("OnlineTime", value);
+        }
+    }
+
+    /// Written only at multiples of 20.
+    public int TotalOnlineTime
+    {
+        get
+        {
+            if (_totalOnlineTime == -1) _totalOnlineTime = LocalDataTool.GetInt("TotalOnlineTime", 0);
+            return _totalOnlineTime;
+        }
+        set
+        {
+            _totalOnlineTime = value;
+            if (value % 20 == 0) LocalDataTool.SetInt("TotalOnlineTime", value);
+        }
+    }
+
+    /// Seconds played since this start.
+    public int NowOnlineTime
+    {
+        get => _nowonLineTime;
+        set => _nowonLineTime = value;
+    }
+
+    /// Seconds towards the free recruit offer; past 180 the offer opens from unlock level 9 on.
+    public int FreeADSoldierIntervalTime
+    {
+        get
+        {
+            if (_freeADSoldierIntervalTime == -1) _freeADSoldierIntervalTime = Prefs.GetInt("FreeADSoldierIntervalTime", 0);
+            return _freeADSoldierIntervalTime;
+        }
+        set
+        {
+            int held = value;
+            if (FreeADSoldier)
+            {
+                held = 0;
+            }
+            else if (held > 180)
+            {
+                held = 0;
+                if (UnlockLevel > 8)
+                {
+                    FreeADSoldier = true;
+                    AnalyticsStandIn.Event("Trigger_RecruitingSoldier");
+                }
+            }
+            _freeADSoldierIntervalTime = held;
+            if (held % 20 == 0) Prefs.SetInt("FreeADSoldierIntervalTime", held);
+        }
+    }
+
+    public bool FreeADSoldier
+    {
+        get
+        {
+            _freeADSoldier ??= Prefs.GetInt("FreeADSoldier", 0) == 1;
+            return _freeADSoldier.Value;
+        }
+        set
+        {
+            _freeADSoldier = value;
+            Prefs.SetInt("FreeADSoldier", value ? 1 : 0);
+            Dispatch(CustomEventType.FreeADSoldier);
+        }
+    }
+
+    /// Seconds towards the supply plane; at 70 it is called, from unlock level 6 on and outside boss fights.
+    public int AirplaneSupplyIntervalTime
+    {
+        get
+        {
+            if (_airplaneSupplyIntervalTime == -1) _airplaneSupplyIntervalTime = Prefs.GetInt("AirplaneSupplyIntervalTime", 0);
+            return _airplaneSupplyIntervalTime;
+        }
+        set
+        {
+            int held = value;
+            if (UnlockLevel <= 5)
+            {
+                held = 0;
+            }
+            else if (held >= 70 && !StageStandIn.IsInBoss)
+            {
+                held = 0;
+                Dispatch(CustomEventType.AirplaneSupply);
+            }
+            _airplaneSupplyIntervalTime = held;
+            if (held % 20 == 0) Prefs.SetInt("AirplaneSupplyIntervalTime", held);
+        }
+    }
+
+    /// Seconds towards the free air drop; only the reset to 0 is stored, so a restart counts from 0.
+    public int FreeAirplaneSupplyIntervalTime
+    {
+        get
+        {
+            if (_freeAirplaneSupplyIntervalTime == -1) _freeAirplaneSupplyIntervalTime = ReadPlainCode("FreeAirplaneSupplyIntervalTime") ?? 0;
+            return _freeAirplaneSupplyIntervalTime;
+        }
+        set
+        {
+            int held = value;
+            if (FreeAirplaneSupply || GetIdleIndex() == -1 || !Guide.isOpenFreeAirSupply)
+            {
+                held = 0;
+            }
+            else if (held > 14)
+            {
+                held = 0;
+                FreeAirplaneSupply = true;
+                Prefs.SetString("FreeAirplaneSupplyIntervalTime", StringHelper.Encode(0));
+            }
+            _freeAirplaneSupplyIntervalTime = held;
+        }
+    }
+
+    /// UTC seconds of the return that opened the offline-income popup; only ever moves forward.
+    public int loginTime
+    {
+        get => Prefs.GetInt("LoginTime", 0);
+        set
+        {
+            if (value > Prefs.GetInt("LoginTime", 0)) Prefs.SetInt("LoginTime", value);
+        }
+    }
+
+    /// UTC seconds of the last lucky-spin refill. A refill moves it by hours and is written at once, so a
+    /// restart cannot grant the same refill again; the every-second updates are written at multiples of 20.
+    public int LastRotaryTableTime
+    {
+        get
+        {
+            if (_lastRotaryTableTime == -1)
+            {
+                _lastRotaryTableTime = Prefs.GetInt("LastRotaryTableTime", 0);
+                if (_lastRotaryTableTime == 0)
+                {
+                    _lastRotaryTableTime = TimeHelper.ClientNowSeconds();
+                    RotaryTableNumber = 6;
+                }
+            }
+            return _lastRotaryTableTime;
+        }
+        set
+        {
+            int previous = LastRotaryTableTime;
+            _lastRotaryTableTime = value;
+            if (value % 20 == 0 || value - previous > 20) Prefs.SetInt("LastRotaryTableTime", value);
+        }
+    }
+
+    /// Lucky-spin charges, at most 6.
+    public int RotaryTableNumber
+    {
+        get
+        {
+            if (_rotaryTableNumber == -1) _rotaryTableNumber = ReadPlainCode("RotaryTableNumber") ?? 0;
+            return _rotaryTableNumber;
+        }
+        set
+        {
+            _rotaryTableNumber = Math.Min(value, 6);
+            Prefs.SetString("RotaryTableNumber", StringHelper.Encode(_rotaryTableNumber));
+        }
+    }
+
+    public int BuyScienceTime
+    {
+        get
+        {
+            if (_buyScienecTim == -1) _buyScienecTim = ReadPlainCode("BuyScienceTime") ?? 0;
+            return _buyScienecTim;
+        }
+        set
+        {
+            _buyScienecTim = value;
+            Prefs.SetString("BuyScienceTime", StringHelper.Encode(value));
+        }
+    }
+
+    public int KillZombieNumber
+    {
+        get
+        {
+            if (_killZombieNumber == -1) _killZombieNumber = Prefs.GetInt("KillZombieNumber", 0);
+            return _killZombieNumber;
+        }
+        set
+        {
+            _killZombieNumber = value;
+            Prefs.SetInt("KillZombieNumber", value);
+        }
+    }
+
+    public int KillZombieMaxLevel
+    {
+        get
+        {
+            if (_killZombieMaxLevel == -1) _killZombieMaxLevel = Prefs.GetInt("KillZombieMaxLevel", 0);
+            return _killZombieMaxLevel;
+        }
+        set
+        {
+            _killZombieMaxLevel = value;
+            Prefs.SetInt("KillZombieMaxLevel", value);
+        }
+    }
+
+    public int KillBossTime
+    {
+        get => LocalDataTool.GetInt("KillBossTime", 1);
+        set => LocalDataTool.SetInt("KillBossTime", value);
+    }
+
+    /// The day stamp of the first start; later starts keep it.
+    public int FirstLoginTime
+    {
+        get
+        {
+            if (_firstLoginTime == -1) _firstLoginTime = LocalDataTool.GetInt("FirstLoginTime", 0);
+            return _firstLoginTime;
+        }
+        set
+        {
+            if (LocalDataTool.IsHave("FirstLoginTime")) return;
+            _firstLoginTime = value;
+            LocalDataTool.SetInt("FirstLoginTime", value);
+        }
+    }
+
+    /// The highest stage reached; compared with the stored value, so it can never go down.
+    public int MaxStageHis
+    {
+        get
+        {
+            if (_maxStageHis == -1) _maxStageHis = ReadSecretInt("MaxStageHis", 1);
+            return _maxStageHis;
+        }
+        set
+        {
+            if (value <= MaxStageHis) return;
+            _maxStageHis = value;
+            LocalDataTool.SetSecretString("MaxStageHis", SavedValue.Text(value));
+        }
+    }
+
+    public int CurStage
+    {
+        get
+        {
+            if (_curStage == -1) _curStage = ReadSecretInt("CurStage", 1);
+            return _curStage;
+        }
+        set
+        {
+            _curStage = value;
+            LocalDataTool.SetSecretString("CurStage", SavedValue.Text(value));
+        }
+    }
+
+    /// Written at multiples of 20 and after jumps of more than 90.
+    public int StageExp
+    {
+        get
+        {
+            if (_stageExp == -1) _stageExp = ReadSecretInt("StageExp", 0);
+            return _stageExp;
+        }
+        set
+        {
+            int previous = StageExp;
+            _stageExp = value;
+            if (value % 20 == 0 || value - previous > 90) LocalDataTool.SetSecretString("StageExp", SavedValue.Text(value));
+        }
+    }
+
+    /// The air-drop queue of soldier ids; memory only.
+    public List<string> soldierQueue
+    {
+        get => _soldierQueue;
+        set
+        {
+            _soldierQueue = value;
+            hasTempQueue = true;
+        }
+    }
+
+    /// Level-up purchases ("id*levels") waiting for a free slot. Callers change the list and set it back.
+    public List<string> soldierQueue2
+    {
+        get => _soldierQueue2 ?? ReadQueue("SoldierQueue2");
+        set
+        {
+            _soldierQueue2 = value;
+            Prefs.SetString("SoldierQueue2", string.Join("|", value));
+        }
+    }
+
+    /// Granted soldier ids waiting for a free slot. Callers change the list and set it back.
+    public List<string> soldierQueue3
+    {
+        get => _soldierQueue3 ?? ReadQueue("SoldierQueue3");
+        set
+        {
+            _soldierQueue3 = value;
+            Prefs.SetString("SoldierQueue3", string.Join("|", value));
+        }
+    }
+
+    /// The twelve board slots: "-1" locked, "0" free, otherwise the identity of the soldier there.
+    public Dictionary<int, string> indices
+    {
+        get => _indices;
+        set => _indices = value;
+    }
+
+    /// What the top-level soldiers earn in the given seconds.
+    public BigInteger CountTenGold(int time) => RosterStandIn.TopLevelEarning(time);
+
+    /// The slave price of the next science purchase.
+    public int GetBuyScienceValue() => 800 + 10 * BuyScienceTime;
+
+    /// The lowest free slot, or -1; before the tutorial is complete only slots 1 to 3 are offered.
+    public int GetIdleIndex()
+    {
+        if (_indices.Count == 0) BuildIndices(false);
+        int first = Guide.isCompleted ? 0 : 1;
+        int last = Guide.isCompleted ? 11 : 3;
+        for (int slot = first; slot <= last; slot++)
+        {
+            if (_indices.TryGetValue(slot, out var held) && held == "0") return slot;
+        }
+        return -1;
+    }
+
+    public bool IsIndexIdle(int index) => _indices[index] == "0";
+
+    public void AddIndex(SoldierInfo soldierInfo, int index) => _indices[index] = soldierInfo.Identify;
+
+    public void MoveIndex(SoldierInfo soldierInfo, int index)
+    {
+        _indices[soldierInfo.Index] = "0";
+        _indices[index] = soldierInfo.Identify;
+    }
+
+    /// The two soldiers' Index fields are the caller's to swap.
+    public void ExchangeIndex(SoldierInfo left, SoldierInfo right)
+    {
+        _indices[left.Index] = right.Identify;
+        _indices[right.Index] = left.Identify;
+    }
+
+    public void DeleteIndex(SoldierInfo soldierInfo)
+    {
+        if (_indices.ContainsKey(soldierInfo.Index)) _indices[soldierInfo.Index] = "0";
+    }
+
+    public void DelIndex(int index) => _indices[index] = "0";
+
+    /// At battle start rebuilds the slot map and shows the open slots; after a level-up opens the level's
+    /// new slot with its effect, free one second later.
+    public void UnlockIndeces(bool isInit)
+    {
+        if (isInit)
+        {
+            BuildIndices(true);
+            return;
+        }
+        var row = TableService.sharedInstance.CharacterTable.GetDataByLevel(Level);
+        if (row is null || row.Unlock == 0) return;
+        int slot = row.Unlock;
+        SlotEffectStandIn.PlayUnlockEffect(slot);
+        TimerService.sharedInstance.Decrease(1, () =>
+        {
+            SlotEffectStandIn.StopUnlockEffect(slot);
+            SlotEffectStandIn.ShowSlotMarker(slot);
+            _indices[slot] = "0";
+        }, 1, null);
+    }
+
+    /// After a cloud restore the map is rebuilt from the restored level and roster on its next use.
+    internal void ForgetIndices() => _indices.Clear();
+
+    void BuildIndices(bool showMarkers)
+    {
+        _indices.Clear();
+        for (int slot = 0; slot <= 11; slot++) _indices[slot] = "-1";
+        for (int slot = 0; slot <= 4; slot++) _indices[slot] = "0";
+        var table = TableService.sharedInstance.CharacterTable;
+        int level = Level;
+        for (int l = 1; l <= level; l++)
+        {
+            var row = table.GetDataByLevel(l);
+            if (row is null) continue;
+            _indices[row.Unlock] = "0";
+            if (showMarkers) SlotEffectStandIn.ShowSlotMarker(row.Unlock);
+        }
+        foreach (var soldier in RosterStandIn.Soldiers())
+        {
+            if (soldier.Index is >= 0 and <= 11) _indices[soldier.Index] = soldier.Identify;
+        }
+    }
+
+    static List<string> ReadQueue(string key)
+    {
+        var text = Prefs.GetString(key, "");
+        return text.Length == 0 ? new List<string>() : new List<string>(text.Split('|'));
+    }
+
+    /// A plain entry holding StringHelper.Encode(n); null when absent or damaged.
+    static int? ReadPlainCode(string key)
+    {
+        var text = Prefs.GetString(key, "");
+        if (text.Length == 0) return null;
+        return SavedValue.DecipherInt(key, text);
+    }
+
+    static int ReadSecretInt(string key, int defaultValue)
+    {
+        var text = LocalDataTool.GetSecretString(key, SavedValue.Text(defaultValue));
+        return SavedValue.ParseInt(key, text) ?? defaultValue;
+    }
+}
