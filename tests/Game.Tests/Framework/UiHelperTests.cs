@@ -4,6 +4,7 @@ using Korvane;
 using Palisade.Engine;
 using Palisade.Engine.Gui;
 using Tool;
+using SceneObjectHelper = Tool.SceneObjectHelper;
 
 namespace Palisade.Game.Tests.Framework;
 
