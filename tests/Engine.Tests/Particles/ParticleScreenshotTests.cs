@@ -1,5 +1,6 @@
 using System.Numerics;
 using Palisade.Engine.Raylib;
+using Palisade.Engine.Tests.Support;
 using Palisade.Engine.Tests.Window;
 
 namespace Palisade.Engine.Tests.Particles;

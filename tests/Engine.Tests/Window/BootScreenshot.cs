@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Engine.Tests.Window;
 
