@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Palisade.Engine.Tests.Window;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.Controller;
 
