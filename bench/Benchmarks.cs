@@ -16,11 +16,15 @@ public static class Benchmarks
 
         Usage: palisade-bench [options]
 
-          --headless     run only the headless measurement
-          --window       run only the windowed measurement (needs a display; try xvfb-run)
-          --clocks       run only the game clocks' allocation measurement
-          --gui          run only the UI toolkit's measurement (300 objects and a transition)
-          --earning      run only the worker-earning and offline-income costs
+        With no selection every measurement runs; naming one or more runs only those.
+
+          --headless     the boot scene headless: frames per second, bytes allocated per frame
+          --window       the boot scene in a window (needs a display; try xvfb-run)
+          --particles    2,000 live particles simulated and drawn
+          --clocks       the game clocks' and timer tool's bytes per step
+          --gui          the UI toolkit: 300 objects and a transition
+          --earning      worker earning and a year of offline income
+          --startup      start-up to the first playable frame; bytes per idle fixed step
           --objects N    extra instanced objects in the boot scene (default 2000)
           --frames N     frames measured per run after warm-up (default 2000 headless, 300 windowed)
           --help         show this text
@@ -28,34 +32,32 @@ public static class Benchmarks
 
     public static int Run(string[] args)
     {
-        bool headless = true, window = true, clocks = true, gui = true, earning = true;
         int objects = 2000, frames = 0;
+        var only = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
-            switch (args[i])
-            {
-                case "--headless": (headless, window, clocks, gui, earning) = (true, false, false, false, false); break;
-                case "--window": (headless, window, clocks, gui, earning) = (false, true, false, false, false); break;
-                case "--clocks": (headless, window, clocks, gui, earning) = (false, false, true, false, false); break;
-                case "--gui": (headless, window, clocks, gui, earning) = (false, false, false, true, false); break;
-                case "--earning": (headless, window, clocks, gui, earning) = (false, false, false, false, true); break;
-                case "--objects" when i + 1 < args.Length && TryCount(args[i + 1], out objects): i++; break;
-                case "--frames" when i + 1 < args.Length && TryCount(args[i + 1], out frames): i++; break;
-                case "--help" or "-h": Console.WriteLine(Usage); return 0;
-                default:
-                    Console.Error.WriteLine($"palisade-bench: unknown or incomplete option '{args[i]}'");
-                    Console.Error.WriteLine(Usage);
-                    return 2;
-            }
+            string a = args[i];
+            if (a is "--help" or "-h") { Console.WriteLine(Usage); return 0; }
+            if (a == "--objects" && i + 1 < args.Length && TryCount(args[i + 1], out objects)) { i++; continue; }
+            if (a == "--frames" && i + 1 < args.Length && TryCount(args[i + 1], out frames)) { i++; continue; }
+            if (a.StartsWith("--", StringComparison.Ordinal) && Array.IndexOf(Names, a[2..]) >= 0) { only.Add(a[2..]); continue; }
+            Console.Error.WriteLine($"palisade-bench: unknown or incomplete option '{a}'");
+            Console.Error.WriteLine(Usage);
+            return 2;
         }
+        bool Wanted(string name) => only.Count == 0 || only.Contains(name);
         Console.WriteLine($"boot scene + {objects} instanced extra objects");
-        if (headless) Headless(objects, frames > 0 ? frames : 2000);
-        if (window) Windowed(objects, frames > 0 ? frames : 300);
-        if (clocks) ClockBenchmark.Run();
-        if (gui) GuiBenchmark.Run();
-        if (earning) EarningBenchmark.Run();
+        if (Wanted("headless")) Headless(objects, frames > 0 ? frames : 2000);
+        if (Wanted("window")) Windowed(objects, frames > 0 ? frames : 300);
+        if (Wanted("particles")) ParticleBenchmark.Run(frames > 0 ? frames : 2000);
+        if (Wanted("clocks")) ClockBenchmark.Run();
+        if (Wanted("gui")) GuiBenchmark.Run();
+        if (Wanted("earning")) EarningBenchmark.Run();
+        if (Wanted("startup")) StartUpBenchmark.Run();
         return 0;
     }
+
+    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup" };
 
     static void Headless(int objects, int frames)
     {

@@ -11,6 +11,8 @@ public sealed record AppOptions
     public int Frames { get; init; }
     public double Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// A content scene shown instead of the game (the engine's window test draws the boot scene this way).
+    public string? Scene { get; init; }
     /// Null: the user's usual data folder (<see cref="DataFolders"/>).
     public string? DataDirectory { get; init; }
     public string? ContentDirectory { get; init; }
@@ -31,6 +33,7 @@ public sealed record AppOptions
           --frames N          stop after N frames
           --seconds N         stop after N seconds of game time
           --screenshot FILE   write the last frame as a PNG when the run ends
+          --scene NAME        show a content scene instead of starting the game
           --data-dir DIR      keep saves, settings and logs in DIR
           --content DIR       read the game's data from DIR
           --width N           window width in pixels (default 450)
@@ -65,6 +68,7 @@ public sealed record AppOptions
                         ? s : throw new ArgumentException($"{a} needs a number of seconds"),
                 },
                 "--screenshot" => o with { ScreenshotPath = Value() },
+                "--scene" => o with { Scene = Value() },
                 "--data-dir" => o with { DataDirectory = Value() },
                 "--content" => o with { ContentDirectory = Value() },
                 "--width" => o with { Width = Math.Max(100, Int()) },

@@ -12,5 +12,6 @@ public static class BootScene
     public static void Register(GameEngine engine)
     {
         if (!engine.Scenes.CanLoad(Name)) engine.Scenes.AddSource(new ContentSceneSource(engine.Content));
+        engine.Scenes.sceneLoaded += BootEffects.AttachTo;
     }
 }

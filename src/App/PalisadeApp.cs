@@ -15,6 +15,9 @@ public static class PalisadeApp
     public const string PreviousLogFileName = "palisade.previous.log";
     public const string CrashLogFileName = "crash.log";
 
+    /// The game switch that turns a run into a development run.
+    public const string DevelopmentSwitch = "Development";
+
     public static int Run(string[] args)
     {
         AppOptions options;
@@ -53,8 +56,15 @@ public static class PalisadeApp
             foreach (var problem in problems) Log.Warning(problem);
             Log.Info($"Data folder: {dataFolder}");
             using var engine = CreateEngine(options);
-            BootScene.Register(engine);
-            engine.Scenes.LoadScene(BootScene.Name);
+            if (options.Scene is { } scene)
+            {
+                BootScene.Register(engine);
+                engine.Scenes.LoadScene(scene);
+            }
+            else
+            {
+                GameStart.Load(engine);
+            }
             engine.Run(options.Frames, options.Seconds);
             if (options.ScreenshotPath is { } shot && !engine.Backend.SaveScreenshot(shot))
                 Log.Warning($"No screenshot written to {shot} (the {engine.Backend.Name} backend cannot take one)");
@@ -103,9 +113,14 @@ public static class PalisadeApp
         engine.AddService(cloud);
         engine.quitting += cloud.Flush;
         engine.AddService(new EscapeToQuit(engine));
+        engine.AddService(new LaunchFocus(engine));
+        // Development runs (the game's debug switches, focus handled only on request) are asked for by name.
+        engine.Application.IsEditor = string.Equals(engineOptions.Game.Get(DevelopmentSwitch), "true", StringComparison.OrdinalIgnoreCase);
         // Prefabs and scenes name the game's (and the boot scene's) components as well as the engine's.
         engine.Content.ComponentTypes.AddAssembly(Assembly.Load(new AssemblyName("Palisade.Game")));
         engine.Content.ComponentTypes.AddAssembly(typeof(PalisadeApp).Assembly);
+        // Headless runs (tests, CI, the benchmark) stay silent; a window gets the sound card when there is one.
+        if (!options.Headless) engine.AddService(new AudioMixer(RaylibAudioDevice.Open()));
         return engine;
     }
 

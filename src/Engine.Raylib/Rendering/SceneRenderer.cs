@@ -24,6 +24,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly Dictionary<long, InstanceGroup> _groupsByKey = new();
     readonly List<InstanceGroup> _groups = new();
     readonly List<long> _releaseKeys = new();
+    readonly EffectDrawer _effects = new();
     readonly Shader _lit;
     readonly Shader _sky;
     readonly uint _skyArray;
@@ -99,6 +100,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        _effects.Draw(engine, camera, viewProjection);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         ReleaseIdleGroups();

@@ -17,6 +17,7 @@ public sealed class ContentLibrary
         Root = root;
         AddReader(new TextAssetReader());
         AddReader(new PrefabReader());
+        AddReader(new Audio.SoundRecipeReader());
     }
 
     public string Root { get; }

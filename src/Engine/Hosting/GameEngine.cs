@@ -209,6 +209,14 @@ public sealed class GameEngine : IDisposable
         }
     }
 
+    /// Tells every live component the focus it has now, whether or not it changed: a host raises the focus
+    /// gain a phone reports at launch this way, which a window that opened focused never reports.
+    public void AnnounceFocus()
+    {
+        bool focus = _hasFocus;
+        Components.Broadcast(c => c.OnApplicationFocus(focus), "OnApplicationFocus");
+    }
+
     /// Focus as the window reports it; also lets tests and hosts simulate focus changes.
     public void SetFocus(bool focus) => RaiseFocus(focus);
 

@@ -3,25 +3,8 @@ using System.Numerics;
 namespace Palisade.Engine;
 
 /// A perspective (or orthographic) view; the enabled camera with the lowest depth is the main one.
-public sealed class Camera : Component, IRegistered
+public sealed class Camera : RegisteredComponent
 {
-    RenderRegistry? _registry;
-    int _registryIndex = -1;
-
-    int IRegistered.RegistryIndex { get => _registryIndex; set => _registryIndex = value; }
-
-    protected internal override void OnEnable()
-    {
-        _registry = RenderRegistry.Current;
-        _registry?.Add(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        _registry?.Remove(this);
-        _registry = null;
-    }
-
     public float FieldOfView { get; set; } = 50f;
 
     public float NearClip { get; set; } = 0.3f;

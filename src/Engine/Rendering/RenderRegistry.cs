@@ -16,19 +16,27 @@ public sealed class RenderRegistry
 
     internal static RenderRegistry? Current => GameEngine.Current?.Rendering;
 
-    internal void Add(MeshRenderer renderer) => AddTo(_renderers, renderer);
+    internal void Add(RegisteredComponent item)
+    {
+        switch (item)
+        {
+            case MeshRenderer renderer: AddTo(_renderers, renderer); break;
+            case Camera camera: AddTo(_cameras, camera); break;
+            case Light light: AddTo(_lights, light); break;
+        }
+    }
 
-    internal void Remove(MeshRenderer renderer) => RemoveFrom(_renderers, renderer);
+    internal void Remove(RegisteredComponent item)
+    {
+        switch (item)
+        {
+            case MeshRenderer renderer: RemoveFrom(_renderers, renderer); break;
+            case Camera camera: RemoveFrom(_cameras, camera); break;
+            case Light light: RemoveFrom(_lights, light); break;
+        }
+    }
 
-    internal void Add(Camera camera) => AddTo(_cameras, camera);
-
-    internal void Remove(Camera camera) => RemoveFrom(_cameras, camera);
-
-    internal void Add(Light light) => AddTo(_lights, light);
-
-    internal void Remove(Light light) => RemoveFrom(_lights, light);
-
-    static void AddTo<T>(List<T> list, T item) where T : Component, IRegistered
+    static void AddTo<T>(List<T> list, T item) where T : RegisteredComponent
     {
         int index = item.RegistryIndex;
         if (index >= 0 && index < list.Count && ReferenceEquals(list[index], item)) return;
@@ -36,7 +44,7 @@ public sealed class RenderRegistry
         list.Add(item);
     }
 
-    static void RemoveFrom<T>(List<T> list, T item) where T : Component, IRegistered
+    static void RemoveFrom<T>(List<T> list, T item) where T : RegisteredComponent
     {
         int index = item.RegistryIndex;
         if (index < 0 || index >= list.Count || !ReferenceEquals(list[index], item)) return;

@@ -40,7 +40,7 @@ public sealed class ComponentRunner
             {
                 if (c.Started || !c.Registered || c.IsDestroyed) continue;
                 c.Started = true;
-                Call(c, static x => x.Start(), "Start");
+                Lifecycle.Guard(c, "Start", static x => x.Start());
             }
             _startBatch.Clear();
         }
@@ -59,7 +59,7 @@ public sealed class ComponentRunner
         for (int i = 0; i < count; i++)
         {
             var c = _live[i];
-            if (c.Registered && !c.IsDestroyed) Call(c, call, phase);
+            if (c.Registered && !c.IsDestroyed) Lifecycle.Guard(c, phase, call);
         }
     }
 
@@ -70,7 +70,7 @@ public sealed class ComponentRunner
         for (int i = 0; i < count; i++)
         {
             var c = _live[i];
-            if (c.Registered && c.Started && !c.IsDestroyed) Call(c, call, phase);
+            if (c.Registered && c.Started && !c.IsDestroyed) Lifecycle.Guard(c, phase, call);
         }
     }
 
@@ -85,17 +85,5 @@ public sealed class ComponentRunner
         });
         _pendingStart.RemoveAll(static c => !c.Registered);
         _needsCompact = false;
-    }
-
-    static void Call(Component c, Action<Component> call, string phase)
-    {
-        try
-        {
-            call(c);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"{c.GetType().Name}.{phase} on '{c.gameObject.name}'");
-        }
     }
 }

@@ -131,7 +131,8 @@ static class Lifecycle
             CollectPairs(original.transform.GetChild(i).gameObject, copy.transform.GetChild(i).gameObject, pairs);
     }
 
-    static void Guard(Component c, string phase, Action<Component> call)
+    /// Runs one lifecycle call; a throwing component is logged and the frame goes on.
+    internal static void Guard(Component c, string phase, Action<Component> call)
     {
         try
         {

@@ -1,5 +1,6 @@
 using Palisade.Engine.Gui;
 using Palisade.Engine.Raylib;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Engine.Tests.Gui;
 
@@ -58,7 +59,7 @@ public class GuiWindowTests
         var bar = (15, 18, 31);
         foreach (var (w, h) in new[] { (1000, 700), (450, 1300) })
         {
-            var picture = GuiPicture.Read(Shoot(w, h));
+            var picture = PngPicture.Read(Shoot(w, h));
             // The window letterboxes the whole view to the portrait shape; the screenshot is that view.
             float windowScale = Math.Min(w / UiRoot.ReferenceWidth, h / UiRoot.ReferenceHeight);
             Assert.InRange(picture.Width, (int)(UiRoot.ReferenceWidth * windowScale) - 2, (int)(UiRoot.ReferenceWidth * windowScale) + 2);
@@ -69,18 +70,18 @@ public class GuiWindowTests
             (int, int) At(float rx, float ry) => ((int)(ox + rx * scale), (int)(oy + ry * scale));
 
             // Bars on the long side, the stage's backdrop inside.
-            if (ox > 2) Assert.True(Near(picture.Pixel(2, ph / 2), bar), $"{w}x{h}: no bar at the left edge");
-            if (oy > 2) Assert.True(Near(picture.Pixel(pw / 2, 2), bar), $"{w}x{h}: no bar at the top edge");
+            if (ox > 2) Assert.True(Near(picture.Rgb(2, ph / 2), bar), $"{w}x{h}: no bar at the left edge");
+            if (oy > 2) Assert.True(Near(picture.Rgb(pw / 2, 2), bar), $"{w}x{h}: no bar at the top edge");
             var (bx, by) = At(20, 200);
-            var backdrop = picture.Pixel(bx, by);
+            var backdrop = picture.Rgb(bx, by);
             Assert.True(backdrop.B > 150 && backdrop.R < 150, $"{w}x{h}: backdrop at ({bx},{by}) is {backdrop}");
             // The cream panel just inside its frame, left of the list.
             var (px, py) = At(75, 700);
-            var panel = picture.Pixel(px, py);
+            var panel = picture.Rgb(px, py);
             Assert.True(panel.R > 200 && panel.G > 170 && panel.B > 120, $"{w}x{h}: panel at ({px},{py}) is {panel}");
             // The progress bar's green fill.
             var (gx, gy) = At(200, 502);
-            var fill = picture.Pixel(gx, gy);
+            var fill = picture.Rgb(gx, gy);
             Assert.True(fill.G > fill.R + 30 && fill.G > fill.B + 30, $"{w}x{h}: bar fill at ({gx},{gy}) is {fill}");
         }
     }

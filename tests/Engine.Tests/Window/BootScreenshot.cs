@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Engine.Tests.Window;
 
@@ -46,7 +47,7 @@ public sealed class BootScreenshot : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { app, "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data") })
+        foreach (var arg in new[] { app, "--scene", "Boot", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data") })
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start palisade");
         var output = process.StandardOutput.ReadToEndAsync();

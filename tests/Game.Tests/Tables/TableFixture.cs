@@ -12,6 +12,9 @@ public sealed class TableFixture : IDisposable
     // The shipped loader by name, never a copy of the field: a test may have swapped the field already.
     static readonly Func<ContentBundle> ContentLoader = TableService.LoadBundleFromContent;
 
+    // An explicit static constructor takes the real loader before any Use can replace it.
+    static TableFixture() { }
+
     public TableFixture()
     {
         Prefs.DeleteAll();

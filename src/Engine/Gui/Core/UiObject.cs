@@ -8,11 +8,7 @@ public class UiObject
 {
     float _x, _y, _width, _height;
     float _pivotX, _pivotY;
-    float _scaleX = 1, _scaleY = 1;
-    float _rotation;
     float _alpha = 1;
-    bool _visible = true;
-    bool _grayed;
     int _sortingOrder;
     UiEventListener? _onClick, _onTouchBegin, _onTouchMove, _onTouchEnd, _onRollOver, _onRollOut;
 
@@ -118,36 +114,24 @@ public class UiObject
         pivotAsAnchor = asAnchor;
     }
 
-    public float scaleX
-    {
-        get => _scaleX;
-        set => _scaleX = value;
-    }
+    public float scaleX { get; set; } = 1;
 
-    public float scaleY
-    {
-        get => _scaleY;
-        set => _scaleY = value;
-    }
+    public float scaleY { get; set; } = 1;
 
     public Vector2 scale
     {
-        get => new(_scaleX, _scaleY);
+        get => new(scaleX, scaleY);
         set => SetScale(value.X, value.Y);
     }
 
     public void SetScale(float sx, float sy)
     {
-        _scaleX = sx;
-        _scaleY = sy;
+        scaleX = sx;
+        scaleY = sy;
     }
 
     /// Degrees, clockwise on screen.
-    public float rotation
-    {
-        get => _rotation;
-        set => _rotation = value;
-    }
+    public float rotation { get; set; }
 
     public float alpha
     {
@@ -155,30 +139,22 @@ public class UiObject
         set => _alpha = Math.Clamp(value, 0, 1);
     }
 
-    public bool visible
-    {
-        get => _visible;
-        set => _visible = value;
-    }
+    public bool visible { get; set; } = true;
 
     /// Hidden by a display gear of a controller page.
     internal bool hiddenByGear { get; set; }
 
     /// Visible itself, through its gear and its group.
-    public bool isVisibleInTree => _visible && !hiddenByGear && (group is null || group.isVisibleInTree);
+    public bool isVisibleInTree => visible && !hiddenByGear && (group is null || group.isVisibleInTree);
 
     public bool touchable { get; set; } = true;
 
-    public bool grayed
-    {
-        get => _grayed;
-        set => _grayed = value;
-    }
+    public bool grayed { get; set; }
 
     /// A disabled object is grayed and takes no touches.
     public bool enabled
     {
-        get => !_grayed && touchable;
+        get => !grayed && touchable;
         set
         {
             grayed = !value;
@@ -249,10 +225,10 @@ public class UiObject
         {
             var pivot = new Vector2(_pivotX * _width, _pivotY * _height);
             var place = pivotAsAnchor ? new Vector2(_x, _y) : new Vector2(_x, _y) + pivot;
-            if (_scaleX == 1 && _scaleY == 1 && _rotation == 0) return Matrix3x2.CreateTranslation(place - pivot);
+            if (scaleX == 1 && scaleY == 1 && rotation == 0) return Matrix3x2.CreateTranslation(place - pivot);
             return Matrix3x2.CreateTranslation(-pivot)
-                * Matrix3x2.CreateScale(_scaleX, _scaleY)
-                * Matrix3x2.CreateRotation(_rotation * MathF.PI / 180f)
+                * Matrix3x2.CreateScale(scaleX, scaleY)
+                * Matrix3x2.CreateRotation(rotation * MathF.PI / 180f)
                 * Matrix3x2.CreateTranslation(place);
         }
     }
@@ -327,7 +303,7 @@ public class UiObject
         float pressed = DrawScale;
         if (pressed != 1) m = Matrix3x2.CreateScale(pressed, pressed, new Vector2(_width / 2, _height / 2)) * m;
         canvas.PushTransform(m);
-        Draw(canvas, state.Combine(a, _grayed, DrawBrightness));
+        Draw(canvas, state.Combine(a, grayed, DrawBrightness));
         canvas.PopTransform();
     }
 

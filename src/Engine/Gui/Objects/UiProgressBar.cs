@@ -3,9 +3,8 @@ using System.Globalization;
 namespace Palisade.Engine.Gui;
 
 /// A bar from min to max: child "bar" (or "bar_v") grows with the value, child "title" shows it.
-public class UiProgressBar : UiComponent
+public class UiProgressBar : UiRangeComponent
 {
-    double _min, _max = 100, _value = 50;
     float _barFull = -1, _barFullV = -1;
     UiTweener? _tween;
     string _shown = "";
@@ -15,29 +14,13 @@ public class UiProgressBar : UiComponent
 
     public bool reverse { get; set; }
 
-    public double min
+    public UiProgressBar() : base(50)
     {
-        get => _min;
-        set
-        {
-            _min = value;
-            Refresh();
-        }
     }
 
-    public double max
+    public override double value
     {
-        get => _max;
-        set
-        {
-            _max = value;
-            Refresh();
-        }
-    }
-
-    public double value
-    {
-        get => _value;
+        get => base.value;
         set
         {
             _tween?.Kill();
@@ -46,20 +29,13 @@ public class UiProgressBar : UiComponent
         }
     }
 
-    void SetValueInternal(double v)
-    {
-        _value = v;
-        Refresh();
-    }
-
-    public float percent => _max - _min <= 0 ? 0 : (float)Math.Clamp((_value - _min) / (_max - _min), 0, 1);
+    public float percent => Math.Clamp(fraction, 0, 1);
 
     /// Moves the value there over the duration; the tweener's OnComplete runs when it arrives.
     public UiTweener TweenValue(double target, float duration)
     {
         _tween?.Kill();
-        double from = _value;
-        var t = UiTween.To((float)from, (float)target, duration).SetEase(EaseType.Linear).SetTarget(this);
+        var t = UiTween.To((float)value, (float)target, duration).SetEase(EaseType.Linear).SetTarget(this);
         t.OnUpdate(tw => SetValueInternal(tw.value.X));
         t.OnComplete(() => SetValueInternal(target));
         _tween = t;
@@ -73,7 +49,7 @@ public class UiProgressBar : UiComponent
         Refresh();
     }
 
-    void Refresh()
+    protected override void Refresh()
     {
         float p = percent;
         if (GetChild("bar") is { } bar && _barFull >= 0)
@@ -93,15 +69,15 @@ public class UiProgressBar : UiComponent
     void UpdateTitle(UiTextField title, float p)
     {
         // Built only when the shown figure changes, not for every tween step.
-        var key = (titleType, titleType == UiProgressTitle.Percent ? Math.Round(p * 100) : Math.Round(_value), Math.Round(_max));
+        var key = (titleType, titleType == UiProgressTitle.Percent ? Math.Round(p * 100) : Math.Round(value), Math.Round(max));
         if (key == _shownKey) return;
         _shownKey = key;
         string next = titleType switch
         {
             UiProgressTitle.Percent => ((int)Math.Round(p * 100)).ToString(CultureInfo.InvariantCulture) + "%",
-            UiProgressTitle.ValueAndMax => Whole(_value) + "/" + Whole(_max),
-            UiProgressTitle.Value => Whole(_value),
-            UiProgressTitle.Max => Whole(_max),
+            UiProgressTitle.ValueAndMax => Whole(value) + "/" + Whole(max),
+            UiProgressTitle.Value => Whole(value),
+            UiProgressTitle.Max => Whole(max),
             _ => title.text,
         };
         if (next == _shown) return;

@@ -4,14 +4,13 @@ using System.Numerics;
 namespace Palisade.Engine.Gui;
 
 /// A value picked by dragging child "grip" along child "bar" (or tapping the bar).
-public class UiSlider : UiComponent
+public class UiSlider : UiRangeComponent
 {
-    double _min, _max = 100, _value;
     float _barFull = -1;
     bool _dragging;
     UiEventListener? _onChanged, _onGripTouchEnd;
 
-    public UiSlider() => opaque = true;
+    public UiSlider() : base(0) => opaque = true;
 
     public bool wholeNumbers { get; set; }
 
@@ -21,34 +20,10 @@ public class UiSlider : UiComponent
 
     public UiEventListener onGripTouchEnd => _onGripTouchEnd ??= new UiEventListener(this, UiEventType.TouchEnd);
 
-    public double min
+    public override double value
     {
-        get => _min;
-        set
-        {
-            _min = value;
-            Refresh();
-        }
-    }
-
-    public double max
-    {
-        get => _max;
-        set
-        {
-            _max = value;
-            Refresh();
-        }
-    }
-
-    public double value
-    {
-        get => _value;
-        set
-        {
-            _value = Math.Clamp(value, _min, Math.Max(_min, _max));
-            Refresh();
-        }
+        get => base.value;
+        set => SetValueInternal(Math.Clamp(value, min, Math.Max(min, max)));
     }
 
     protected internal override void OnConstructed()
@@ -59,12 +34,12 @@ public class UiSlider : UiComponent
 
     float Track => _barFull >= 0 ? _barFull : width;
 
-    void Refresh()
+    protected override void Refresh()
     {
-        float p = _max - _min <= 0 ? 0 : (float)((_value - _min) / (_max - _min));
+        float p = fraction;
         if (GetChild("bar") is { } bar && _barFull >= 0) bar.width = _barFull * p;
         if (GetChild("grip") is { } grip) grip.x = (GetChild("bar")?.x ?? 0) + Track * p - grip.width / 2;
-        if (GetChild("title") is UiTextField title) title.text = Math.Round(_value).ToString(CultureInfo.InvariantCulture);
+        if (GetChild("title") is UiTextField title) title.text = Math.Round(value).ToString(CultureInfo.InvariantCulture);
     }
 
     internal override void HandleTouch(UiEventType type, UiEventContext context)
@@ -91,9 +66,9 @@ public class UiSlider : UiComponent
         var local = RootToLocal(rootPoint);
         float start = GetChild("bar")?.x ?? 0;
         double p = Math.Clamp((local.X - start) / Math.Max(1, Track), 0, 1);
-        double next = _min + p * (_max - _min);
+        double next = min + p * (max - min);
         if (wholeNumbers) next = Math.Round(next);
-        if (next == _value) return;
+        if (next == value) return;
         value = next;
         _onChanged?.Call();
     }

@@ -81,18 +81,12 @@ internal static class UiObjectBuilder
                 break;
         }
         c.OnConstructed();
-        switch (c)
+        if (c is UiRangeComponent range)
         {
-            case UiProgressBar p:
-                p.min = UiJson.Float(def, "min", 0);
-                p.max = UiJson.Float(def, "max", 100);
-                p.value = UiJson.Float(def, "value", 50);
-                break;
-            case UiSlider s:
-                s.min = UiJson.Float(def, "min", 0);
-                s.max = UiJson.Float(def, "max", 100);
-                s.value = UiJson.Float(def, "value", 0);
-                break;
+            // A design that names no value keeps the type's own starting value.
+            range.min = UiJson.Float(def, "min", 0);
+            range.max = UiJson.Float(def, "max", 100);
+            range.value = UiJson.Float(def, "value", (float)range.value);
         }
         foreach (var t in c.transitions)
             if (t.autoPlay) t.Play(null, t.autoPlayTimes, t.autoPlayDelay);
@@ -233,16 +227,11 @@ internal static class UiObjectBuilder
                 }
                 if (UiJson.Has(d, "selected")) b.selected = UiJson.Bool(d, "selected", false);
                 break;
-            case UiProgressBar p:
-                if (UiJson.Has(d, "max")) p.max = UiJson.Float(d, "max", 100);
-                if (UiJson.Has(d, "min")) p.min = UiJson.Float(d, "min", 0);
-                if (UiJson.Has(d, "value")) p.value = UiJson.Float(d, "value", 0);
-                if (UiJson.Has(d, "titleType")) p.titleType = UiJson.Enum(d, "titleType", p.titleType);
-                break;
-            case UiSlider s:
-                if (UiJson.Has(d, "max")) s.max = UiJson.Float(d, "max", 100);
-                if (UiJson.Has(d, "min")) s.min = UiJson.Float(d, "min", 0);
-                if (UiJson.Has(d, "value")) s.value = UiJson.Float(d, "value", 0);
+            case UiRangeComponent range:
+                if (UiJson.Has(d, "max")) range.max = UiJson.Float(d, "max", 100);
+                if (UiJson.Has(d, "min")) range.min = UiJson.Float(d, "min", 0);
+                if (UiJson.Has(d, "value")) range.value = UiJson.Float(d, "value", 0);
+                if (range is UiProgressBar p && UiJson.Has(d, "titleType")) p.titleType = UiJson.Enum(d, "titleType", p.titleType);
                 break;
         }
     }
@@ -265,37 +254,32 @@ internal static class UiObjectBuilder
                     obj.AddGear(new UiGearDisplay(obj, controller, shown));
                     break;
                 case "xy":
-                    var xy = new UiGearXY(obj, controller);
-                    foreach (var v in Values(g.Value)) xy.SetValue(PageOf(v.Name), ToV2(UiJson.VectorOf(v.Value, new Vector4(obj.x, obj.y, 0, 0), package)));
-                    obj.AddGear(xy);
+                    AddPageValues(obj, new UiGearXY(obj, controller), g.Value, PageOf,
+                        (v, _) => ToV2(UiJson.VectorOf(v, new Vector4(obj.x, obj.y, 0, 0), package)));
                     break;
                 case "size":
-                    var size = new UiGearSize(obj, controller);
-                    foreach (var v in Values(g.Value)) size.SetValue(PageOf(v.Name), UiJson.VectorOf(v.Value, size.defaultValue, package));
-                    obj.AddGear(size);
+                    AddPageValues(obj, new UiGearSize(obj, controller), g.Value, PageOf, (v, dv) => UiJson.VectorOf(v, dv, package));
                     break;
                 case "look":
-                    var look = new UiGearLook(obj, controller);
-                    foreach (var v in Values(g.Value))
-                    {
-                        var dv = look.defaultValue;
-                        look.SetValue(PageOf(v.Name), new UiLook(UiJson.Float(v.Value, "alpha", dv.Alpha), UiJson.Float(v.Value, "rotation", dv.Rotation),
-                            UiJson.Bool(v.Value, "grayed", dv.Grayed), UiJson.Bool(v.Value, "touchable", dv.Touchable)));
-                    }
-                    obj.AddGear(look);
+                    AddPageValues(obj, new UiGearLook(obj, controller), g.Value, PageOf,
+                        (v, dv) => new UiLook(UiJson.Float(v, "alpha", dv.Alpha), UiJson.Float(v, "rotation", dv.Rotation),
+                            UiJson.Bool(v, "grayed", dv.Grayed), UiJson.Bool(v, "touchable", dv.Touchable)));
                     break;
                 case "text":
-                    var text = new UiGearText(obj, controller);
-                    foreach (var v in Values(g.Value)) text.SetValue(PageOf(v.Name), v.Value.GetString() ?? "");
-                    obj.AddGear(text);
+                    AddPageValues(obj, new UiGearText(obj, controller), g.Value, PageOf, (v, _) => v.GetString() ?? "");
                     break;
                 case "color":
-                    var color = new UiGearColor(obj, controller);
-                    foreach (var v in Values(g.Value)) color.SetValue(PageOf(v.Name), UiJson.ParseColor(v.Value, color.defaultValue, package));
-                    obj.AddGear(color);
+                    AddPageValues(obj, new UiGearColor(obj, controller), g.Value, PageOf, (v, dv) => UiJson.ParseColor(v, dv, package));
                     break;
             }
         }
+    }
+
+    /// Reads a gear's value for each page it names (each read from the page's JSON and the gear's default).
+    static void AddPageValues<T>(UiObject obj, UiGearValues<T> gear, JsonElement json, Func<string, int> pageOf, Func<JsonElement, T, T> read)
+    {
+        foreach (var v in Values(json)) gear.SetValue(pageOf(v.Name), read(v.Value, gear.defaultValue));
+        obj.AddGear(gear);
     }
 
     static IEnumerable<JsonProperty> Values(JsonElement gear) =>

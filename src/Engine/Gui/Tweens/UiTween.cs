@@ -20,11 +20,9 @@ public static class UiTween
         }
     }
 
-    public static UiTweener To(float start, float end, float duration) =>
-        Start(new Vector4(start, 0, 0, 0), new Vector4(end, 0, 0, 0), duration, null);
+    public static UiTweener To(float start, float end, float duration) => Start(One(start), One(end), duration, null);
 
-    public static UiTweener To(Vector2 start, Vector2 end, float duration) =>
-        Start(new Vector4(start, 0, 0), new Vector4(end, 0, 0), duration, null);
+    public static UiTweener To(Vector2 start, Vector2 end, float duration) => Start(Two(start), Two(end), duration, null);
 
     public static UiTweener To(Vector4 start, Vector4 end, float duration) => Start(start, end, duration, null);
 
@@ -32,25 +30,32 @@ public static class UiTween
     public static UiTweener DelayedCall(float seconds) => Start(Vector4.Zero, Vector4.Zero, 0, null).SetDelay(seconds);
 
     public static UiTweener Move(UiObject target, Vector2 end, float duration) =>
-        Start(new Vector4(target.x, target.y, 0, 0), new Vector4(end, 0, 0), duration, v => target.SetXY(v.X, v.Y)).SetTarget(target);
+        On(target, Two(target.xy), Two(end), duration, v => target.SetXY(v.X, v.Y));
 
     public static UiTweener MoveX(UiObject target, float end, float duration) =>
-        Start(new Vector4(target.x, 0, 0, 0), new Vector4(end, 0, 0, 0), duration, v => target.x = v.X).SetTarget(target);
+        On(target, One(target.x), One(end), duration, v => target.x = v.X);
 
     public static UiTweener MoveY(UiObject target, float end, float duration) =>
-        Start(new Vector4(target.y, 0, 0, 0), new Vector4(end, 0, 0, 0), duration, v => target.y = v.X).SetTarget(target);
+        On(target, One(target.y), One(end), duration, v => target.y = v.X);
 
     public static UiTweener Scale(UiObject target, Vector2 end, float duration) =>
-        Start(new Vector4(target.scaleX, target.scaleY, 0, 0), new Vector4(end, 0, 0), duration, v => target.SetScale(v.X, v.Y)).SetTarget(target);
+        On(target, Two(target.scale), Two(end), duration, v => target.SetScale(v.X, v.Y));
 
     public static UiTweener Fade(UiObject target, float end, float duration) =>
-        Start(new Vector4(target.alpha, 0, 0, 0), new Vector4(end, 0, 0, 0), duration, v => target.alpha = v.X).SetTarget(target);
+        On(target, One(target.alpha), One(end), duration, v => target.alpha = v.X);
 
     public static UiTweener Rotate(UiObject target, float end, float duration) =>
-        Start(new Vector4(target.rotation, 0, 0, 0), new Vector4(end, 0, 0, 0), duration, v => target.rotation = v.X).SetTarget(target);
+        On(target, One(target.rotation), One(end), duration, v => target.rotation = v.X);
 
     public static UiTweener Size(UiObject target, Vector2 end, float duration) =>
-        Start(new Vector4(target.width, target.height, 0, 0), new Vector4(end, 0, 0), duration, v => target.SetSize(v.X, v.Y)).SetTarget(target);
+        On(target, Two(target.size), Two(end), duration, v => target.SetSize(v.X, v.Y));
+
+    static Vector4 One(float value) => new(value, 0, 0, 0);
+
+    static Vector4 Two(Vector2 value) => new(value, 0, 0);
+
+    static UiTweener On(UiObject target, Vector4 start, Vector4 end, float duration, Action<Vector4> apply) =>
+        Start(start, end, duration, apply).SetTarget(target);
 
     static UiTweener Start(Vector4 start, Vector4 end, float duration, Action<Vector4>? apply)
     {

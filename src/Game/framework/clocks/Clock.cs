@@ -59,12 +59,7 @@ public sealed class Clock
     {
         if (_isPause) return;
         _time += dt;
-        _sum += dt;
-        if (_sum > _interval)
-        {
-            _sum -= _interval;
-            onTimer?.Invoke();
-        }
+        GatherInterval(dt);
     }
 
     /// Countdown step; true once the time has run out (the completion has then run).
@@ -72,12 +67,7 @@ public sealed class Clock
     {
         if (_isPause) return false;
         _time -= dt;
-        _sum += dt;
-        if (_sum > _interval)
-        {
-            _sum -= _interval;
-            onTimer?.Invoke();
-        }
+        GatherInterval(dt);
         // onTimer may have changed the time.
         if (_time <= 0)
         {
@@ -86,5 +76,16 @@ public sealed class Clock
             return true;
         }
         return false;
+    }
+
+    // At most one onTimer per step; a surplus carries over to the next.
+    void GatherInterval(float dt)
+    {
+        _sum += dt;
+        if (_sum > _interval)
+        {
+            _sum -= _interval;
+            onTimer?.Invoke();
+        }
     }
 }

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using System.Xml.Serialization;
 using Korvane;
+using Palisade.Engine.Gui;
 
 namespace Tool;
 
@@ -101,35 +101,21 @@ public static class Global
     public static int GetDir(Vector3 target, Vector3 me) => target.Z <= me.Z ? 2 : 3;
 
     /// Digits to drop and the unit for a number shown with at most len digits (units stop at "Q").
-    public static int GetNumUnit(string text, int len, out string unit)
-    {
-        int length = text.Length;
-        if (len >= length)
-        {
-            unit = "";
-            return 0;
-        }
-        int k = Math.Min(4, (length - len - 1) / 3);
-        unit = Units[k];
-        return 3 * (k + 1);
-    }
+    public static int GetNumUnit(string text, int len, out string unit) => NumberUnits.Drop(text, len, Units, out unit);
 
-    public static string SetNum(string text, int len)
-    {
-        int drop = GetNumUnit(text, len, out var unit);
-        return GroupThousands(text[..^drop]) + unit;
-    }
+    public static string SetNum(string text, int len) => NumberUnits.Grouped(text, len, Units);
 
     public static string SetNum(string text) => SetNum(text, 6);
 
-    public static string SetNumToKMB(string text)
-    {
-        int drop = GetNumUnit(text, 3, out var unit);
-        var result = text[..^drop];
-        if (drop != 0) result += "." + text.Substring(text.Length - drop, 2);
-        result += unit;
-        return result.Replace(".00", "", StringComparison.Ordinal);
-    }
+    public static string SetNumToKMB(string text) => NumberUnits.TwoDecimals(text, Units);
+
+    /// Counts a text from start to end over seconds on the timer tool's 0.02 s steps.
+    public static void UpDateValue(UiTextField textObject, float seconds, double start, double end) =>
+        CountText(textObject, seconds, start, end, static text => text);
+
+    /// The same count, each shown value in the short number form.
+    public static void UpDateValueForSetNum(UiTextField textObject, float seconds, double start, double end) =>
+        CountText(textObject, seconds, start, end, StringHelper.SetNum);
 
     public static bool Vec3Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= 0.005f;
 
@@ -145,14 +131,18 @@ public static class Global
         return (T)serializer.Deserialize(stream)!;
     }
 
-    internal static string GroupThousands(string head)
+    static void CountText(UiTextField textObject, float seconds, double start, double end, Func<string, string> shown)
     {
-        var builder = new StringBuilder(head.Length + head.Length / 3);
-        int lead = head.Length % 3;
-        if (lead == 0 && head.Length > 0) lead = 3;
-        builder.Append(head, 0, lead);
-        for (int i = lead; i < head.Length; i += 3) builder.Append(',').Append(head, i, 3);
-        return builder.ToString();
+        void ShowEnd() => textObject.text = shown(end.ToString("0.###############", CultureInfo.InvariantCulture));
+        var timers = TimerTool.Instance;
+        if (timers is null)
+        {
+            // Before the timer tool is up there is nothing to count with; the player still sees the right value.
+            ShowEnd();
+            return;
+        }
+        timers.TweenValue(start, end, seconds,
+            current => textObject.text = shown(current.ToString("0", CultureInfo.InvariantCulture)), false, ShowEnd);
     }
 
     static DateTime LocalNow() => DateTime.SpecifyKind(TimeHelper.Provider.GetLocalNow().DateTime, DateTimeKind.Unspecified);

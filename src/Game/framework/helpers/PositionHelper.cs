@@ -1,9 +1,11 @@
 using System.Numerics;
 using Palisade.Engine;
+using Palisade.Engine.Gui;
 
 namespace Tool;
 
-/// Plane projections, distances, angles and curve points of the battlefield (y is up).
+/// Plane projections, distances, angles, curve points of the battlefield (y is up), world/UI/screen
+/// conversions and the tutorial hand.
 public static class PositionHelper
 {
     public static Vector3 RayCastV2ToV3(Vector2 p2) => new(p2.X, 0, p2.Y);
@@ -59,6 +61,31 @@ public static class PositionHelper
         return MathF.Abs(line.X * (p.Y - a.Y) - line.Y * (p.X - a.X)) / length;
     }
 
+    /// A point of the UI root as a window point with y upward (x, window height - y, 0).
+    public static Vector3 UIToWorld(Vector2 uiPoint)
+    {
+        var root = Root();
+        var screen = root.RootToScreen(uiPoint);
+        return new Vector3(screen.X, root.screenHeight - screen.Y, 0);
+    }
+
+    /// Where a world point appears on the UI root: puts markers over scene objects.
+    public static Vector2 WorldToUI(Vector3 worldPoint)
+    {
+        var root = Root();
+        var camera = Camera.main ?? throw new InvalidOperationException("There is no main camera to place UI over the world with.");
+        // The camera already gives window pixels with y downward, which is the UI's way up.
+        var screen = camera.WorldToScreenPoint(worldPoint, root.screenWidth, root.screenHeight);
+        return root.ScreenToRoot(new Vector2(screen.X, screen.Y));
+    }
+
+    /// The x and y of UIToWorld.
+    public static Vector2 WorldToUI(Vector2 uiPoint)
+    {
+        var point = UIToWorld(uiPoint);
+        return new Vector2(point.X, point.Y);
+    }
+
     /// Points of the quartic curve of the first five control points at t = i / 100.
     public static Vector3[] GeneraterBezierPoints(Vector3[] bezierPoint, int length)
     {
@@ -73,6 +100,37 @@ public static class PositionHelper
             points[i] = work[0];
         }
         return points;
+    }
+
+    /// The tutorial hand: the press image fades in at start, the drag image slides to end, the press
+    /// image fades out there, then back runs.
+    public static void HandMove(UiObject image1, UiObject image2, Vector2 start, Vector2 end, Action? back)
+    {
+        // The fingertip is the point that sits on start and end.
+        image1.SetPivot(0.22f, 0.22f, true);
+        image2.SetPivot(0.22f, 0.22f, true);
+        image1.visible = true;
+        image2.visible = false;
+        image1.alpha = 0;
+        image1.SetXY(start.X, start.Y);
+        image2.SetXY(start.X, start.Y);
+        UiTween.Fade(image1, 1, 0.5f).OnComplete(() =>
+        {
+            image1.visible = false;
+            image2.visible = true;
+            image1.SetXY(end.X, end.Y);
+            UiTween.Fade(image2, 1, 0.5f).OnComplete(() =>
+                UiTween.Move(image2, end, 1f).OnComplete(() =>
+                {
+                    image2.visible = false;
+                    image1.visible = true;
+                    UiTween.Fade(image1, 0, 1f).OnComplete(() =>
+                    {
+                        image1.visible = false;
+                        back?.Invoke();
+                    });
+                }));
+        });
     }
 
     /// dist is as the formula gives it, not the distance along the ray.
@@ -96,6 +154,8 @@ public static class PositionHelper
         var m = Vector2.Normalize(new Vector2(originPoint.X, -originPoint.X * vector3.X / vector3.Z));
         return Vector2.Dot(m, n) < 0;
     }
+
+    static UiRoot Root() => UiRoot.Current ?? throw new InvalidOperationException("There is no UI root to convert points with.");
 
     static float UnsignedAngle(Vector3 from, Vector3 to)
     {

@@ -1,8 +1,10 @@
+using Korvane;
 using Palisade.Engine;
+using Palisade.Engine.Gui;
 
 namespace Tool;
 
-/// Child activation and removal.
+/// Child activation, child removal and screen adaptation.
 public static class SceneObjectHelper
 {
     /// Children first, recursively, then the object itself.
@@ -19,6 +21,26 @@ public static class SceneObjectHelper
             var child = target.transform.GetChild(0).gameObject;
             child.transform.SetParent(null, false);
             GameObject.Destroy(child);
+        }
+    }
+
+    /// Scales the direct children by the larger of the window's ratios to the reference screen.
+    public static void AdapterChildWithMax(UiComponent target) => AdaptChildren(target, Math.Max);
+
+    /// Scales the direct children by the smaller of the window's ratios to the reference screen.
+    public static void AdapterChildWithMin(UiComponent target) => AdaptChildren(target, Math.Min);
+
+    static void AdaptChildren(UiComponent target, Func<float, float, float> pick)
+    {
+        var application = GameEngine.Current?.Application ?? throw new InvalidOperationException("There is no running engine to read the window size from.");
+        float rw = application.ScreenWidth / Define.ReferenceResolutionWidth;
+        float rh = application.ScreenHeight / Define.ReferenceResolutionHeight;
+        float s = pick(rw, rh);
+        for (int i = 0; i < target.numChildren; i++)
+        {
+            var child = target.GetChildAt(i);
+            child.SetScale(s, s);
+            child.SetXY(child.x * rw, child.y * rh);
         }
     }
 }

@@ -16,33 +16,11 @@ public static class StringHelper
 
     /// Up to six digits whole with "," grouping; longer numbers cut (never rounded) to four to six
     /// leading digits and a unit.
-    public static string SetNum(string numberText)
-    {
-        int drop = GetNumUnit(numberText, 6, out var unit);
-        return Global.GroupThousands(numberText[..^drop]) + unit;
-    }
+    public static string SetNum(string numberText) => NumberUnits.Grouped(numberText, 6, Units);
 
-    public static int GetNumUnit(string numberText, int keep, out string unit)
-    {
-        int length = numberText.Length;
-        if (length <= keep)
-        {
-            unit = "";
-            return 0;
-        }
-        int k = Math.Min(Units.Length - 1, (length - keep - 1) / 3);
-        unit = Units[k];
-        return 3 * k + 3;
-    }
+    public static int GetNumUnit(string numberText, int keep, out string unit) => NumberUnits.Drop(numberText, keep, Units, out unit);
 
-    public static string SetNumToKMB(string numberText)
-    {
-        int drop = GetNumUnit(numberText, 3, out var unit);
-        var result = numberText[..^drop];
-        if (drop > 0) result += "." + numberText.Substring(numberText.Length - drop, 2);
-        result += unit;
-        return result.Replace(".00", "", StringComparison.Ordinal);
-    }
+    public static string SetNumToKMB(string numberText) => NumberUnits.TwoDecimals(numberText, Units);
 
     /// 0 for text that is not a whole number.
     public static BigInteger ToBigInteger(string? text) =>

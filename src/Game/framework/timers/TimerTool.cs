@@ -1,3 +1,4 @@
+using System.Numerics;
 using Palisade.Engine;
 
 namespace Korvane;
@@ -133,41 +134,27 @@ public sealed class TimerTool : Component
 
     /// Calls repeatAct with a value moving from start to end in steps every 0.02 s (unscaled; the time
     /// scale only sizes the steps). A duration of 0 or less ends at once on the end value.
-    public int TweenValue(float startValue, float endValue, float duration, Action<float> repeatAct, bool isTimeScale, Action? completeAct)
-    {
-        float step = (endValue - startValue) / (duration / TweenPeriod);
-        repeatAct(startValue);
-        if (!(duration > 0) || !float.IsFinite(step)) return FinishAtOnce(() => repeatAct(endValue), completeAct);
-        float current = startValue;
-        int id = 0;
-        id = CreateTimer(gameObject, TweenPeriod, -1, () =>
-        {
-            float s = step * (isTimeScale ? _timeScale : 1f);
-            current += s;
-            repeatAct(current);
-            if (Math.Abs(current - endValue) <= Math.Abs(s))
-            {
-                repeatAct(endValue);
-                Remove(id);
-                completeAct?.Invoke();
-            }
-        }, false, null, 0f, false);
-        return id;
-    }
+    public int TweenValue(float startValue, float endValue, float duration, Action<float> repeatAct, bool isTimeScale, Action? completeAct) =>
+        Tween(startValue, endValue, duration, repeatAct, isTimeScale, completeAct);
 
-    public int TweenValue(double startValue, double endValue, float duration, Action<double> repeatAct, bool isTimeScale, Action? completeAct)
+    public int TweenValue(double startValue, double endValue, float duration, Action<double> repeatAct, bool isTimeScale, Action? completeAct) =>
+        Tween(startValue, endValue, duration, repeatAct, isTimeScale, completeAct);
+
+    // Each form steps in its own precision, so a float tween shows exactly the float values it always did.
+    int Tween<T>(T startValue, T endValue, float duration, Action<T> repeatAct, bool isTimeScale, Action? completeAct)
+        where T : struct, IFloatingPointIeee754<T>
     {
-        double step = (endValue - startValue) / (duration / TweenPeriod);
+        T step = (endValue - startValue) / T.CreateTruncating(duration / TweenPeriod);
         repeatAct(startValue);
-        if (!(duration > 0) || !double.IsFinite(step)) return FinishAtOnce(() => repeatAct(endValue), completeAct);
-        double current = startValue;
+        if (!(duration > 0) || !T.IsFinite(step)) return FinishAtOnce(() => repeatAct(endValue), completeAct);
+        T current = startValue;
         int id = 0;
         id = CreateTimer(gameObject, TweenPeriod, -1, () =>
         {
-            double s = step * (isTimeScale ? _timeScale : 1f);
+            T s = step * T.CreateTruncating(isTimeScale ? _timeScale : 1f);
             current += s;
             repeatAct(current);
-            if (Math.Abs(current - endValue) <= Math.Abs(s))
+            if (T.Abs(current - endValue) <= T.Abs(s))
             {
                 repeatAct(endValue);
                 Remove(id);

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
 
-namespace Palisade.Engine.Tests.Window;
+namespace Palisade.Engine.Tests.Support;
 
 /// An 8-bit RGB or RGBA PNG read back for checks; small enough to trust, independent of the backend.
 sealed class PngPicture
@@ -20,10 +20,18 @@ sealed class PngPicture
 
     public int Height { get; }
 
+    /// The colour at a pixel, each channel 0 to 1.
     public Vector3 Pixel(int x, int y)
     {
+        var (r, g, b) = Rgb(x, y);
+        return new Vector3(r, g, b) / 255f;
+    }
+
+    /// The colour at a pixel as the stored bytes.
+    public (int R, int G, int B) Rgb(int x, int y)
+    {
         int i = (y * Width + x) * 3;
-        return new Vector3(_rgb[i], _rgb[i + 1], _rgb[i + 2]) / 255f;
+        return (_rgb[i], _rgb[i + 1], _rgb[i + 2]);
     }
 
     /// The mean colour of a rectangle given in fractions of the width and height.

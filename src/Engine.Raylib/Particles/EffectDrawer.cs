@@ -1,0 +1,152 @@
+using System.Numerics;
+using Palisade.Engine;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Palisade.Engine.Raylib;
+
+/// Draws particles as camera-facing quads, one batch per material, then lines and trails as ribbons that
+/// face the camera. Runs at the end of the scene pass with the scene's depth buffer (effects are hidden
+/// behind walls but never hide each other); reuses its list, allocates nothing.
+public sealed class EffectDrawer
+{
+    const int Quads = 0x0007;
+
+    readonly List<ParticleSystem> _sorted = new();
+
+    public int LastParticleCount { get; private set; }
+
+    public int LastBatchCount { get; private set; }
+
+    /// viewProjection is the scene pass's world-to-clip matrix (row-vector convention, GL depth range).
+    public void Draw(GameEngine engine, Camera camera, Matrix4x4 viewProjection)
+    {
+        var registry = EffectRegistry.Of(engine);
+        LastParticleCount = 0;
+        LastBatchCount = 0;
+        if (registry is null) return;
+        var right = camera.transform.right;
+        var up = camera.transform.up;
+        var eye = camera.transform.position;
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawParticles(registry.ParticleSystems, right, up);
+        foreach (var line in registry.Lines)
+            if (line.isActiveAndEnabled) DrawLine(line, eye);
+        foreach (var trail in registry.Trails)
+            if (trail.isActiveAndEnabled) DrawTrail(trail, eye);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawParticles(List<ParticleSystem> systems, Vector3 right, Vector3 up)
+    {
+        _sorted.Clear();
+        foreach (var s in systems)
+        {
+            if (s.particleCount == 0 || !s.isActiveAndEnabled) continue;
+            // Insertion by material id keeps each material's systems together without a comparer.
+            int i = _sorted.Count;
+            _sorted.Add(s);
+            while (i > 0 && _sorted[i - 1].EffectiveMaterial.Id > s.EffectiveMaterial.Id)
+            {
+                _sorted[i] = _sorted[i - 1];
+                i--;
+            }
+            _sorted[i] = s;
+        }
+        Material? current = null;
+        foreach (var system in _sorted)
+        {
+            var material = system.EffectiveMaterial;
+            if (!ReferenceEquals(material, current))
+            {
+                if (current is not null) Rlgl.End();
+                current = material;
+                LastBatchCount++;
+                Rlgl.Begin(Quads);
+            }
+            foreach (ref readonly var p in system.Particles)
+            {
+                var (color, size) = system.Appearance(p);
+                color *= material.Color;
+                var r = right * (size * 0.5f);
+                var u = up * (size * 0.5f);
+                Rlgl.CheckRenderBatchLimit(4);
+                SetColor(color);
+                Vertex(p.Position - r - u);
+                Vertex(p.Position + r - u);
+                Vertex(p.Position + r + u);
+                Vertex(p.Position - r + u);
+                LastParticleCount++;
+            }
+        }
+        if (current is not null) Rlgl.End();
+    }
+
+    static void DrawLine(LineRenderer line, Vector3 eye)
+    {
+        int n = line.positionCount;
+        if (n < 2) return;
+        var tint = line.material?.Color ?? Color.White;
+        Rlgl.Begin(Quads);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            float t0 = i / (float)(n - 1), t1 = (i + 1) / (float)(n - 1);
+            Segment(line.WorldPosition(i), line.WorldPosition(i + 1), eye,
+                Lerp(line.startWidth, line.endWidth, t0), Lerp(line.startWidth, line.endWidth, t1),
+                Color.Lerp(line.startColor, line.endColor, t0) * tint, Color.Lerp(line.startColor, line.endColor, t1) * tint);
+        }
+        Rlgl.End();
+    }
+
+    static void DrawTrail(TrailRenderer trail, Vector3 eye)
+    {
+        int n = trail.positionCount;
+        if (n == 0) return;
+        var tint = trail.material?.Color ?? Color.White;
+        Rlgl.Begin(Quads);
+        // The newest segment runs from the last dropped point to the object itself.
+        for (int i = 0; i < n; i++)
+        {
+            var (a, ageA) = trail.GetPoint(i);
+            var (b, ageB) = i + 1 < n ? trail.GetPoint(i + 1) : (trail.transform.position, 0f);
+            Segment(a, b, eye,
+                Lerp(trail.startWidth, trail.endWidth, ageA), Lerp(trail.startWidth, trail.endWidth, ageB),
+                Color.Lerp(trail.startColor, trail.endColor, ageA) * tint, Color.Lerp(trail.startColor, trail.endColor, ageB) * tint);
+        }
+        Rlgl.End();
+    }
+
+    static void Segment(Vector3 a, Vector3 b, Vector3 eye, float widthA, float widthB, Color colorA, Color colorB)
+    {
+        var along = b - a;
+        if (along.LengthSquared() < 1e-10f) return;
+        var side = Vector3.Cross(along, eye - (a + b) * 0.5f);
+        if (side.LengthSquared() < 1e-10f) return;
+        side = Vector3.Normalize(side);
+        Rlgl.CheckRenderBatchLimit(4);
+        SetColor(colorA);
+        Vertex(a - side * (widthA * 0.5f));
+        Vertex(a + side * (widthA * 0.5f));
+        SetColor(colorB);
+        Vertex(b + side * (widthB * 0.5f));
+        Vertex(b - side * (widthB * 0.5f));
+    }
+
+    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    static void SetColor(Color c) => Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+}

@@ -1,0 +1,9 @@
+namespace Palisade.Engine.Audio;
+
+public enum SoundLayerKind
+{
+    Tone,
+    Sweep,
+    Noise,
+    Notes,
+}

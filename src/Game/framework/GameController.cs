@@ -1,0 +1,230 @@
+using System.Numerics;
+using Palisade.Engine;
+using Table;
+using UI;
+
+namespace Korvane;
+
+/// The spine of the game: boots it, enters the main scene through the loading screen, and from then on
+/// drives all game logic from the fixed step and the one-second game tick. The first scene holds it.
+public sealed partial class GameController : SingletonComponent<GameController>
+{
+    public const string MainSceneName = "MiddleAge_GameScene";
+    public const string RankSceneName = "RankLevelScene";
+
+    public bool isCleanPrefs;
+    public bool isSkipGuide;
+    public bool isInfiniteDiamond;
+    public string monsterId = "";
+    public bool IsSolderDie;
+    public bool IsGold;
+    public bool IsLevel;
+    public bool IsDiamond;
+    public PackingPlatform Channel;
+    public bool HomeInOut;
+    public bool IsUseCloud;
+    public int WorkEarnTemp;
+    public int ZombieEarnTemp;
+    bool _isInit;
+    public SceneName CurSceneName;
+    public int interval;
+    public int intervalCount;
+    public int pauseTime;
+    public bool firstInIdleScene;
+    public bool IsLoadRank;
+
+    static GameController? _live;
+    static GameEngine? _liveEngine;
+
+    // What the tables read without a controller; put back when the run ends.
+    static readonly Func<bool> TablesIsLevel = TableService.IsLevel;
+    static readonly Func<PackingPlatform> TablesChannel = MultilPlatformPackingSetting.Channel;
+    static readonly Func<Palisade.Engine.Content.ContentBundle> TablesLoadBundle = TableService.LoadBundle;
+
+    public GameController()
+    {
+        IsSolderDie = true;
+        interval = 1;
+    }
+
+    /// The first playable frame has run; the fixed-step work is on.
+    public bool isInit => _isInit;
+
+    // Until the profile, wallet, cloud and roster services land, their stand-ins hold this run's state.
+    static PlayerDataStandIn PlayerData => LocalStoreStandIn.sharedInstance.PlayerData;
+    static GuideDataStandIn GuideData => LocalStoreStandIn.sharedInstance.GuideData;
+    static CurrencyDataStandIn CurrencyDataService => CurrencyDataStandIn.sharedInstance;
+    static SoldierDataStandIn SoldierDataService => SoldierDataStandIn.sharedInstance;
+    static CloudSaveStandIn CloudSaveService => CloudSaveStandIn.sharedInstance;
+
+    /// The controller of the current run, never one created on demand (the tables ask before one exists).
+    static GameController? Live =>
+        _live is { IsDestroyed: false } && ReferenceEquals(_liveEngine, GameEngine.Current) ? _live : null;
+
+    protected override void Awake()
+    {
+        _live = this;
+        _liveEngine = GameEngine.Current;
+        if (GameEngine.Current is { } engine) ControllerSwitches.Apply(this, engine.Options.Game);
+        TableService.IsLevel = static () => Live?.IsLevel ?? false;
+        MultilPlatformPackingSetting.Channel = static () => Live?.Channel ?? PackingPlatform.AppStoreAd;
+        TableService.LoadBundle = LoadConfigurationBundle;
+        if (GetComponent<TimerTool>() is null) gameObject.AddComponent<TimerTool>();
+
+        TimeHelper.IsHaveNetTime = true;
+        var application = GameEngine.Current?.Application;
+        if (application is not null)
+        {
+            // The window keeps the size the player gave it; only a phone goes full screen.
+            application.TargetFrameRate = Define.Frame;
+            application.NeverSleep = true;
+            if (Define.IsAndroid)
+            {
+                application.FullScreen = true;
+                int tier = Define.performance();
+                if (tier == 1) application.RenderScale = 0.7f;
+                else if (tier == 2) application.RenderScale = 0.8f;
+            }
+        }
+        if (Define.IsEditorMode)
+        {
+            if (isCleanPrefs)
+            {
+                Palisade.Engine.Storage.Prefs.DeleteAll();
+                Palisade.Engine.Storage.Prefs.Save();
+            }
+            if (isSkipGuide) Palisade.Engine.Storage.Prefs.SetInt("GuideIsCompleted", 1);
+        }
+        _ = LocalStoreStandIn.sharedInstance;
+        PlayerData.FirstLoginTime = TimeHelper.ClintNowWithCheckout();
+        if (IsUseCloud) CloudSaveService.Initialize();
+        else CloudSaveService.Restored = true;
+    }
+
+    protected override void OnDestroy() => ReleaseSeams();
+
+    void ReleaseSeams()
+    {
+        if (!ReferenceEquals(_live, this)) return;
+        _live = null;
+        TableService.IsLevel = TablesIsLevel;
+        MultilPlatformPackingSetting.Channel = TablesChannel;
+        TableService.LoadBundle = TablesLoadBundle;
+    }
+
+    protected override void Start()
+    {
+        WorkEarnTemp = IsGold ? (int)(Define.BigIntegerFactor * 0.4f) : Define.BigIntegerFactor;
+        ZombieEarnTemp = IsGold ? (int)(Define.BigIntegerFactor * 0.6f) : Define.BigIntegerFactor;
+        TableService.sharedInstance.Init();
+        IntoIdleScene();
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!_isInit) return;
+        TimerService.sharedInstance.Update();
+        switch (CurSceneName)
+        {
+            case SceneName.RankScene: RankBattleService.sharedInstance.Update(); break;
+            case SceneName.IdleScene: BattleService.sharedInstance.Update(); break;
+        }
+    }
+
+    public void IntoIdleScene()
+    {
+        CurSceneName = SceneName.WaitScene;
+        WindowService.sharedInstance.LoadLevel(MainSceneName, IdleEntry);
+    }
+
+    /// The first playable frame of the main scene, run by the loading screen when it closes.
+    void IdleEntry()
+    {
+        CurSceneName = SceneName.IdleScene;
+        if (!firstInIdleScene)
+        {
+            firstInIdleScene = true;
+            TrackEvent.TrackGameIn(1);
+            _isInit = true;
+            if (IsDiamond) CurrencyDataService.Gem = 99999;
+            if (isInfiniteDiamond) CurrencyDataService.Gem = 99999;
+        }
+        TrackEvent.PageStart("IdlePage");
+        CheckOutNetTime();
+        BattleService.sharedInstance.Init();
+        TimerService.sharedInstance.Increase(0, interval, GameTick);
+        var windows = WindowService.sharedInstance;
+        windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, "Panel_HeaderBar", typeof(UIHeaderBar), WindowAnimationType.Main, true);
+        windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, IsLevel ? WindowService.DEFINE_MAINPANEL : WindowService.DEFINE_MAINPANEL_S,
+            typeof(UIMainPanelController), WindowAnimationType.Main, true);
+        LevelService.sharedInstance.StartLevel();
+        UIMainPanelController.Instance?.LevelBarInit();
+        SoundService.sharedInstance.PlayBGM();
+        if (!GuideData.isCompleted) StartTutorial(windows);
+        if (PlayerData.IsFromRank)
+        {
+            CurrencyDataService.AddGold(PlayerData.CountTenGold(PlayerData.IntoRankTime), true);
+            PlayerData.IntoRankTime = 0;
+            PlayerData.IsFromRank = false;
+        }
+        // The desktop renderer has no post-processing volumes, so the tier's volume mask has nothing to set.
+    }
+
+    void StartTutorial(WindowService windows)
+    {
+        windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, WindowService.DEFINE_GUIDELINES, typeof(UIGuidelines), WindowAnimationType.Main, true);
+        var guide = GuideData.GetCurrentGuide();
+        if (!GuideData.isFirstLogin)
+        {
+            TrackEvent.Event("NewPlayer");
+            GuideData.isFirstLogin = true;
+            if (IsLowEndDevice()) ShowLowEndWarning(windows);
+        }
+        if (guide.step == 1)
+        {
+            CurrencyDataService.GoldModify(300);
+            GuideData.CompleteNode();
+        }
+        if (guide.step == 2)
+        {
+            TimerService.sharedInstance.Decrease(15, static () =>
+            {
+                var plots = LocalStoreStandIn.sharedInstance.GuideData.GetCurrentGuide().plots;
+                if (plots.Count == 0) return;
+                UIGuidelines.Instance?.Play(plots[0], static () => UIGuidelines.Instance?.handTip(TipType.TipSoldierBuy, Vector3.Zero));
+            }, 1, null);
+        }
+        else if (guide.step == 3)
+        {
+            TimerService.sharedInstance.Decrease(4, static () => UIGuidelines.Instance?.handTip(TipType.TipSoldierCombine, Vector3.Zero), 1, null);
+        }
+    }
+
+    static bool IsLowEndDevice()
+    {
+        var device = GameEngine.Current?.Device;
+        if (device is null) return false;
+        return device.GraphicsVendor == "Qualcomm"
+            ? device.GraphicsShaderLevel < 40
+            : device.GraphicsDeviceType == "OpenGLES2";
+    }
+
+    void ShowLowEndWarning(WindowService windows)
+    {
+        // The window framework fills in the panel's backdrop and its close button once it lands.
+        windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, WindowService.DEFINE_LOWTIP, typeof(UIEnergy), WindowAnimationType.Scale, true);
+        TrackEvent.Event("LowEndMobileWarning");
+    }
+
+    /// The configuration bundle comes through the resource service, like every other bundle.
+    static Palisade.Engine.Content.ContentBundle LoadConfigurationBundle()
+    {
+        var resources = ResourcesService.sharedInstance;
+        resources.LoadBundle(TableService.BundleName.StringToAB());
+        return resources.Library.LoadBundle(TableService.BundleName);
+    }
+
+    /// The reference time becomes the device's clock and both time flags are set.
+    void CheckOutNetTime() => (TimerTool.Instance ?? GetComponent<TimerTool>())?.CheckOutNetTime();
+}

@@ -1,0 +1,13 @@
+using Korvane;
+
+namespace UI;
+
+/// Stand-in for the header bar until it lands: no floating bars exist to recycle.
+public sealed class UIHeaderBar
+{
+    static readonly RunLocal<UIHeaderBar> Run = new();
+
+    public static UIHeaderBar? Instance => Run.Value;
+
+    public void RecycleAll() { }
+}

@@ -1,0 +1,44 @@
+using Korvane;
+using Palisade.Engine;
+
+namespace Palisade.Game.Tests.Controller;
+
+public class SceneSwitchTests
+{
+    [Fact]
+    public void RankModeIsEnteredAndLeftThroughTheLoadingScreen()
+    {
+        using var game = new BootedGame();
+        game.Guide.isCompleted = true;
+        game.UntilIdle();
+        var resources = ResourcesService.sharedInstance;
+        bool countdownEnded = false;
+        TimerService.sharedInstance.Decrease(100, () => countdownEnded = true, 1, null);
+        var pooled = new GameObject("Pooled");
+        ObjectPoolTool.Instance.Push("Pooled", pooled, null);
+        var gold = game.Wallet.Gold;
+
+        game.Controller.IntoRankScene();
+        Assert.True(resources.IsLoaded(AssetsBundles.Rank));
+        Assert.True(countdownEnded, "the switch did not end the countdown with its completion");
+        Assert.Empty(ObjectPoolTool.Instance.PoolDictionary["Pooled"]);
+        Assert.Equal(SceneName.WaitScene, game.Controller.CurSceneName);
+
+        game.Until(() => game.Controller.CurSceneName == SceneName.RankScene, "the Rank scene");
+        Assert.Equal(GameController.RankSceneName, game.Engine.Scenes.ActiveScene.Name);
+        Assert.True(RankBattleService.sharedInstance.isInit);
+        game.Until(() => game.Player.IntoRankTime >= 3, "three Rank ticks");
+
+        game.Controller.FromRankToIdle();
+        int rankSeconds = game.Player.IntoRankTime;
+        Assert.True(game.Player.IsFromRank);
+        game.UntilIdle();
+        Assert.Equal(gold + game.Player.CountTenGold(rankSeconds), game.Wallet.Gold);
+        Assert.Equal((0, false), (game.Player.IntoRankTime, game.Player.IsFromRank));
+
+        // Entering again does not load the bundle again.
+        resources.resourceCache.Remove("rank".StringToAB().BundleNameToLower());
+        game.Controller.IntoRankScene();
+        Assert.False(resources.IsLoaded(AssetsBundles.Rank));
+    }
+}

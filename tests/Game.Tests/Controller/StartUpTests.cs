@@ -1,0 +1,58 @@
+using Korvane;
+using Palisade.Engine;
+using UI;
+
+namespace Palisade.Game.Tests.Controller;
+
+public class StartUpTests
+{
+    [Fact]
+    public void TheFirstPlayableFrameFollowsTheLoadingScreenAndNoGameClockRunsBeforeIt()
+    {
+        using var game = new BootedGame();
+        game.Load();
+        bool countdownDone = false;
+        TimerService.sharedInstance.Decrease(0.5f, () => countdownDone = true, 1, null);
+
+        double firstPlayable = -1;
+        bool barSeenWhileLoading = false;
+        game.Until(() =>
+        {
+            if (WindowService.sharedInstance.Loading is not null) barSeenWhileLoading = true;
+            if (game.Controller.isInit && firstPlayable < 0) firstPlayable = game.Engine.Time.Elapsed;
+            return firstPlayable >= 0;
+        }, "the first playable frame");
+
+        Assert.True(barSeenWhileLoading);
+        Assert.True(firstPlayable >= 1.0, $"playable at {firstPlayable:F2} s");
+        Assert.False(countdownDone, "a countdown created while loading ran before the first playable frame");
+        Assert.Null(WindowService.sharedInstance.Loading);
+        Assert.Equal(SceneName.IdleScene, game.Controller.CurSceneName);
+        Assert.Equal(GameController.MainSceneName, game.Engine.Scenes.ActiveScene.Name);
+        Assert.NotNull(GameObject.FindWithTag("ActorPoint"));
+
+        game.Until(() => countdownDone, "the countdown");
+        Assert.InRange(game.Engine.Time.Elapsed - firstPlayable, 0.45, 0.6);
+    }
+
+    [Theory]
+    [InlineData("false", 1000000, 1000000)]
+    [InlineData("true", 400000, 600000)]
+    public void TheGoldCoinVariantLowersTheEarningFactors(string isGold, int work, int zombie)
+    {
+        using var game = new BootedGame(("IsGold", isGold));
+        game.Frames(1);
+        Assert.Equal((work, zombie), (game.Controller.WorkEarnTemp, game.Controller.ZombieEarnTemp));
+    }
+
+    [Theory]
+    [InlineData("false", false)]
+    [InlineData("true", true)]
+    public void DebugSwitchesNeedADevelopmentRun(string development, bool gemsGiven)
+    {
+        using var game = new BootedGame(("Development", development), ("IsDiamond", "true"), ("HomeInOut", "true"));
+        game.UntilIdle();
+        Assert.Equal(gemsGiven, game.Controller.IsDiamond);
+        Assert.Equal(gemsGiven ? 99999 : 0, game.Wallet.Gem);
+    }
+}
