@@ -157,4 +157,30 @@ public class ClockTests : IDisposable
         Assert.NotNull(child);
         Assert.Equal(0.02f, child!.time, 5);
     }
+
+    [Theory]
+    [InlineData("while running", new[] { 15 })]
+    [InlineData("after it was dropped", new[] { 10, 20 })]
+    [InlineData("from its completion", new[] { 10, 19 })]  // listed anew, stepped in the same pass
+    public void ARestartedCountdownCompletesAgainAtItsNewTimeOnly(string when, int[] expected)
+    {
+        int done = 0, seen = 0;
+        Clock? clock = null;
+        clock = _timers.Decrease(0.19f, () =>
+        {
+            done++;
+            if (when == "from its completion" && done == 1) _timers.Restart(clock!, 0.19f);
+        }, 1, null);
+        var at = new List<int>();
+        for (int i = 1; i <= 40; i++)
+        {
+            _timers.Update();
+            if (done != seen) at.Add(i);
+            seen = done;
+            if (when == "while running" && i == 5) _timers.Restart(clock, 0.19f);
+            if (when == "after it was dropped" && i == 10) _timers.Restart(clock, 0.19f);
+        }
+        Assert.Equal(expected, at);
+        Assert.Equal(0, _timers.LiveCount);
+    }
 }

@@ -12,6 +12,12 @@ public sealed class Clock
     bool _isIgnoreRunEnd;
     bool _isPause;
     bool _isTerminate;
+    int _armed;
+
+    // How often the service lists the clock now: twice only while it restarts from its own completion.
+    internal int Entries;
+
+    internal bool Completing;
 
     public Clock(float time, float interval, Action? onTimer, Action? onComplete)
     {
@@ -50,8 +56,19 @@ public sealed class Clock
 
     public void CompleteNow()
     {
+        int armed = _armed;
         onComplete?.Invoke();
-        _isTerminate = true;
+        // A completion that restarted its own clock keeps it running.
+        if (armed == _armed) _isTerminate = true;
+    }
+
+    /// A fresh countdown from time: nothing gathered, not cancelled; pause and interval stay.
+    internal void Rearm(float time)
+    {
+        _time = time;
+        _sum = 0;
+        _isTerminate = false;
+        _armed++;
     }
 
     /// Count-up step: at most one onTimer per step; a surplus carries over.
@@ -71,8 +88,17 @@ public sealed class Clock
         // onTimer may have changed the time.
         if (_time <= 0)
         {
-            onComplete?.Invoke();
-            _isTerminate = true;
+            int armed = _armed;
+            Completing = true;
+            try
+            {
+                onComplete?.Invoke();
+            }
+            finally
+            {
+                Completing = false;
+            }
+            if (armed == _armed) _isTerminate = true;
             return true;
         }
         return false;

@@ -16,6 +16,7 @@ public sealed class TimerService : Singleton<TimerService>
     public Clock Increase(float time, float interval, Action? onTimer)
     {
         var clock = new Clock(time, interval, onTimer, null);
+        clock.Entries++;
         _increase.Add(clock);
         return clock;
     }
@@ -24,8 +25,20 @@ public sealed class TimerService : Singleton<TimerService>
     public Clock Decrease(float time, Action? onComplete, float interval, Action? onTimer)
     {
         var clock = new Clock(time, interval, onTimer, onComplete);
+        clock.Entries++;
         _decrease.Add(clock);
         return clock;
+    }
+
+    /// Runs a countdown made by Decrease again from time, with its own actions, so an owner that replays
+    /// the same countdown makes no new clock. A listed clock keeps its place; a dropped one, or one
+    /// restarted from its own completion, is listed anew like a new clock.
+    public void Restart(Clock clock, float time)
+    {
+        clock.Rearm(time);
+        if (clock.Entries > (clock.Completing ? 1 : 0)) return;
+        clock.Entries++;
+        _decrease.Add(clock);
     }
 
     /// Clocks created by an action during a pass get their first step in the same pass (the count is
@@ -74,6 +87,7 @@ public sealed class TimerService : Singleton<TimerService>
                     continue;
                 }
                 clock.isTerminate = true;
+                clock.Entries--;
                 _increase.RemoveAt(i);
                 removed = true;
             }
@@ -93,7 +107,15 @@ public sealed class TimerService : Singleton<TimerService>
                     continue;
                 }
                 clock.isTerminate = true;
-                clock.onComplete?.Invoke();
+                clock.Completing = true;
+                try
+                {
+                    clock.onComplete?.Invoke();
+                }
+                finally
+                {
+                    clock.Completing = false;
+                }
                 RemoveAt(_decrease, i, clock);
                 removed = true;
             }
@@ -107,6 +129,7 @@ public sealed class TimerService : Singleton<TimerService>
     static void RemoveAt(List<Clock> list, int index, Clock clock)
     {
         if (index < list.Count && ReferenceEquals(list[index], clock)) list.RemoveAt(index);
-        else list.Remove(clock);
+        else if (!list.Remove(clock)) return;
+        clock.Entries--;
     }
 }

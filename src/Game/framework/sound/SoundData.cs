@@ -19,6 +19,10 @@ public sealed class SoundData
     public bool markPlay;
 
     bool _actionCalled;
+    Action<int>? _report;
+
+    /// CallAction as a source's completion, made once per entry so starting a clip allocates nothing.
+    internal Action<int> Report => _report ??= _ => CallAction();
 
     internal void Reset(string clip, float delay, int kind, Action<int>? callback, float seconds)
     {

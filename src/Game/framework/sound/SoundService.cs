@@ -198,7 +198,7 @@ public sealed class SoundService : Singleton<SoundService>
         var type = data.priority == 0 ? SoundType.Battle : SoundType.Effect;
         if (Source(type) is not { } source) return;
         source.volume = data.priority == 0 ? SoundBattleVolume : SoundEffectVolume;
-        source.PlayEffect(clip, data.duration, data.action is null ? null : _ => data.CallAction());
+        source.PlayEffect(clip, data.duration, data.action is null ? null : data.Report);
     }
 
     /// A clip of the sound bundle, remembered (also when it is missing).

@@ -9,6 +9,8 @@ public sealed class SoundSourceController : Component
     AudioSource? _audio;
     Dictionary<AudioClip, Action<int>> _audioCallBacks = new(ReferenceEqualityComparer.Instance);
     Dictionary<AudioClip, Clock> _funcs = new(ReferenceEqualityComparer.Instance);
+    // Kept per clip and restarted, so a clip that plays again (the music rotation) allocates nothing.
+    Dictionary<AudioClip, ClipCompletion> _completions = new(ReferenceEqualityComparer.Instance);
     bool _isPause;
 
     AudioSource Audio => _audio ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
@@ -112,17 +114,52 @@ public sealed class SoundSourceController : Component
     void Arm(AudioClip clip, float seconds, Action<int> callback, bool keepAcrossScenes)
     {
         _audioCallBacks[clip] = callback;
-        // A newer play of the same clip replaces the older completion instead of firing its callback early.
-        if (_funcs.TryGetValue(clip, out var earlier)) earlier.isTerminate = true;
-        Clock? clock = null;
-        clock = TimerService.sharedInstance.Decrease(seconds, () =>
+        if (!_completions.TryGetValue(clip, out var completion))
         {
-            if (_funcs.TryGetValue(clip, out var current) && ReferenceEquals(current, clock)) _funcs.Remove(clip);
-            callback(0);
-        }, seconds, null);
-        if (keepAcrossScenes) clock.SetIsIgnoreRunEnd(true);
+            completion = new ClipCompletion(this, clip);
+            _completions[clip] = completion;
+        }
+        completion.callback = callback;
+        // A newer play of the same clip restarts its completion instead of firing the callback early.
+        var timers = TimerService.sharedInstance;
+        var clock = completion.clock;
+        if (clock is null)
+        {
+            clock = timers.Decrease(seconds, completion.Fire, seconds, null);
+            completion.clock = clock;
+        }
+        else
+        {
+            clock.SetInterval(seconds);
+            timers.Restart(clock, seconds);
+        }
+        clock.SetIsIgnoreRunEnd(keepAcrossScenes);
         if (_isPause) clock.Pause();
+        else clock.Resume();
         _funcs[clip] = clock;
+    }
+
+    /// The end of one clip: forgets its clock, then reports to the latest caller.
+    sealed class ClipCompletion
+    {
+        readonly SoundSourceController _owner;
+        readonly AudioClip _clip;
+        public readonly Action Fire;
+        public Action<int>? callback;
+        public Clock? clock;
+
+        public ClipCompletion(SoundSourceController owner, AudioClip clip)
+        {
+            _owner = owner;
+            _clip = clip;
+            Fire = Complete;
+        }
+
+        void Complete()
+        {
+            if (_owner._funcs.TryGetValue(_clip, out var current) && ReferenceEquals(current, clock)) _owner._funcs.Remove(_clip);
+            callback?.Invoke(0);
+        }
     }
 
     protected override Component CloneFor(CloneMap map)
@@ -130,6 +167,7 @@ public sealed class SoundSourceController : Component
         var copy = (SoundSourceController)base.CloneFor(map);
         copy._audioCallBacks = new(ReferenceEqualityComparer.Instance);
         copy._funcs = new(ReferenceEqualityComparer.Instance);
+        copy._completions = new(ReferenceEqualityComparer.Instance);
         copy._audio = null;
         copy._isPause = false;
         return copy;
