@@ -3,7 +3,7 @@ using Palisade.Engine.Content;
 
 namespace Palisade.App;
 
-/// The battlefield's setting shown until the game's own start-up takes over; it is content/scenes/Boot.json.
+/// The battlefield's setting on its own, content/scenes/Boot.json: what the window test and the benchmark draw.
 public static class BootScene
 {
     public const string Name = "Boot";
@@ -12,6 +12,5 @@ public static class BootScene
     public static void Register(GameEngine engine)
     {
         if (!engine.Scenes.CanLoad(Name)) engine.Scenes.AddSource(new ContentSceneSource(engine.Content));
-        engine.Scenes.sceneLoaded += BootEffects.AttachTo;
     }
 }
