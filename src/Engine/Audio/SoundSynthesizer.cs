@@ -38,34 +38,44 @@ public static class SoundSynthesizer
     {
         int first = (int)(start * rate);
         int count = (int)(length * rate);
+        int end = Math.Min(count, samples.Length - first);
         double phase = 0;
         float filtered = 0;
         bool filter = layer.Cutoff > 0;
+        bool sweptCutoff = layer.CutoffTo > 0;
+        // A fixed cut-off has one smoothing factor for the whole span.
+        float fixedSmoothing = filter && !sweptCutoff ? Smoothing(layer.Cutoff, rate) : 0f;
+        bool noise = layer.Kind == SoundLayerKind.Noise || layer.Wave == Waveform.Noise;
+        bool vibrato = layer.VibratoRate > 0;
         float ratio = from > 0 && to > 0 ? to / from : 1f;
-        for (int i = 0; i < count && first + i < samples.Length; i++)
+        // Exponential sweep: equal pitch steps per second, as the ear hears a falling whistle. The pitch
+        // moves by one constant factor per sample instead of a power per sample.
+        double pitch = from;
+        double pitchStep = count > 1 && ratio != 1f ? Math.Pow(ratio, 1.0 / (count - 1)) : 1.0;
+        float progressStep = count > 1 ? 1f / (count - 1) : 0f;
+        float gain = layer.Gain;
+        for (int i = 0; i < end; i++, pitch *= pitchStep)
         {
             float t = i / (float)rate;
-            float progress = count > 1 ? i / (float)(count - 1) : 0f;
             float envelope = layer.Envelope.At(t, length);
             if (envelope <= 0) continue;
-            // Exponential sweep: equal pitch steps per second, as the ear hears a falling whistle.
-            double frequency = from * Math.Pow(ratio, progress);
-            if (layer.VibratoRate > 0) frequency *= 1 + layer.VibratoDepth * Math.Sin(2 * Math.PI * layer.VibratoRate * t);
+            double frequency = pitch;
+            if (vibrato) frequency *= 1 + layer.VibratoDepth * Math.Sin(2 * Math.PI * layer.VibratoRate * t);
             phase += frequency / rate;
             phase -= Math.Floor(phase);
-            float value = layer.Kind == SoundLayerKind.Noise || layer.Wave == Waveform.Noise
-                ? NextNoise(ref seed)
-                : Wave(layer.Wave, phase);
+            float value = noise ? NextNoise(ref seed) : Wave(layer.Wave, phase);
             if (filter)
             {
-                float cutoff = layer.CutoffTo > 0 ? layer.Cutoff + (layer.CutoffTo - layer.Cutoff) * progress : layer.Cutoff;
-                float a = 1f - MathF.Exp(-2f * MathF.PI * cutoff / rate);
+                float a = sweptCutoff ? Smoothing(layer.Cutoff + (layer.CutoffTo - layer.Cutoff) * (i * progressStep), rate) : fixedSmoothing;
                 filtered += a * (value - filtered);
                 value = filtered;
             }
-            samples[first + i] += value * envelope * layer.Gain;
+            samples[first + i] += value * envelope * gain;
         }
     }
+
+    // One-pole low-pass factor for a cut-off in Hz.
+    static float Smoothing(float cutoff, int rate) => 1f - MathF.Exp(-2f * MathF.PI * cutoff / rate);
 
     static float Wave(Waveform wave, double phase) => wave switch
     {
