@@ -19,6 +19,9 @@ public sealed class SoundRecipeReader : IAssetReader
 
     public int SampleRate { get; }
 
+    /// Synthesis is pure work on the recipe, and the largest share of loading the sound bundle.
+    public bool ReadsOffThread => true;
+
     public object Read(string key, string path, ContentLibrary library) =>
         SoundSynthesizer.Render(key, Parse(File.ReadAllText(path), path), SampleRate);
 

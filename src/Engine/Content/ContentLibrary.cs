@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 
 namespace Palisade.Engine.Content;
@@ -11,6 +12,11 @@ public sealed class ContentLibrary
     readonly Dictionary<string, ContentBundle> _loaded = new(StringComparer.Ordinal);
     GameObject? _loadingRoot;
     GameObject? _looseTemplates;
+    // While bundles are read, each index and prefab file is parsed once: prefabs include each other
+    // hundreds of times. Dropped when the outermost read ends, so a changed file is read afresh next time.
+    int _readDepth;
+    readonly Dictionary<string, List<(string Key, string Kind, string File, string Where)>> _indexes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, JsonDocument> _documents = new(StringComparer.Ordinal);
 
     public ContentLibrary(string root)
     {
@@ -75,10 +81,15 @@ public sealed class ContentLibrary
         }
         var previous = _loadingRoot;
         GameObject? root = null;
+        _readDepth++;
         try
         {
-            foreach (var (key, kind, file, where) in ReadIndex(indexPath, problems, index))
+            var listed = ReadIndex(indexPath, problems, index);
+            _indexes.TryAdd(indexPath, listed);
+            var early = ReadOffThread(listed, folder);
+            for (int i = 0; i < listed.Count; i++)
             {
+                var (key, kind, file, where) = listed[i];
                 if (!_readers.TryGetValue(kind, out var reader))
                 {
                     problems.Add($"{index}: {where}: unknown kind '{kind}'");
@@ -98,7 +109,15 @@ public sealed class ContentLibrary
                 _loadingRoot = root;
                 try
                 {
-                    entries.Add(new BundleEntry(key, reader.Read(key, path, this)));
+                    if (early?[i] is { Read: true } done)
+                    {
+                        done.Error?.Throw();
+                        entries.Add(new BundleEntry(key, done.Asset!));
+                    }
+                    else
+                    {
+                        entries.Add(new BundleEntry(key, reader.Read(key, path, this)));
+                    }
                 }
                 catch (ContentException e)
                 {
@@ -113,8 +132,39 @@ public sealed class ContentLibrary
         finally
         {
             _loadingRoot = previous;
+            if (--_readDepth == 0) ForgetReadFiles();
         }
         return new ContentBundle(name, entries, root);
+    }
+
+    /// Reads the entries whose reader works off the main thread (sound synthesis) side by side; the
+    /// caller takes the results in index order, so entries and problems come out as a plain read gives them.
+    (bool Read, object? Asset, ExceptionDispatchInfo? Error)[]? ReadOffThread(
+        List<(string Key, string Kind, string File, string Where)> listed, string folder)
+    {
+        var work = new List<(int Index, IAssetReader Reader, string Path)>();
+        for (int i = 0; i < listed.Count; i++)
+        {
+            var (_, kind, file, _) = listed[i];
+            if (!_readers.TryGetValue(kind, out var reader) || !reader.ReadsOffThread) continue;
+            var path = Path.Combine(folder, file);
+            if (IsInside(folder, path) && File.Exists(path)) work.Add((i, reader, path));
+        }
+        if (work.Count < 2) return null;
+        var results = new (bool Read, object? Asset, ExceptionDispatchInfo? Error)[listed.Count];
+        Parallel.For(0, work.Count, w =>
+        {
+            var (index, reader, path) = work[w];
+            try
+            {
+                results[index] = (true, reader.Read(listed[index].Key, path, this), null);
+            }
+            catch (Exception e)
+            {
+                results[index] = (true, null, ExceptionDispatchInfo.Capture(e));
+            }
+        });
+        return results;
     }
 
     /// Names of the bundles shipped under the root, in ordinal order.
@@ -151,17 +201,39 @@ public sealed class ContentLibrary
     }
 
     /// The file of a bundle entry by key and kind, read from the bundle folder's index; null when absent.
-    internal static string? FindEntryFile(string bundleFolder, string key, string kind)
+    internal string? FindEntryFile(string bundleFolder, string key, string kind)
     {
         var indexPath = Path.Combine(bundleFolder, "index.json");
-        if (!File.Exists(indexPath)) return null;
-        foreach (var (k, entryKind, file, _) in ReadIndex(indexPath, new List<string>(), indexPath))
+        if (!_indexes.TryGetValue(indexPath, out var index))
+        {
+            if (!File.Exists(indexPath)) return null;
+            index = ReadIndex(indexPath, new List<string>(), indexPath);
+            if (_readDepth > 0) _indexes[indexPath] = index;
+        }
+        foreach (var (k, entryKind, file, _) in index)
             if (k == key && entryKind == kind)
             {
                 var path = Path.Combine(bundleFolder, file);
                 return IsInside(bundleFolder, path) ? path : null;
             }
         return null;
+    }
+
+    /// A file already parsed by this bundle read.
+    internal JsonDocument? ParsedDuringRead(string path) => _documents.GetValueOrDefault(path);
+
+    /// Keeps a parsed file for the rest of the bundle read; false outside a read (the caller keeps it).
+    internal bool KeepForRead(string path, JsonDocument document)
+    {
+        if (_readDepth == 0 || !_documents.TryAdd(path, document)) return false;
+        return true;
+    }
+
+    void ForgetReadFiles()
+    {
+        foreach (var document in _documents.Values) document.Dispose();
+        _documents.Clear();
+        _indexes.Clear();
     }
 
     static List<(string Key, string Kind, string File, string Where)> ReadIndex(string indexPath, List<string> problems, string shown)

@@ -29,13 +29,14 @@ sealed partial class NodeBuilder : IDisposable
 
     public void Problem(ContentFile file, string where, string what) => _problems.Add($"{file.Shown}: {where}: {what}");
 
-    /// Parses a file; the document stays alive until the builder is disposed.
+    /// Parses a file; the document stays alive until the builder is disposed (or the bundle read ends).
     public JsonElement? Open(string path, string shown)
     {
+        if (_library.ParsedDuringRead(path) is { } parsed) return parsed.RootElement;
         try
         {
             var doc = JsonDocument.Parse(File.ReadAllText(path), ContentJson.Options);
-            _documents.Add(doc);
+            if (!_library.KeepForRead(path, doc)) _documents.Add(doc);
             return doc.RootElement;
         }
         catch (JsonException e)
@@ -216,7 +217,7 @@ sealed partial class NodeBuilder : IDisposable
             Problem(file, path, $"include cycle: {string.Join(" > ", file.IncludeChain)} > {key}");
             return null;
         }
-        var includedPath = ContentLibrary.FindEntryFile(file.Folder, key, PrefabReader.KindName);
+        var includedPath = _library.FindEntryFile(file.Folder, key, PrefabReader.KindName);
         if (includedPath is null)
         {
             Problem(file, path, $"include '{key}' is not a prefab of this bundle");
