@@ -16,7 +16,9 @@ public class SceneSwitchTests
         TimerService.sharedInstance.Decrease(100, () => countdownEnded = true, 1, null);
         var pooled = new GameObject("Pooled");
         ObjectPoolTool.Instance.Push("Pooled", pooled, null);
-        var gold = game.Wallet.Gold;
+        // A soldier on the board: Rank time pays what the best soldiers earn in it.
+        game.Roster.Purchase("200005", 0, false);
+        var gold = game.Wallet.Gold();
 
         game.Controller.IntoRankScene();
         Assert.True(resources.IsLoaded(AssetsBundles.Rank));
@@ -33,7 +35,7 @@ public class SceneSwitchTests
         int rankSeconds = game.Player.IntoRankTime;
         Assert.True(game.Player.IsFromRank);
         game.UntilIdle();
-        Assert.Equal(gold + game.Player.CountTenGold(rankSeconds), game.Wallet.Gold);
+        Assert.Equal(gold + game.Player.CountTenGold(rankSeconds), game.Wallet.Gold());
         Assert.Equal((0, false), (game.Player.IntoRankTime, game.Player.IsFromRank));
 
         // Entering again does not load the bundle again.
