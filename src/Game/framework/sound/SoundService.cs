@@ -1,6 +1,7 @@
 using Palisade.Engine;
 using Palisade.Engine.Storage;
 using Table;
+using Tool;
 
 namespace Korvane;
 
