@@ -28,8 +28,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// The sound card, or a silent device (with one log line) when the machine has none.
     public static IAudioDevice Open(int sampleRate = 44100)
     {
-        RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady()) return new RaylibAudioDevice(sampleRate);
+        // A Linux machine with no sound devices at all: asking the audio layer only fills the console with errors.
+        bool noCards = OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd");
+        if (!noCards)
+        {
+            RL.InitAudioDevice();
+            if (RL.IsAudioDeviceReady()) return new RaylibAudioDevice(sampleRate);
+        }
         Log.Warning("No sound output available; playing silently");
         return new NullAudioDevice(sampleRate);
     }

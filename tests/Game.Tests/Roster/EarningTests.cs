@@ -19,9 +19,9 @@ public sealed class EarningTests : IDisposable
     [InlineData("123456789012345678901234567890", 0, false, 1f, "123456789012345678901234567900")]
     public void CalculateEarningScalesTheRateByTheFactorRule(string productBase, int scienceLevel, bool earningBuff, float time, string expected)
     {
-        StageRowStandIn.Override = new StageDataData { ProductBase = productBase };
+        StageServiceStandIn.Override = new StageDataData { ProductBase = productBase };
         for (int i = 0; i < scienceLevel; i++) ScienceDataService.sharedInstance.UpgradeByEX(ScienceAdditionType.PlacedEarningEfficiency);
-        IncomeBuffStandIn.EarningRuns = earningBuff;
+        BufferServiceStandIn.EarningRuns = earningBuff;
         Assert.Equal(BigInteger.Parse(expected, System.Globalization.CultureInfo.InvariantCulture), RosterFixture.Roster.CalculateEarning(RosterFixture.Id(1), time));
     }
 
@@ -37,7 +37,7 @@ public sealed class EarningTests : IDisposable
         foreach (var soldier in RosterFixture.Roster.soldiers.Values) SoldierServiceStandIn.Generate(soldier, 4, false);
         SoldierServiceStandIn.Get(RosterFixture.SoldierAt(0))!.collect = leftCollects;
         SoldierServiceStandIn.Get(RosterFixture.SoldierAt(4))!.collect = rightCollects;
-        IncomeBuffStandIn.AttackRuns = attackBuff;
+        BufferServiceStandIn.AttackRuns = attackBuff;
         GameControllerStandIn.WorkEarnTemp = workFactor;
         Assert.Equal(expected, RosterFixture.Roster.Earnings().ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -64,15 +64,15 @@ public sealed class EarningTests : IDisposable
         player.lastOfflineTime = 1000;
         player.loginTime = 1000 + 3600;
         player.offEarning = true;
-        IncomeBuffStandIn.EarningRuns = true;
-        IncomeBuffStandIn.EarningLeftTime = 600;
+        BufferServiceStandIn.EarningRuns = true;
+        BufferServiceStandIn.EarningLeftTime = 600;
 
         var first = RosterFixture.Roster.OfflineEarnings();
 
         Assert.Equal(new BigInteger(7200), first);            // a fifth of an hour's production, offline bonus 100
         Assert.Equal(3600, RosterFixture.Roster.OfflineTime);
         Assert.Equal(90, RosterFixture.Roster.OffLineSlaveNum);  // 1 slave a second for an hour, x 100 x 0.001 x 0.25
-        Assert.False(IncomeBuffStandIn.EarningRuns);          // the buff ran out while away
+        Assert.False(BufferServiceStandIn.EarningRuns);          // the buff ran out while away
         player.loginTime = 1000 + 7200;
         Assert.Equal(first, RosterFixture.Roster.OfflineEarnings());
         RosterFixture.Restart();

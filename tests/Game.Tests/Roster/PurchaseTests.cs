@@ -14,7 +14,7 @@ public sealed class PurchaseTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     static void PricePercent(float percent) =>
-        StageRowStandIn.Override = new StageDataData { ProductBase = "0", SoldierPrice = 100 - percent };   // science level 0 adds 100
+        StageServiceStandIn.Override = new StageDataData { ProductBase = "0", SoldierPrice = 100 - percent };   // science level 0 adds 100
 
     // FoodPrice 100 for every kind; five gold purchases in a row.
     [Theory]
@@ -81,7 +81,7 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(before, RosterFixture.Roster.soldiers.Count);
         Assert.Equal((new BigInteger(gold), gems), (wallet.Gold(true), wallet.Gem));
         Assert.Equal(BigInteger.Zero, RosterFixture.Roster.GetLastPurchasePrice(RosterFixture.Id(2)));
-        Assert.Equal(window, string.Join(",", WindowStandIn.Shown));
+        Assert.Equal(window, string.Join(",", WindowServiceStandIn.Shown));
         Assert.Equal(sound, string.Join(",", SoundStandIn.Played));
     }
 

@@ -20,7 +20,7 @@ public sealed class RosterFixture : IDisposable
     static readonly Type[] Services =
     {
         typeof(SoldierDataService), typeof(ScienceDataService), typeof(AchievementDataService),
-        typeof(LocalStoreService), typeof(CurrencyDataService), typeof(TimerService),
+        typeof(LocalStoreService), typeof(CurrencyDataService), typeof(TimerService), typeof(CloudSaveService),
     };
 
     readonly TestEngine _engine = new(0.02f);
@@ -201,11 +201,11 @@ public sealed class RosterFixture : IDisposable
         GuideOverlayStandIn.Clear();
         MainHudStandIn.Clear();
         SoundStandIn.Clear();
-        WindowStandIn.Clear();
+        WindowServiceStandIn.Clear();
         LevelServiceStandIn.Clear();
         DragonStandIn.Clear();
-        IncomeBuffStandIn.Clear();
-        StageRowStandIn.Clear();
+        BufferServiceStandIn.Clear();
+        StageServiceStandIn.Clear();
         GameControllerStandIn.Clear();
     }
 

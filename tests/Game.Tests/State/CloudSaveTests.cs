@@ -40,7 +40,7 @@ public sealed class CloudSaveTests
         session.Cloud.Initialize();
 
         Assert.Equal(6, cloud.LoadCalls);
-        Assert.False(ConfirmTipsStandIn.IsOpen);
+        Assert.False(WindowServiceStandIn.IsOpen);
         Assert.False(session.Cloud.Restored);   // so a later start offers the copy again, and never wipes it
         session.Cloud.SaveToCloud();
         Assert.Empty(cloud.Saves);
@@ -57,14 +57,14 @@ public sealed class CloudSaveTests
         var cloud = Start(session, cloudLevel, "1000");
         session.Cloud.Initialize();
 
-        Assert.Equal(answer is not null, ConfirmTipsStandIn.IsOpen);
+        Assert.Equal(answer is not null, WindowServiceStandIn.IsOpen);
         if (answer is not null)
         {
-            Assert.Contains(cloudLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), ConfirmTipsStandIn.PendingText);
+            Assert.Contains(cloudLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), WindowServiceStandIn.PendingText);
             session.Cloud.SaveToCloud();   // a focus loss while the dialog is open
             Assert.Empty(cloud.Saves);
-            if (answer == "confirm") ConfirmTipsStandIn.Confirm();
-            else ConfirmTipsStandIn.Cancel();
+            if (answer == "confirm") WindowServiceStandIn.Confirm();
+            else WindowServiceStandIn.Cancel();
         }
 
         Assert.True(session.Cloud.Restored);
@@ -87,7 +87,7 @@ public sealed class CloudSaveTests
         session.Restart();
         cloud = Start(session, 20);
         session.Cloud.Initialize();
-        Assert.False(ConfirmTipsStandIn.IsOpen);
+        Assert.False(WindowServiceStandIn.IsOpen);
         Assert.True(cloud.AllInitial());
     }
 
@@ -97,10 +97,10 @@ public sealed class CloudSaveTests
         using var session = new StateSession();
         var cloud = Start(session, 15);
         session.Cloud.Initialize();
-        int text = ConfirmTipsStandIn.PendingText.Length;
+        int text = WindowServiceStandIn.PendingText.Length;
         cloud.Load();
-        Assert.True(ConfirmTipsStandIn.IsOpen);
-        Assert.Equal(text, ConfirmTipsStandIn.PendingText.Length);
+        Assert.True(WindowServiceStandIn.IsOpen);
+        Assert.Equal(text, WindowServiceStandIn.PendingText.Length);
         Assert.Empty(cloud.Saves);   // the second load did not reset the copy on offer
     }
 
@@ -113,7 +113,7 @@ public sealed class CloudSaveTests
         var cloud = Start(session, 10);
         cloud.Held["RankLevel"] = CloudValue.String(rankLevel);
         session.Cloud.Initialize();
-        ConfirmTipsStandIn.Confirm();
+        WindowServiceStandIn.Confirm();
         Assert.Equal(progress, string.Join(",", session.Guide.RankGuideProgress));
         Assert.Equal(rankLevel, LocalDataTool.GetSecretString("RankLevel", ""));
     }

@@ -116,7 +116,7 @@ public sealed class GuideAndWalletTests
     {
         using var session = new StateSession();
         session.Wallet.Energy = start;
-        BuffStandIn.IsEnergyBuffOn = buff;
+        BufferServiceStandIn.IsEnergyBuffOn = buff;
         if (how == "add") session.Wallet.AddEnergy(number);
         else session.Wallet.AutoAddEnergy(number);
         Assert.Equal(expected, session.Wallet.Energy);

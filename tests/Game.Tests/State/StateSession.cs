@@ -52,12 +52,17 @@ public sealed class StateSession : IDisposable
     public void Restart(IPreferenceStore? store = null)
     {
         if (store is not null) Engine.Preferences = store;
-        ConfirmTipsStandIn.Dismiss();
+        WindowServiceStandIn.Dismiss();
         Forget<LocalStoreService>();
+        Forget<SoldierDataService>();
+        Forget<ScienceDataService>();
+        Forget<AchievementDataService>();
         Forget<CurrencyDataService>();
         Forget<PropService>();
         Forget<CloudSaveService>();
         Forget<TimerService>();
+        // The tables outlive the session; their saved part is read again as a new process would.
+        TableService.sharedInstance.SoldierAttributeTable.ReloadLevelUpData();
         typeof(EventDispatchService).GetField("_sharedInstance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
         Events.Clear();
         foreach (var type in Enum.GetValues<CustomEventType>())
@@ -75,8 +80,8 @@ public sealed class StateSession : IDisposable
 
     public void Dispose()
     {
-        ConfirmTipsStandIn.Dismiss();
-        BuffStandIn.IsEnergyBuffOn = false;
+        WindowServiceStandIn.Dismiss();
+        BufferServiceStandIn.IsEnergyBuffOn = false;
         AnalyticsStandIn.sent -= Analytics.Add;
         Palisade.Engine.Log.RemoveSink(LogLines);
         TimeHelper.Provider = _previousClock;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Korvane;
 using Table;
@@ -22,6 +23,14 @@ public sealed class AchievementDataService : Singleton<AchievementDataService>
     int _completeTime = -1;
 
     public AchievementDataService()
+    {
+        Load();
+        // A cloud restore wrote other progress: it is taken up before anything saves the old one.
+        CloudSaveService.sharedInstance.afterRestore += Load;
+    }
+
+    [MemberNotNull(nameof(AchievementAttributeDatas))]
+    void Load()
     {
         AchievementAttributeDatas = LocalDataTool.GetSecretString(AchievementsKey, new Dictionary<string, AchievementAttributeData>());
         Reconcile();

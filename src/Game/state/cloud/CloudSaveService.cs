@@ -43,6 +43,9 @@ public sealed class CloudSaveService : Singleton<CloudSaveService>
     /// cannot write its old state over the restored one.
     public event Action? afterRestore;
 
+    // The soldier table sits below this layer and cannot listen itself.
+    public CloudSaveService() => afterRestore += static () => TableService.sharedInstance.SoldierAttributeTable?.ReloadLevelUpData();
+
     public void Initialize()
     {
         var provider = Provider;
@@ -75,8 +78,9 @@ public sealed class CloudSaveService : Singleton<CloudSaveService>
         CloudVariables.Restore(provider);
         if (LocalDataTool.GetSecretString("RankLevel", FirstRankLevel) != FirstRankLevel)
             LocalStoreService.sharedInstance.GuideData.RankGuideProgress = new List<int> { 0, 1, 2, 3, 4 };
-        LocalStoreService.sharedInstance.PlayerData.ForgetIndices();
         afterRestore?.Invoke();
+        // Last, so that the map is rebuilt from the restored level and the reloaded roster.
+        LocalStoreService.sharedInstance.PlayerData.ForgetIndices();
     }
 
     /// Does nothing while the cloud was never started.
@@ -129,7 +133,7 @@ public sealed class CloudSaveService : Singleton<CloudSaveService>
             _deciding = true;
             var language = TableService.sharedInstance.LanguageTable;
             var text = StringHelper.Fmt(language.GetString("26107"), cloudLevel);
-            ConfirmTipsStandIn.ShowConfirmTips(language.GetString("26108"), text, Confirm, Cancel);
+            WindowServiceStandIn.ShowConfirmTips(language.GetString("26108"), text, Confirm, Cancel);
             return;
         }
         ResetCloud();

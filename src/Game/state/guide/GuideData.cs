@@ -130,7 +130,7 @@ public sealed class GuideData
             SetFlag("IsFirstLevelUp", value);
             if (!value) return;
             isOpenFreeAirSupply = true;
-            StageStandIn.StopGuideZombie();
+            ZombieServiceStandIn.StopGuideZombie();
             Completed("CompletionGuidelines_3");
         }
     }

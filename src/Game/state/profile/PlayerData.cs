@@ -85,7 +85,7 @@ public sealed class PlayerData
             if (value < 1 || value > CharacterTable.MaxLevel) return;
             _level = value;
             LocalDataTool.SetSecretString("Level", SavedValue.Text(value));
-            AchievementStandIn.RefreshLevel(value);
+            AchievementDataService.sharedInstance.RefreshLevel(value);
             AnalyticsStandIn.LevelAchieve(value);
             if (value == 2) Guide.isFirstLevelUp = true;
             HasUnlockLevel = true;
@@ -115,7 +115,7 @@ public sealed class PlayerData
         set
         {
             if (value < 1) return;
-            AchievementStandIn.RefreshSoldierLevel(value);
+            AchievementDataService.sharedInstance.RefreshSoldierLevel(value);
             _unlockLevel = Global.ConductEncryption(SavedValue.Text(value));
             LocalDataTool.SetString("UnlockLevel", _unlockLevel);
             _unlocklevelInt = value;
@@ -226,7 +226,7 @@ public sealed class PlayerData
             IsTodayThreeLevelSoldier = 1;
             loginDays = loginDays + 1;
             DaysKillBossTime = 0;
-            AchievementStandIn.RefreshAchievement();
+            AchievementDataService.sharedInstance.RefreshAchievement();
             CurrencyDataService.sharedInstance.RefreshGetSlaveTimes();
         }
     }
@@ -369,7 +369,7 @@ public sealed class PlayerData
             {
                 held = 0;
             }
-            else if (held >= 70 && !StageStandIn.IsInBoss)
+            else if (held >= 70 && !LevelServiceStandIn.IsInBoss)
             {
                 held = 0;
                 Dispatch(CustomEventType.AirplaneSupply);
@@ -597,15 +597,34 @@ public sealed class PlayerData
         }
     }
 
-    /// The twelve board slots: "-1" locked, "0" free, otherwise the identity of the soldier there.
+    /// The twelve board slots: "-1" locked, "0" free, otherwise the identity of the soldier there. Never
+    /// stored: built from the level and the roster on first use, then kept in step by the roster's calls.
     public Dictionary<int, string> indices
     {
-        get => _indices;
+        get => Slots;
         set => _indices = value;
     }
 
-    /// What the top-level soldiers earn in the given seconds.
-    public BigInteger CountTenGold(int time) => RosterStandIn.TopLevelEarning(time);
+    // Every reader and writer goes through here, so a map that was forgotten (a cloud restore) is rebuilt
+    // from the roster before anything lands on it; a write into an empty map would leave a partial map
+    // that is never rebuilt.
+    Dictionary<int, string> Slots
+    {
+        get
+        {
+            if (_indices.Count == 0) BuildIndices(false);
+            return _indices;
+        }
+    }
+
+    /// What the (at most two) best soldiers earn in the given seconds.
+    public BigInteger CountTenGold(int time)
+    {
+        var roster = SoldierDataService.sharedInstance;
+        var gold = BigInteger.Zero;
+        foreach (var row in roster.GetTopLevel()) gold += roster.CalculateEarning(row.Id, time);
+        return gold;
+    }
 
     /// The slave price of the next science purchase.
     public int GetBuyScienceValue() => 800 + 10 * BuyScienceTime;
@@ -613,39 +632,42 @@ public sealed class PlayerData
     /// The lowest free slot, or -1; before the tutorial is complete only slots 1 to 3 are offered.
     public int GetIdleIndex()
     {
-        if (_indices.Count == 0) BuildIndices(false);
+        var slots = Slots;
         int first = Guide.isCompleted ? 0 : 1;
         int last = Guide.isCompleted ? 11 : 3;
         for (int slot = first; slot <= last; slot++)
         {
-            if (_indices.TryGetValue(slot, out var held) && held == "0") return slot;
+            if (slots.TryGetValue(slot, out var held) && held == "0") return slot;
         }
         return -1;
     }
 
-    public bool IsIndexIdle(int index) => _indices[index] == "0";
+    public bool IsIndexIdle(int index) => Slots[index] == "0";
 
-    public void AddIndex(SoldierInfo soldierInfo, int index) => _indices[index] = soldierInfo.Identify;
+    public void AddIndex(SoldierInfo soldierInfo, int index) => Slots[index] = soldierInfo.Identify;
 
     public void MoveIndex(SoldierInfo soldierInfo, int index)
     {
-        _indices[soldierInfo.Index] = "0";
-        _indices[index] = soldierInfo.Identify;
+        var slots = Slots;
+        slots[soldierInfo.Index] = "0";
+        slots[index] = soldierInfo.Identify;
     }
 
     /// The two soldiers' Index fields are the caller's to swap.
     public void ExchangeIndex(SoldierInfo left, SoldierInfo right)
     {
-        _indices[left.Index] = right.Identify;
-        _indices[right.Index] = left.Identify;
+        var slots = Slots;
+        slots[left.Index] = right.Identify;
+        slots[right.Index] = left.Identify;
     }
 
     public void DeleteIndex(SoldierInfo soldierInfo)
     {
-        if (_indices.ContainsKey(soldierInfo.Index)) _indices[soldierInfo.Index] = "0";
+        var slots = Slots;
+        if (slots.ContainsKey(soldierInfo.Index)) slots[soldierInfo.Index] = "0";
     }
 
-    public void DelIndex(int index) => _indices[index] = "0";
+    public void DelIndex(int index) => Slots[index] = "0";
 
     /// At battle start rebuilds the slot map and shows the open slots; after a level-up opens the level's
     /// new slot with its effect, free one second later.
@@ -664,11 +686,13 @@ public sealed class PlayerData
         {
             SlotEffectStandIn.StopUnlockEffect(slot);
             SlotEffectStandIn.ShowSlotMarker(slot);
-            _indices[slot] = "0";
+            // Only a slot still locked opens: a map rebuilt in that second already has it open, maybe
+            // with a soldier on it, and a forgotten map must stay empty so that it is rebuilt whole.
+            if (_indices.TryGetValue(slot, out var held) && held == "-1") _indices[slot] = "0";
         }, 1, null);
     }
 
-    /// After a cloud restore the map is rebuilt from the restored level and roster on its next use.
+    /// After the roster or the level was reloaded the map is rebuilt from them on its next use.
     internal void ForgetIndices() => _indices.Clear();
 
     void BuildIndices(bool showMarkers)
@@ -685,7 +709,7 @@ public sealed class PlayerData
             _indices[row.Unlock] = "0";
             if (showMarkers) SlotEffectStandIn.ShowSlotMarker(row.Unlock);
         }
-        foreach (var soldier in RosterStandIn.Soldiers())
+        foreach (var soldier in SoldierDataService.sharedInstance.soldiers.Values)
         {
             if (soldier.Index is >= 0 and <= 11) _indices[soldier.Index] = soldier.Identify;
         }

@@ -42,7 +42,7 @@ public sealed partial class SoldierDataService
         }
         float millionths = (float)(OnlineMultiple() * GameControllerStandIn.WorkEarnTemp);
         var result = sum * new BigInteger(millionths) / Define.BigIntegerFactor;
-        return IncomeBuffStandIn.AttackRuns ? result * 2 : result;
+        return BufferServiceStandIn.AttackRuns ? result * 2 : result;
     }
 
     /// Computes the gold of the absence that just ended once; afterwards the pending amount.
@@ -60,11 +60,11 @@ public sealed partial class SoldierDataService
             int level = SoldierTable.GetSoldierData(soldier.SoldierId)?.Level ?? 0;
             if (level >= 1 && level <= unlockLevel) rate += BaseEarning(soldier.SoldierId);
         }
-        if (IncomeBuffStandIn.EarningRuns)
+        if (BufferServiceStandIn.EarningRuns)
         {
-            if (IncomeBuffStandIn.EarningLeftTime < away) IncomeBuffStandIn.RemoveEarning();
-            else IncomeBuffStandIn.EarningLeftTime -= away;
-            IncomeBuffStandIn.Save();
+            if (BufferServiceStandIn.EarningLeftTime < away) BufferServiceStandIn.RemoveEarning();
+            else BufferServiceStandIn.EarningLeftTime -= away;
+            BufferServiceStandIn.Save();
         }
         GetOffLineSlaveNum(away);
         var gold = CalculateOffEarningsWithTime(away, rate);
@@ -135,13 +135,13 @@ public sealed partial class SoldierDataService
     static BigInteger BaseEarning(string configId)
     {
         var row = SoldierTable.GetSoldierData(configId);
-        return StringHelper.ToBigInteger(row?.ProduceFood) + StringHelper.ToBigInteger(StageRowStandIn.CurStageData?.ProductBase);
+        return StringHelper.ToBigInteger(row?.ProduceFood) + StringHelper.ToBigInteger(StageServiceStandIn.CurStageData?.ProductBase);
     }
 
     static float OnlineMultiple()
     {
         float multiple = Science.GetAddition(ScienceAdditionType.PlacedEarningEfficiency, 0) * 0.01f;
-        return IncomeBuffStandIn.EarningRuns ? multiple + 5 : multiple;
+        return BufferServiceStandIn.EarningRuns ? multiple + 5 : multiple;
     }
 
     static int BossDieSlave() => TableService.sharedInstance.WavebossTable.GetData(Player.UnlockLevel).BossDieSlave;

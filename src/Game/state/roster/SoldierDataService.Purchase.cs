@@ -26,7 +26,7 @@ public sealed partial class SoldierDataService
         if (slot == -1)
         {
             SoundStandIn.PlayEffect("OptionFail");
-            WindowStandIn.ShowTips(TableService.sharedInstance.LanguageTable.GetString("10208"));
+            WindowServiceStandIn.ShowTips(TableService.sharedInstance.LanguageTable.GetString("10208"));
             return row;
         }
         var wallet = CurrencyDataService.sharedInstance;
@@ -43,7 +43,7 @@ public sealed partial class SoldierDataService
                 var price = PriceForEachSoldier(configId);
                 if (!wallet.UseCurr(PropEnum.Food, price))
                 {
-                    WindowStandIn.ShowWindow("Zombie", "Panel_ADPopup");
+                    WindowServiceStandIn.ShowWindow("Zombie", "Panel_ADPopup");
                     SoundStandIn.PlayEffect("Btn_generate");
                     return row;
                 }

@@ -18,6 +18,7 @@ public sealed partial class SoldierDataService : Singleton<SoldierDataService>
     public SoldierDataService()
     {
         _soldiers = LocalDataTool.GetSecretString(SoldiersKey, new Dictionary<string, SoldierInfo>());
+        CloudSaveService.sharedInstance.afterRestore += ReloadSoldiers;
     }
 
     public Dictionary<string, SoldierInfo> soldiers => _soldiers;
@@ -284,6 +285,16 @@ public sealed partial class SoldierDataService : Singleton<SoldierDataService>
 
     public void Save() => LocalDataTool.SetSecretString(SoldiersKey, _soldiers);
 
+    /// A cloud restore wrote another roster: it replaces the one held, in the same map (callers keep it),
+    /// and the slot map is rebuilt from it. Discards stay: their units still walk off.
+    void ReloadSoldiers()
+    {
+        var restored = LocalDataTool.GetSecretString(SoldiersKey, new Dictionary<string, SoldierInfo>());
+        _soldiers.Clear();
+        foreach (var (identify, soldier) in restored) _soldiers[identify] = soldier;
+        Player.ForgetIndices();
+    }
+
     /// A fresh soldier whose identity is in neither the roster nor the walking-off discards: identities
     /// of earlier runs come from the same clock-based source and can repeat.
     SoldierInfo NewSoldier(string id, int index)
@@ -296,7 +307,6 @@ public sealed partial class SoldierDataService : Singleton<SoldierDataService>
 
     bool IsFreeFor(int index, string identify)
     {
-        if (Player.indices.Count == 0) Player.GetIdleIndex();
         if (!Player.indices.TryGetValue(index, out var holder)) return false;
         return holder == "0" || holder == identify;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Korvane;
@@ -28,6 +29,14 @@ public sealed class ScienceDataService : Singleton<ScienceDataService>
     public List<ScienceAttributeData> ShowScienceAttributeDatas = new();
 
     public ScienceDataService()
+    {
+        Load();
+        // A cloud restore wrote other levels: they are taken up before anything saves the old ones.
+        CloudSaveService.sharedInstance.afterRestore += Load;
+    }
+
+    [MemberNotNull(nameof(ScienceDatas))]
+    void Load()
     {
         ScienceDatas = LocalDataTool.GetSecretString(ScienceDatasKey, new Dictionary<string, ScienceAttributeData>());
         InitScienceData();
@@ -140,7 +149,7 @@ public sealed class ScienceDataService : Singleton<ScienceDataService>
 
     /// The soldier-price percentage: the science bonus less the current stage's own reduction.
     public float GetReduceSoldierPrice() =>
-        GetAddition(ScienceAdditionType.ReduceSoldierPrice, 0) - (StageRowStandIn.CurStageData?.SoldierPrice ?? 0);
+        GetAddition(ScienceAdditionType.ReduceSoldierPrice, 0) - (StageServiceStandIn.CurStageData?.SoldierPrice ?? 0);
 
     public void CountRankBattleValue()
     {

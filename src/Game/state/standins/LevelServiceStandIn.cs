@@ -1,6 +1,8 @@
-/// Stand-in for the level service until it lands: counts the calls a soldier unlock makes.
+/// Stand-in for the level service until it lands: no boss fights yet; counts the calls a soldier unlock makes.
 public static class LevelServiceStandIn
 {
+    public static bool IsInBoss => false;
+
     public static int GotoBossReminds;
     public static int ZombieGoldCounts;
 

@@ -29,6 +29,13 @@ public sealed class SoldierAttributeTable
         var info = TableService.GetAsset<SoldierAttributeInfo>(TableService.GetName(AssetName));
         for (int i = 0; i < info.Data.Count; i++)
             TableKeys.Add(Table, info.Data[i].Id, info.Data[i], AssetName, i);
+        ReloadLevelUpData();
+    }
+
+    /// Reads the saved upgrades and rebuilds the best rows from them, as at start-up; also after a cloud
+    /// restore wrote other upgrades, so that the next save does not put the old ones back.
+    public void ReloadLevelUpData()
+    {
         _lastDataDic = LocalDataTool.GetSecretString(LastDataKey, new Dictionary<string, string>());
         _newDataDic = LocalDataTool.GetSecretString(NewDataKey, new Dictionary<string, string>());
         DropStaleUpgrades();

@@ -1,7 +1,8 @@
-/// Stand-in for the buff service until it lands: whether the earning and attack buffs run, and the
-/// earning buff's remaining seconds.
-public static class IncomeBuffStandIn
+/// Stand-in for the buff service until it lands: no buff runs unless a test switches one on. The earning
+/// buff has its remaining seconds; saving only counts the calls.
+public static class BufferServiceStandIn
 {
+    public static bool IsEnergyBuffOn;
     public static bool EarningRuns;
     public static bool AttackRuns;
     public static float EarningLeftTime;
@@ -17,7 +18,7 @@ public static class IncomeBuffStandIn
 
     internal static void Clear()
     {
-        EarningRuns = AttackRuns = false;
+        IsEnergyBuffOn = EarningRuns = AttackRuns = false;
         EarningLeftTime = 0;
         Saves = 0;
     }

@@ -1,17 +1,23 @@
 using Korvane;
 
-/// Stand-in for the window service's confirm dialog until it lands: the question waits here until
-/// something answers it.
-public static class ConfirmTipsStandIn
+/// Stand-in for the window service until it lands: the floating tips and panels asked for, in order, and
+/// the confirm dialog, whose question waits here until something answers it.
+public static class WindowServiceStandIn
 {
     static Action? _confirm;
     static Action? _cancel;
+
+    public static readonly List<string> Shown = new();
 
     public static string PendingTitle { get; private set; } = "";
 
     public static string PendingText { get; private set; } = "";
 
     public static bool IsOpen => _confirm is not null || _cancel is not null;
+
+    public static void ShowTips(string text) => Shown.Add("tip " + text);
+
+    public static void ShowWindow(string package, string component) => Shown.Add(package + "/" + component);
 
     public static void ShowConfirmTips(string title, string text, Action onConfirm, Action onCancel)
     {
@@ -24,10 +30,16 @@ public static class ConfirmTipsStandIn
 
     public static void Confirm() => Answer(_confirm);
 
+    public static void Cancel() => Answer(_cancel);
+
     /// Closes the question unanswered.
     internal static void Dismiss() => Answer(null);
 
-    public static void Cancel() => Answer(_cancel);
+    internal static void Clear()
+    {
+        Shown.Clear();
+        Dismiss();
+    }
 
     static void Answer(Action? choice)
     {
