@@ -1,4 +1,5 @@
 using Korvane;
+using Palisade.Engine;
 
 /// Stand-in for the battle scene controller until the main battle lands: no board, no step; the supply
 /// aircraft can be marked present.
@@ -22,4 +23,7 @@ public sealed class BattleService
     public void Update() { }
 
     public void MarkLeave() => isPlaneArrive = false;
+
+    /// The board spot of a slot; none while no board is built.
+    public Transform? GetIndex(int index) => null;
 }

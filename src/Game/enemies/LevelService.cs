@@ -1,6 +1,7 @@
 using Korvane;
 
-/// Stand-in for the level flow until the enemies and waves land.
+/// Stand-in for the level flow until the enemies and waves land: no levels run; the boss reminder and the
+/// zombie gold are only counted.
 public sealed class LevelService
 {
     static readonly RunLocal<LevelService> Run = new();
@@ -11,5 +12,15 @@ public sealed class LevelService
 
     public bool MustDefensive;
 
+    /// Level completions reported since the service was made.
+    internal int ShowGotoBossRemindTimes;
+
+    /// How often the gold of one zombie was asked to be recomputed.
+    internal int CountOneZombieGoldTimes;
+
     public void StartLevel() { }
+
+    public void AddShowGotoBossRemind(int times) => ShowGotoBossRemindTimes += times;
+
+    public void CountOneZombieGold() => CountOneZombieGoldTimes++;
 }

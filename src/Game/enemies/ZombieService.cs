@@ -1,6 +1,6 @@
 using Korvane;
 
-/// Stand-in for the zombie registry until the enemies and waves land: no zombies, no boss.
+/// Stand-in for the zombie registry until the enemies and waves land: no zombies, no boss, no tutorial wave.
 public sealed class ZombieService
 {
     static readonly RunLocal<ZombieService> Run = new();
@@ -10,4 +10,6 @@ public sealed class ZombieService
     public bool IsBossOut() => false;
 
     public void RecycleAllZombie() { }
+
+    public void StopGuideZombie() => LogTool.Log("no tutorial zombies to stop yet");
 }

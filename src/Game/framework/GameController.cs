@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Palisade.Engine;
 using Table;
@@ -50,12 +51,9 @@ public sealed partial class GameController : SingletonComponent<GameController>
     /// The first playable frame has run; the fixed-step work is on.
     public bool isInit => _isInit;
 
-    // Until the profile, wallet, cloud and roster services land, their stand-ins hold this run's state.
-    static PlayerDataStandIn PlayerData => LocalStoreStandIn.sharedInstance.PlayerData;
-    static GuideDataStandIn GuideData => LocalStoreStandIn.sharedInstance.GuideData;
-    static CurrencyDataStandIn CurrencyDataService => CurrencyDataStandIn.sharedInstance;
-    static SoldierDataStandIn SoldierDataService => SoldierDataStandIn.sharedInstance;
-    static CloudSaveStandIn CloudSaveService => CloudSaveStandIn.sharedInstance;
+    static PlayerData PlayerData => LocalStoreService.sharedInstance.PlayerData;
+
+    static GuideData GuideData => LocalStoreService.sharedInstance.GuideData;
 
     /// The controller of the current run, never one created on demand (the tables ask before one exists).
     static GameController? Live =>
@@ -95,10 +93,13 @@ public sealed partial class GameController : SingletonComponent<GameController>
             }
             if (isSkipGuide) Palisade.Engine.Storage.Prefs.SetInt("GuideIsCompleted", 1);
         }
-        _ = LocalStoreStandIn.sharedInstance;
+        _ = LocalStoreService.sharedInstance;
         PlayerData.FirstLoginTime = TimeHelper.ClintNowWithCheckout();
-        if (IsUseCloud) CloudSaveService.Initialize();
-        else CloudSaveService.Restored = true;
+        // A machine without a cloud folder runs as a build with the cloud switched off.
+        var cloud = CloudSaveService.sharedInstance;
+        IsUseCloud = IsUseCloud && cloud.IsAvailable;
+        if (IsUseCloud) cloud.Initialize();
+        else cloud.Restored = true;
     }
 
     protected override void OnDestroy() => ReleaseSeams();
@@ -147,8 +148,8 @@ public sealed partial class GameController : SingletonComponent<GameController>
             firstInIdleScene = true;
             TrackEvent.TrackGameIn(1);
             _isInit = true;
-            if (IsDiamond) CurrencyDataService.Gem = 99999;
-            if (isInfiniteDiamond) CurrencyDataService.Gem = 99999;
+            if (IsDiamond) CurrencyDataService.sharedInstance.Gem = 99999;
+            if (isInfiniteDiamond) CurrencyDataService.sharedInstance.Gem = 99999;
         }
         TrackEvent.PageStart("IdlePage");
         CheckOutNetTime();
@@ -164,7 +165,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
         if (!GuideData.isCompleted) StartTutorial(windows);
         if (PlayerData.IsFromRank)
         {
-            CurrencyDataService.AddGold(PlayerData.CountTenGold(PlayerData.IntoRankTime), true);
+            CurrencyDataService.sharedInstance.AddGold(PlayerData.CountTenGold(PlayerData.IntoRankTime), true);
             PlayerData.IntoRankTime = 0;
             PlayerData.IsFromRank = false;
         }
@@ -181,18 +182,21 @@ public sealed partial class GameController : SingletonComponent<GameController>
             GuideData.isFirstLogin = true;
             if (IsLowEndDevice()) ShowLowEndWarning(windows);
         }
+        // A finished script has no record left; nothing of it is replayed.
+        if (guide is null) return;
         if (guide.step == 1)
         {
-            CurrencyDataService.GoldModify(300);
+            CurrencyDataService.sharedInstance.GoldModify(300);
             GuideData.CompleteNode();
         }
         if (guide.step == 2)
         {
             TimerService.sharedInstance.Decrease(15, static () =>
             {
-                var plots = LocalStoreStandIn.sharedInstance.GuideData.GetCurrentGuide().plots;
-                if (plots.Count == 0) return;
-                UIGuidelines.Instance?.Play(plots[0], static () => UIGuidelines.Instance?.handTip(TipType.TipSoldierBuy, Vector3.Zero));
+                var plots = GuideData.GetCurrentGuide()?.plots;
+                if (plots is null || plots.Count == 0) return;
+                UIGuidelines.Instance?.Play(plots[0].ToString(CultureInfo.InvariantCulture),
+                    static () => UIGuidelines.Instance?.handTip(TipType.TipSoldierBuy, Vector3.Zero));
             }, 1, null);
         }
         else if (guide.step == 3)

@@ -1,6 +1,7 @@
 using Korvane;
 
-/// Stand-in for the Rank mode's saved state until the Rank mode lands: the five ad-refresh records in memory.
+/// Stand-in for the Rank mode's saved state until the Rank mode lands: the daily counters and the five
+/// ad-refresh records in memory; nothing is stored.
 public sealed class RankDataService
 {
     static readonly RunLocal<RankDataService> Run = new();
@@ -10,6 +11,10 @@ public sealed class RankDataService
     public readonly List<AdRefreshTimeData> AdRefreshTimeDatas = CreateRecords();
 
     public int Saves;
+
+    public int DayTimeForFreeBuyCard { get; set; } = 4;
+
+    public int PurchaseTimesByGem { get; set; }
 
     public void SaveAdRefreshTimeData(int index)
     {

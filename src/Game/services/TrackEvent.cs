@@ -1,11 +1,20 @@
 using Korvane;
 
-/// Stand-in for the analytics facade until the ad and analytics services land: events are only logged.
+/// Stand-in for the analytics facade until the ad and analytics services land: events are only logged,
+/// and handed to whoever listens.
 public static class TrackEvent
 {
+    internal static event Action<string>? sent;
+
     public static void Init() { }
 
-    public static void Event(string name) => LogTool.Log("analytics " + name);
+    public static void Event(string name)
+    {
+        LogTool.Log("analytics " + name);
+        sent?.Invoke(name);
+    }
+
+    public static void LevelAchieve(int level) { }
 
     public static void PageStart(string name) { }
 

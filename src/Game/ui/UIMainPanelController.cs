@@ -2,14 +2,31 @@ using Korvane;
 
 namespace UI;
 
-/// Stand-in for the main HUD until it lands: logs what it is asked and does nothing.
-public sealed class UIMainPanelController
+/// Stand-in for the main HUD until it lands: holds the delete hint's flags and logs what it is asked.
+public sealed class UIMainPanelController : PanelBehavior
 {
-    static readonly RunLocal<UIMainPanelController> Run = new();
+    static readonly RunPanel<UIMainPanelController> Live = new();
 
-    public static UIMainPanelController? Instance => Run.Value;
+    public UIMainPanelController() => Live.Set(this);
+
+    /// The HUD of this run; none until its window was opened.
+    public static UIMainPanelController? Instance => Live.Value;
+
+    public bool DelOver;
+
+    /// The delete hint is shown.
+    public bool type;
+
+    /// Tutorial pop-ups are held back.
+    public bool IsWait;
 
     public void LevelBarInit() { }
 
-    public void Hide() => LogTool.Log("main HUD hidden");
+    public void HideDelShow() => type = false;
+
+    public override void Hide()
+    {
+        base.Hide();
+        LogTool.Log("main HUD hidden");
+    }
 }

@@ -3,8 +3,9 @@ using Palisade.Engine;
 
 namespace UI;
 
-/// Stand-in for the window service until the window framework lands: panels are only logged; the loading
-/// screen is a plain bar with the real timing that runs its close action.
+/// Stand-in for the window service until the window framework lands: a panel gets its controller once per
+/// component name and is otherwise only logged; tips are logged; the confirm dialog's question waits here
+/// until something answers it; the loading screen is a plain bar with the real timing that runs its close action.
 public sealed class WindowService
 {
     public const string DEFINE_PACKAGENAME = "Zombie";
@@ -19,19 +20,38 @@ public sealed class WindowService
     static readonly RunLocal<WindowService> Run = new();
 
     readonly List<string> _shown = new();
+    readonly List<string> _tips = new();
+    readonly Dictionary<string, PanelBehavior> _panels = new(StringComparer.Ordinal);
     LoadingBarOverlay? _loading;
+    Action? _confirm;
+    Action? _cancel;
 
     public static WindowService sharedInstance => Run.Value;
 
     /// The panels asked for, as "package/component", in order.
     public IReadOnlyList<string> Shown => _shown;
 
+    /// The floating tips asked for, in order.
+    internal IReadOnlyList<string> Tips => _tips;
+
     /// The loading screen while it is up.
     internal LoadingBarOverlay? Loading => _loading is { IsShown: true } ? _loading : null;
+
+    /// The confirm dialog is waiting for an answer.
+    internal bool IsConfirmOpen => _confirm is not null || _cancel is not null;
+
+    internal string ConfirmTitle { get; private set; } = "";
+
+    internal string ConfirmText { get; private set; } = "";
 
     public CustomWindow? ShowWindow(string packageName, string componentName, Type controllerType, WindowAnimationType animation, bool canOverlap)
     {
         _shown.Add(packageName + "/" + componentName);
+        if (typeof(PanelBehavior).IsAssignableFrom(controllerType))
+        {
+            if (_panels.TryGetValue(componentName, out var panel)) panel.isShow = true;
+            else _panels[componentName] = (PanelBehavior)Activator.CreateInstance(controllerType)!;
+        }
         LogTool.Log("window " + packageName + "/" + componentName + " (" + controllerType.Name + ") is not built yet");
         return null;
     }
@@ -39,7 +59,28 @@ public sealed class WindowService
     /// No panel windows exist yet, so board input is never held back.
     public bool IsOpenAnyNoPeatWindows() => false;
 
-    public void ShowTips(string text) => LogTool.Log("tip: " + text);
+    public void ShowTips(string text)
+    {
+        _tips.Add(text);
+        LogTool.Log("tip: " + text);
+    }
+
+    /// Asks a question; exactly one of the two actions runs when it is answered.
+    public void ShowConfirmTips(string title, string tips, Action confirm, Action cancel)
+    {
+        ConfirmTitle = title;
+        ConfirmText = tips;
+        _confirm = confirm;
+        _cancel = cancel;
+        LogTool.Log("confirm: " + title);
+    }
+
+    internal void Confirm() => Answer(_confirm);
+
+    internal void Cancel() => Answer(_cancel);
+
+    /// Closes the question unanswered.
+    internal void Dismiss() => Answer(null);
 
     /// Shows the loading screen, loads the resource bundles once and the scene, and runs onClose once when
     /// the scene is in, the bundles are loaded and the bar is full.
@@ -49,5 +90,14 @@ public sealed class WindowService
         _shown.Add(DEFINE_PACKAGENAME + "/" + DEFINE_LOADING);
         _loading ??= new LoadingBarOverlay();
         _loading.Begin(engine, levelName, onClose);
+    }
+
+    void Answer(Action? choice)
+    {
+        _confirm = null;
+        _cancel = null;
+        ConfirmTitle = "";
+        ConfirmText = "";
+        choice?.Invoke();
     }
 }

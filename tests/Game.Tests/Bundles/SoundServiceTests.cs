@@ -28,9 +28,9 @@ public class SoundServiceTests
         var sound = new SoundService(startClocks: false);
         var times = new Dictionary<string, float>();
         var watched = new List<SoundData>();
-        foreach (var spec in entries.Split(' '))
+        foreach (var played in entries.Split(' '))
         {
-            var parts = spec.Split(':');
+            var parts = played.Split(':');
             int priority = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
             times[parts[1]] = float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
             sound.musicTime = name => times.TryGetValue(name, out var t) ? t : null;

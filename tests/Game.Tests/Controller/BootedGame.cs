@@ -1,3 +1,4 @@
+using System.Reflection;
 using Korvane;
 using Palisade.App;
 using Palisade.Engine;
@@ -5,48 +6,60 @@ using Palisade.Game.Tests.Framework;
 
 namespace Palisade.Game.Tests.Controller;
 
-/// The whole game booted headless on a manual clock, as the executable starts it, with a wall clock that
-/// stands still until the test moves it.
+/// The whole game booted headless on a manual clock, as the executable starts it, over a save folder of its
+/// own and with a wall clock that stands still until the test moves it.
 sealed class BootedGame : IDisposable
 {
     public static readonly DateTimeOffset Noon = new(2024, 5, 1, 12, 0, 0, TimeSpan.Zero);
 
+    // What a process keeps in memory of the save; a new run must read it from the store again.
+    static readonly Type[] SavedStateServices =
+    {
+        typeof(LocalStoreService), typeof(CurrencyDataService), typeof(SoldierDataService), typeof(CloudSaveService),
+        typeof(ScienceDataService), typeof(AchievementDataService), typeof(PropService),
+    };
+
     readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-game-" + Guid.NewGuid().ToString("N"));
+    readonly Dictionary<string, string> _switches = new(StringComparer.Ordinal);
     bool _loaded;
 
     public BootedGame(params (string Key, string Value)[] switches)
     {
-        // Clocks and time flags of an earlier test must not reach this one.
-        TimerService.sharedInstance.RunEnd();
-        TimeHelper.CheckNetTime = false;
-        TimeHelper.IsHaveNetTime = false;
+        foreach (var (key, value) in switches) _switches[key] = value;
         TimeHelper.Provider = Wall;
-        var game = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (key, value) in switches) game[key] = value;
-        Clock = new ManualClock(1.0 / 30.0);
-        Engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = _folder, Game = game }, Clock);
-        Engine.Start();
+        Boot();
     }
 
     public FixedTime Wall { get; } = new() { Now = Noon };
 
-    public ManualClock Clock { get; }
+    public ManualClock Clock { get; private set; } = null!;
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine { get; private set; } = null!;
 
     public GameController Controller => GameController.Instance!;
 
-    internal PlayerDataStandIn Player => LocalStoreStandIn.sharedInstance.PlayerData;
+    public PlayerData Player => LocalStoreService.sharedInstance.PlayerData;
 
-    internal GuideDataStandIn Guide => LocalStoreStandIn.sharedInstance.GuideData;
+    public GuideData Guide => LocalStoreService.sharedInstance.GuideData;
 
-    internal CurrencyDataStandIn Wallet => CurrencyDataStandIn.sharedInstance;
+    public CurrencyDataService Wallet => CurrencyDataService.sharedInstance;
+
+    public SoldierDataService Roster => SoldierDataService.sharedInstance;
 
     /// Loads the first scene; the state set before this call is what the game starts with.
     public void Load()
     {
         GameStart.Load(Engine);
         _loaded = true;
+    }
+
+    /// Closes the game (the quit stamps the offline time and saves) and starts it again on the same save,
+    /// that much later on the wall clock. The first scene is not loaded yet.
+    public void Restart(TimeSpan later)
+    {
+        Engine.Dispose();
+        Wall.Now += later;
+        Boot();
     }
 
     public void Frames(int count)
@@ -74,6 +87,27 @@ sealed class BootedGame : IDisposable
     {
         int target = Player.NowOnlineTime + count;
         Until(() => Player.NowOnlineTime >= target, count + " game ticks");
+    }
+
+    /// Every slot of the board taken but the first free ones; the takers are no soldiers of the roster.
+    public void LeaveFreeSlots(int free)
+    {
+        var slots = Player.indices;
+        for (int slot = 0; slot < 12; slot++) slots[slot] = slot < free ? "0" : "taken";
+    }
+
+    void Boot()
+    {
+        // Clocks and time flags of an earlier run must not reach this one.
+        TimerService.sharedInstance.RunEnd();
+        TimeHelper.CheckNetTime = false;
+        TimeHelper.IsHaveNetTime = false;
+        foreach (var service in SavedStateServices)
+            typeof(Singleton<>).MakeGenericType(service).GetField("_sharedInstance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+        Clock = new ManualClock(1.0 / 30.0);
+        Engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = _folder, Game = new Dictionary<string, string>(_switches) }, Clock);
+        Engine.Start();
+        _loaded = false;
     }
 
     public void Dispose()

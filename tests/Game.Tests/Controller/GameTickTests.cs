@@ -4,34 +4,42 @@ namespace Palisade.Game.Tests.Controller;
 
 public class GameTickTests
 {
+    // Soldier kinds of the shipped roster: "200000*2" buys a 200000 and places it two levels up, as 200002.
     [Theory]
-    // freed slots, level-ups refused → what the freed slots hold, the three queues after one tick
-    [InlineData(0, 0, "", "a*2|bad", "b", "c")]
-    [InlineData(1, 0, "a+2", "bad", "b", "c")]
-    [InlineData(1, 1, "b", "a*2|bad", "", "c")]
-    [InlineData(3, 0, "a+2|b|air:c", "bad", "", "")]
-    public void QueuedSoldiersWaitForAFreeSlotAndFillItInOrder(int freed, int refused, string placed, string levelUps, string granted, string airDrops)
+    // freed slots, gold for the level-up → the kinds on the freed slots, the three queues after one tick
+    [InlineData(0, true, "", "200000*2|bad", "200001", "200003")]
+    [InlineData(1, true, "200002", "bad", "200001", "200003")]
+    [InlineData(1, false, "200001", "200000*2|bad", "", "200003")]
+    [InlineData(3, true, "200002|200001|200003", "bad", "", "")]
+    public void QueuedSoldiersWaitForAFreeSlotAndFillItInOrder(int freed, bool canPay, string placed, string levelUps, string granted, string airDrops)
     {
         using var game = new BootedGame();
+        game.Guide.isCompleted = true;
         game.UntilIdle();
         var player = game.Player;
-        Array.Fill(player.indices, "x");
-        player.soldierQueue2 = ["a*2", "bad"];
-        player.soldierQueue3 = ["b"];
-        player.soldierQueue = ["c"];
+        game.LeaveFreeSlots(0);
+        player.soldierQueue2 = ["200000*2", "bad"];
+        player.soldierQueue3 = ["200001"];
+        player.soldierQueue = ["200003"];
         BattleService.sharedInstance.isPlaneArrive = true;
         game.Ticks(1);
-        Assert.Equal(["a*2", "bad"], player.soldierQueue2);
+        Assert.Equal(["200000*2", "bad"], player.soldierQueue2);
+        Assert.Empty(game.Roster.soldiers);
 
-        SoldierDataStandIn.sharedInstance.RefuseLevelUps = refused;
+        if (!canPay) game.Wallet.GoldModify(-game.Wallet.Gold(true));
         for (int i = 0; i < freed; i++) player.indices[i] = "0";
         game.Ticks(1);
 
-        Assert.Equal(placed, string.Join("|", player.indices.Take(freed)));
+        var kinds = new List<string>();
+        for (int i = 0; i < freed; i++) kinds.Add(game.Roster.GetWithIndex(i)?.SoldierId ?? "none");
+        Assert.Equal(placed, string.Join("|", kinds));
         Assert.Equal(levelUps, string.Join("|", player.soldierQueue2));
         Assert.Equal(granted, string.Join("|", player.soldierQueue3));
         Assert.Equal(airDrops, string.Join("|", player.soldierQueue));
         Assert.Equal(airDrops.Length > 0, BattleService.sharedInstance.isPlaneArrive);
+        // The waiting purchases outlive the run; the air drop does not.
+        Assert.Equal(levelUps, Palisade.Engine.Storage.Prefs.GetString("SoldierQueue2", ""));
+        Assert.Equal(granted, Palisade.Engine.Storage.Prefs.GetString("SoldierQueue3", ""));
     }
 
     [Theory]
@@ -43,8 +51,9 @@ public class GameTickTests
         using var game = new BootedGame();
         game.UntilIdle();
         int now = TimeHelper.ClientNowSeconds_1();
-        game.Player.RotaryTableNumber = tickets;
+        // The refill time first: its first read on a new save fills the spin count.
         game.Player.LastRotaryTableTime = now - secondsAway;
+        game.Player.RotaryTableNumber = tickets;
         game.Ticks(1);
         Assert.Equal(expected, game.Player.RotaryTableNumber);
         Assert.Equal(restamped ? now : now - secondsAway, game.Player.LastRotaryTableTime);
@@ -56,18 +65,22 @@ public class GameTickTests
         using var game = new BootedGame();
         game.Guide.isCompleted = true;
         game.UntilIdle();
+        // The lifetime gold waits in memory for the wallet's save; the store shows when that ran.
+        static string Stored() => Palisade.Engine.Storage.Prefs.GetString("AccumulatedFood", "");
+        game.Wallet.AccumulatedFood += 7;
         game.Ticks(4);
         game.Controller.IntoRankScene();
         game.Until(() => game.Controller.CurSceneName == SceneName.RankScene, "the Rank scene");
         game.Controller.FromRankToIdle();
         game.UntilIdle();
         game.Ticks(2);
-        Assert.Equal(0, game.Wallet.Saves);
+        Assert.Equal("", Stored());
         game.Ticks(1);
-        Assert.Equal(1, game.Wallet.Saves);
+        Assert.Equal("7", Stored());
+        game.Wallet.AccumulatedFood += 1;
         game.Ticks(6);
-        Assert.Equal(1, game.Wallet.Saves);
+        Assert.Equal("7", Stored());
         game.Ticks(1);
-        Assert.Equal(2, game.Wallet.Saves);
+        Assert.Equal("8", Stored());
     }
 }

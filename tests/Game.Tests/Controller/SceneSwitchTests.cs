@@ -16,7 +16,10 @@ public class SceneSwitchTests
         TimerService.sharedInstance.Decrease(100, () => countdownEnded = true, 1, null);
         var pooled = new GameObject("Pooled");
         ObjectPoolTool.Instance.Push("Pooled", pooled, null);
-        var gold = game.Wallet.Gold;
+        // A soldier of the unlock level on the board: Rank time pays what the best soldiers earn in it.
+        game.Player.UnlockLevel = 6;
+        game.Roster.Purchase("200005", 0, false);
+        var gold = game.Wallet.Gold();
 
         game.Controller.IntoRankScene();
         Assert.True(resources.IsLoaded(AssetsBundles.Rank));
@@ -33,7 +36,9 @@ public class SceneSwitchTests
         int rankSeconds = game.Player.IntoRankTime;
         Assert.True(game.Player.IsFromRank);
         game.UntilIdle();
-        Assert.Equal(gold + game.Player.CountTenGold(rankSeconds), game.Wallet.Gold);
+        var paid = game.Player.CountTenGold(rankSeconds);
+        Assert.True(paid > 0, "the soldier on the board earned nothing in " + rankSeconds + " s of Rank mode");
+        Assert.Equal(gold + paid, game.Wallet.Gold());
         Assert.Equal((0, false), (game.Player.IntoRankTime, game.Player.IsFromRank));
 
         // Entering again does not load the bundle again.

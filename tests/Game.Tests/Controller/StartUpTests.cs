@@ -55,4 +55,34 @@ public class StartUpTests
         Assert.Equal(gemsGiven, game.Controller.IsDiamond);
         Assert.Equal(gemsGiven ? 99999 : 0, game.Wallet.Gem);
     }
+
+    [Theory]
+    // the cloud switch, a cloud folder there → the cloud runs
+    [InlineData("true", true, true)]
+    [InlineData("true", false, false)]
+    [InlineData("false", true, false)]
+    public void TheCloudStartsOnlyWhenSwitchedOnAndThere(string isUseCloud, bool folder, bool runs)
+    {
+        string cloud = Path.Combine(Path.GetTempPath(), "palisade-cloud-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(cloud);
+        try
+        {
+            using var game = folder ? new BootedGame(("IsUseCloud", isUseCloud), ("CloudFolder", cloud)) : new BootedGame(("IsUseCloud", isUseCloud));
+            game.Load();
+            Assert.Equal(runs, game.Controller.IsUseCloud);
+            // Off, the restore decision counts as made at once; on, the cloud's first load makes it.
+            Assert.Equal(!runs, CloudSaveService.sharedInstance.Restored);
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!CloudSaveService.sharedInstance.Restored && DateTime.UtcNow < deadline)
+            {
+                game.Frames(1);
+                Thread.Sleep(1);
+            }
+            Assert.True(CloudSaveService.sharedInstance.Restored, "the cloud's first load made no restore decision");
+        }
+        finally
+        {
+            Directory.Delete(cloud, recursive: true);
+        }
+    }
 }

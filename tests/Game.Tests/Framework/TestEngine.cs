@@ -1,13 +1,16 @@
 using Palisade.Engine;
+using Palisade.Engine.Content;
 
 namespace Palisade.Game.Tests.Framework;
 
 /// A headless engine with a manual clock for one test; frames advance by the fixed step.
 sealed class TestEngine : IDisposable
 {
-    public TestEngine(float fixedStep = 0.02f)
+    /// With content, the shipped bundles can be loaded (the sound bundle, for one).
+    public TestEngine(float fixedStep = 0.02f, bool withContent = false)
     {
-        Engine = new GameEngine(new EngineOptions { FixedStep = fixedStep }, new HeadlessBackend(), new ManualClock(fixedStep));
+        var options = new EngineOptions { FixedStep = fixedStep, ContentRoot = withContent ? ContentLibrary.LocateRoot() : "" };
+        Engine = new GameEngine(options, new HeadlessBackend(), new ManualClock(fixedStep));
         Engine.Start();
     }
 

@@ -4,7 +4,6 @@ using Korvane;
 using Palisade.Engine;
 using Palisade.Engine.Gui;
 using Tool;
-using SceneObjectHelper = Tool.SceneObjectHelper;
 
 namespace Palisade.Game.Tests.Framework;
 

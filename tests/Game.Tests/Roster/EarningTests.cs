@@ -19,9 +19,9 @@ public sealed class EarningTests : IDisposable
     [InlineData("123456789012345678901234567890", 0, false, 1f, "123456789012345678901234567900")]
     public void CalculateEarningScalesTheRateByTheFactorRule(string productBase, int scienceLevel, bool earningBuff, float time, string expected)
     {
-        StageServiceStandIn.Override = new StageDataData { ProductBase = productBase };
+        StageService.sharedInstance.CurStageData = new StageDataData { ProductBase = productBase };
         for (int i = 0; i < scienceLevel; i++) ScienceDataService.sharedInstance.UpgradeByEX(ScienceAdditionType.PlacedEarningEfficiency);
-        BufferServiceStandIn.EarningRuns = earningBuff;
+        if (earningBuff) BufferService.sharedInstance.Add(BufferService.EarningId, 600);
         Assert.Equal(BigInteger.Parse(expected, System.Globalization.CultureInfo.InvariantCulture), RosterFixture.Roster.CalculateEarning(RosterFixture.Id(1), time));
     }
 
@@ -34,11 +34,11 @@ public sealed class EarningTests : IDisposable
     public void WorkerSlotsEarnByTheirState(bool leftCollects, bool rightCollects, bool attackBuff, int workFactor, string expected)
     {
         RosterFixture.Place((2, 0), (4, 4), (9, 2));
-        foreach (var soldier in RosterFixture.Roster.soldiers.Values) SoldierServiceStandIn.Generate(soldier, 4, false);
-        SoldierServiceStandIn.Get(RosterFixture.SoldierAt(0))!.collect = leftCollects;
-        SoldierServiceStandIn.Get(RosterFixture.SoldierAt(4))!.collect = rightCollects;
-        BufferServiceStandIn.AttackRuns = attackBuff;
-        GameControllerStandIn.WorkEarnTemp = workFactor;
+        foreach (var soldier in RosterFixture.Roster.soldiers.Values) SoldierService.sharedInstance.Generate(soldier, 4, Vector3.Zero, Vector3.Zero, null, false);
+        SoldierService.sharedInstance.Get(RosterFixture.SoldierAt(0))!.soldierAiData.collect = leftCollects;
+        SoldierService.sharedInstance.Get(RosterFixture.SoldierAt(4))!.soldierAiData.collect = rightCollects;
+        if (attackBuff) BufferService.sharedInstance.Add(BufferService.AttackId, 600);
+        RosterFixture.Controller().WorkEarnTemp = workFactor;
         Assert.Equal(expected, RosterFixture.Roster.Earnings().ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -64,15 +64,14 @@ public sealed class EarningTests : IDisposable
         player.lastOfflineTime = 1000;
         player.loginTime = 1000 + 3600;
         player.offEarning = true;
-        BufferServiceStandIn.EarningRuns = true;
-        BufferServiceStandIn.EarningLeftTime = 600;
+        BufferService.sharedInstance.Add(BufferService.EarningId, 600);
 
         var first = RosterFixture.Roster.OfflineEarnings();
 
         Assert.Equal(new BigInteger(7200), first);            // a fifth of an hour's production, offline bonus 100
         Assert.Equal(3600, RosterFixture.Roster.OfflineTime);
         Assert.Equal(90, RosterFixture.Roster.OffLineSlaveNum);  // 1 slave a second for an hour, x 100 x 0.001 x 0.25
-        Assert.False(BufferServiceStandIn.EarningRuns);          // the buff ran out while away
+        Assert.Null(BufferService.sharedInstance.GetEarningRate());   // the buff ran out while away
         player.loginTime = 1000 + 7200;
         Assert.Equal(first, RosterFixture.Roster.OfflineEarnings());
         RosterFixture.Restart();

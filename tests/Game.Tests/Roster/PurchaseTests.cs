@@ -14,7 +14,7 @@ public sealed class PurchaseTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     static void PricePercent(float percent) =>
-        StageServiceStandIn.Override = new StageDataData { ProductBase = "0", SoldierPrice = 100 - percent };   // science level 0 adds 100
+        StageService.sharedInstance.CurStageData = new StageDataData { ProductBase = "0", SoldierPrice = 100 - percent };   // science level 0 adds 100
 
     // FoodPrice 100 for every kind; five gold purchases in a row.
     [Theory]
@@ -81,8 +81,9 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(before, RosterFixture.Roster.soldiers.Count);
         Assert.Equal((new BigInteger(gold), gems), (wallet.Gold(true), wallet.Gem));
         Assert.Equal(BigInteger.Zero, RosterFixture.Roster.GetLastPurchasePrice(RosterFixture.Id(2)));
-        Assert.Equal(window, string.Join(",", WindowServiceStandIn.Shown));
-        Assert.Equal(sound, string.Join(",", SoundStandIn.Played));
+        var windows = UI.WindowService.sharedInstance;
+        Assert.Equal(window, string.Join(",", windows.Shown.Concat(windows.Tips.Select(tip => "tip " + tip))));
+        Assert.Equal(sound, string.Join(",", SoundService.sharedInstance.Queued(1).Select(effect => effect.clipName)));
     }
 
     [Fact]
@@ -94,7 +95,7 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(15, RosterFixture.Wallet.Gem);
         var soldier = RosterFixture.Roster.GetWithIndex(1)!;
         Assert.Equal(RosterFixture.Id(4), soldier.SoldierId);
-        Assert.NotNull(SoldierServiceStandIn.Get(soldier.Identify));
+        Assert.NotNull(SoldierService.sharedInstance.Get(soldier.Identify));
         RosterInvariants.AssertInStep();
     }
 

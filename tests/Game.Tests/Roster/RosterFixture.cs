@@ -21,9 +21,10 @@ public sealed class RosterFixture : IDisposable
     {
         typeof(SoldierDataService), typeof(ScienceDataService), typeof(AchievementDataService),
         typeof(LocalStoreService), typeof(CurrencyDataService), typeof(TimerService), typeof(CloudSaveService),
+        typeof(SoundService),
     };
 
-    readonly TestEngine _engine = new(0.02f);
+    readonly TestEngine _engine = new(0.02f, withContent: true);
     readonly TableFixture _tables = new();
     readonly List<string> _events = new();
     readonly CustomEventHandler _record;
@@ -33,7 +34,6 @@ public sealed class RosterFixture : IDisposable
         Prefs.DeleteAll();
         Restart();
         Reset(typeof(TableService));
-        ClearStandIns();
         var sheets = TableFixture.MinimalSheets(false);
         Replace(sheets, "SoldierAttributeInfo", SoldierSheet());
         Replace(sheets, "CharacterInfo", CharacterSheet());
@@ -195,24 +195,12 @@ public sealed class RosterFixture : IDisposable
         sheets[at] = (name, text);
     }
 
-    static void ClearStandIns()
-    {
-        SoldierServiceStandIn.Clear();
-        GuideOverlayStandIn.Clear();
-        MainHudStandIn.Clear();
-        SoundStandIn.Clear();
-        WindowServiceStandIn.Clear();
-        LevelServiceStandIn.Clear();
-        DragonStandIn.Clear();
-        BufferServiceStandIn.Clear();
-        StageServiceStandIn.Clear();
-        GameControllerStandIn.Clear();
-    }
+    /// A game controller in the scene, as a running game has; it is not started, so the game does not boot.
+    public static GameController Controller() => new GameObject("GameController").AddComponent<GameController>();
 
     public void Dispose()
     {
         foreach (var type in Enum.GetValues<CustomEventType>()) EventDispatchService.sharedInstance.UnRegister(type, _record);
-        ClearStandIns();
         _tables.Dispose();
         Restart();
         Reset(typeof(TableService));

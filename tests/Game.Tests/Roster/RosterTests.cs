@@ -1,3 +1,4 @@
+using System.Numerics;
 using Korvane;
 using Tool;
 
@@ -62,7 +63,7 @@ public sealed class RosterTests : IDisposable
         var player = RosterFixture.Player;
         player.UnlockLevel = newLevel - 1;
         player.ZombieWaveTimes = 7;
-        GameControllerStandIn.IsLevel = levelVariant;
+        RosterFixture.Controller().IsLevel = levelVariant;
 
         var merged = RosterFixture.Roster.Combine(RosterFixture.SoldierAt(0), RosterFixture.SoldierAt(1))!;
 
@@ -76,14 +77,14 @@ public sealed class RosterTests : IDisposable
         // Row Exp (the level) plus the unlock level's lead over the player level beyond one.
         Assert.Equal(newLevel + Math.Max(newLevel - 1 - 1, 0), RosterFixture.Wallet.Experience);
         Assert.Equal(1, AchievementDataService.sharedInstance.SoldierCount);
-        Assert.Equal((1, 1), (LevelServiceStandIn.GotoBossReminds, LevelServiceStandIn.ZombieGoldCounts));
+        Assert.Equal((1, 1), (LevelService.sharedInstance.ShowGotoBossRemindTimes, LevelService.sharedInstance.CountOneZombieGoldTimes));
 
         var seen = new List<string>();
         if (_fixture.Events.Contains("OnclickStage ")) seen.Add("stage");
         // Seventy seconds added to the supply timer call the plane at once.
         if (_fixture.Events.Contains("AirplaneSupply ")) seen.Add("air");
         if (RosterFixture.Guide.OpenRank) seen.Add("rank");
-        if (DragonStandIn.Acquired.SequenceEqual(new[] { "200001" })) seen.Add("dragon");
+        if (DragonController.sharedInstance.Acquired.SequenceEqual(new[] { "200001" })) seen.Add("dragon");
         Assert.Equal(milestone, string.Join(",", seen));
         if (milestone == "stage") Assert.Equal(new[] { 0 }, RosterFixture.Guide.StageGuideProgress);
     }
@@ -113,7 +114,7 @@ public sealed class RosterTests : IDisposable
         RosterFixture.Place((level, slot));
         string identity = RosterFixture.SoldierAt(slot);
         var soldier = RosterFixture.Roster.soldiers[identity];
-        SoldierServiceStandIn.Generate(soldier, 4, false);
+        SoldierService.sharedInstance.Generate(soldier, 4, Vector3.Zero, Vector3.Zero, null, false);
 
         RosterFixture.Roster.Discard(identity);
 
@@ -121,9 +122,9 @@ public sealed class RosterTests : IDisposable
         Assert.Equal("0", RosterFixture.SoldierAt(slot));
         Assert.Same(soldier, RosterFixture.Roster.discardSoldiers[identity]);
         Assert.Equal(-1, soldier.Index);
-        Assert.True(SoldierServiceStandIn.Get(identity)!.discard);
+        Assert.True(SoldierService.sharedInstance.Get(identity)!.soldierAiData.discard);
         Assert.Equal(workerEvent, _fixture.Events.Contains("SoldierChangeIndex "));
-        Assert.Matches("^" + voice + "[12]$", Assert.Single(SoundStandIn.Played));
+        Assert.Matches("^" + voice + "[12]$", Assert.Single(SoundService.sharedInstance.Queued(1)).clipName);
     }
 
     [Theory]

@@ -40,7 +40,7 @@ public sealed class CloudSaveTests
         session.Cloud.Initialize();
 
         Assert.Equal(6, cloud.LoadCalls);
-        Assert.False(WindowServiceStandIn.IsOpen);
+        Assert.False(UI.WindowService.sharedInstance.IsConfirmOpen);
         Assert.False(session.Cloud.Restored);   // so a later start offers the copy again, and never wipes it
         session.Cloud.SaveToCloud();
         Assert.Empty(cloud.Saves);
@@ -57,14 +57,14 @@ public sealed class CloudSaveTests
         var cloud = Start(session, cloudLevel, "1000");
         session.Cloud.Initialize();
 
-        Assert.Equal(answer is not null, WindowServiceStandIn.IsOpen);
+        Assert.Equal(answer is not null, UI.WindowService.sharedInstance.IsConfirmOpen);
         if (answer is not null)
         {
-            Assert.Contains(cloudLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), WindowServiceStandIn.PendingText);
+            Assert.Contains(cloudLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), UI.WindowService.sharedInstance.ConfirmText);
             session.Cloud.SaveToCloud();   // a focus loss while the dialog is open
             Assert.Empty(cloud.Saves);
-            if (answer == "confirm") WindowServiceStandIn.Confirm();
-            else WindowServiceStandIn.Cancel();
+            if (answer == "confirm") UI.WindowService.sharedInstance.Confirm();
+            else UI.WindowService.sharedInstance.Cancel();
         }
 
         Assert.True(session.Cloud.Restored);
@@ -87,7 +87,7 @@ public sealed class CloudSaveTests
         session.Restart();
         cloud = Start(session, 20);
         session.Cloud.Initialize();
-        Assert.False(WindowServiceStandIn.IsOpen);
+        Assert.False(UI.WindowService.sharedInstance.IsConfirmOpen);
         Assert.True(cloud.AllInitial());
     }
 
@@ -97,10 +97,10 @@ public sealed class CloudSaveTests
         using var session = new StateSession();
         var cloud = Start(session, 15);
         session.Cloud.Initialize();
-        int text = WindowServiceStandIn.PendingText.Length;
+        int text = UI.WindowService.sharedInstance.ConfirmText.Length;
         cloud.Load();
-        Assert.True(WindowServiceStandIn.IsOpen);
-        Assert.Equal(text, WindowServiceStandIn.PendingText.Length);
+        Assert.True(UI.WindowService.sharedInstance.IsConfirmOpen);
+        Assert.Equal(text, UI.WindowService.sharedInstance.ConfirmText.Length);
         Assert.Empty(cloud.Saves);   // the second load did not reset the copy on offer
     }
 
@@ -113,7 +113,7 @@ public sealed class CloudSaveTests
         var cloud = Start(session, 10);
         cloud.Held["RankLevel"] = CloudValue.String(rankLevel);
         session.Cloud.Initialize();
-        WindowServiceStandIn.Confirm();
+        UI.WindowService.sharedInstance.Confirm();
         Assert.Equal(progress, string.Join(",", session.Guide.RankGuideProgress));
         Assert.Equal(rankLevel, LocalDataTool.GetSecretString("RankLevel", ""));
     }

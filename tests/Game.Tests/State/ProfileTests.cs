@@ -70,6 +70,11 @@ public sealed class ProfileTests
         p.IsTodayThreeLevelSoldier = 0;
         p.DaysKillBossTime = 7;
         session.Wallet.GetSlaveTimes = 2;
+        var rank = RankDataService.sharedInstance;
+        rank.PurchaseTimesByGem = 5;
+        rank.DayTimeForFreeBuyCard = 0;
+        rank.AdRefreshTimeDatas[2].CurTime = 0;
+        rank.AdRefreshTimeDatas[2].MaxTime = 0;
 
         p.lastOfflineTimeDay = 20240301;   // the first day stamp resets nothing
         p.lastOfflineTimeDay = 20240301;   // nor does the same day
@@ -81,6 +86,9 @@ public sealed class ProfileTests
         Assert.Equal((0, 1, 0, 10, 1), (p.gemRotaryTableNumber, p.IsTodayThreeLevelSoldier, p.DaysKillBossTime, session.Wallet.GetSlaveTimes, p.loginDays));
         Assert.Equal(20240302, p.lastOfflineTimeDay);
         Assert.Contains("DaysKillBossTime_0", session.Analytics);
+        // The Rank mode's daily counters start over too, every ad-refresh slot stamped now and stored.
+        Assert.Equal((0, 4, 5), (rank.PurchaseTimesByGem, rank.DayTimeForFreeBuyCard, rank.Saves));
+        Assert.All(rank.AdRefreshTimeDatas, refresh => Assert.Equal((1, 4, StateSession.Now), (refresh.CurTime, refresh.MaxTime, refresh.LastRefreshTime)));
     }
 
     [Theory]

@@ -81,9 +81,9 @@ public sealed class RestoreEndToEndTests
         Assert.NotEqual(levelTaskA, LevelTask.Id);
         Assert.Equal("", PendingUpgrade());
         var cloudB = StartCloud(b, cloudFolder);
-        Assert.True(WindowServiceStandIn.IsOpen);
-        Assert.Contains("12", WindowServiceStandIn.PendingText);
-        WindowServiceStandIn.Confirm();
+        Assert.True(UI.WindowService.sharedInstance.IsConfirmOpen);
+        Assert.Contains("12", UI.WindowService.sharedInstance.ConfirmText);
+        UI.WindowService.sharedInstance.Confirm();
         Assert.Single(Roster.soldiers);   // the restored roster replaced the one held in memory
         Assert.Equal("200013", Roster.GetWithIndex(2)?.SoldierId);
         Assert.Equal((1, levelTaskA), (ScienceLevel, LevelTask.Id));
@@ -102,7 +102,7 @@ public sealed class RestoreEndToEndTests
 
         b.Restart(new FilePreferenceStore(fileB));
         StartCloud(b, cloudFolder);
-        Assert.False(WindowServiceStandIn.IsOpen);   // decided once, never offered again
+        Assert.False(UI.WindowService.sharedInstance.IsConfirmOpen);   // decided once, never offered again
         Assert.Equal((13, 14, 40), (b.Player.Level, b.Player.UnlockLevel, b.Wallet.Gem));
         Assert.Equal(500 + goldA + 100, b.Wallet.Gold());
         Assert.Equal(20100, (int)b.Wallet.AccumulatedFood);

@@ -24,7 +24,7 @@ public sealed class StateSession : IDisposable
         Engine = new GameEngine(new EngineOptions { FixedStep = 0.02f }, new HeadlessBackend(), new ManualClock(0.02f));
         Engine.Start();
         Palisade.Engine.Log.AddSink(LogLines);
-        AnalyticsStandIn.sent += Analytics.Add;
+        TrackEvent.sent += Analytics.Add;
         Restart(store ?? new MemoryPreferenceStore());
     }
 
@@ -52,7 +52,7 @@ public sealed class StateSession : IDisposable
     public void Restart(IPreferenceStore? store = null)
     {
         if (store is not null) Engine.Preferences = store;
-        WindowServiceStandIn.Dismiss();
+        UI.WindowService.sharedInstance.Dismiss();
         Forget<LocalStoreService>();
         Forget<SoldierDataService>();
         Forget<ScienceDataService>();
@@ -80,9 +80,8 @@ public sealed class StateSession : IDisposable
 
     public void Dispose()
     {
-        WindowServiceStandIn.Dismiss();
-        BufferServiceStandIn.IsEnergyBuffOn = false;
-        AnalyticsStandIn.sent -= Analytics.Add;
+        UI.WindowService.sharedInstance.Dismiss();
+        TrackEvent.sent -= Analytics.Add;
         Palisade.Engine.Log.RemoveSink(LogLines);
         TimeHelper.Provider = _previousClock;
         TimeHelper.IsHaveNetTime = false;

@@ -34,7 +34,7 @@ public sealed class TableFixture : IDisposable
         ("LanguageInfo", typeof(LanguageData), true),
         ("AchievementInfo", typeof(AchievementData), true),
         ("RotaryInfo", typeof(RotaryData), true),
-        ("BuffInfo", typeof(BuffData), true),
+        ("BuffInfo", typeof(Table.BuffData), true),
         ("ScienceInfo", typeof(ScienceData), true),
         ("AnimatorTimeInfo", typeof(AnimatorTimeData), true),
         ("AnimatorEventInfo", typeof(AnimatorEventData), true),

@@ -127,11 +127,11 @@ public sealed class TableImportTests : IDisposable
     public void ContainerKeepsBatchesAndRefusesForeignRows()
     {
         var info = new BuffInfo();
-        info.ConvertToContentList(new List<IDataTemplete> { new BuffData() });
-        info.ConvertToContentList(new List<IDataTemplete> { new BuffData(), new BuffData() });
+        info.ConvertToContentList(new List<IDataTemplete> { new Table.BuffData() });
+        info.ConvertToContentList(new List<IDataTemplete> { new Table.BuffData(), new Table.BuffData() });
         Assert.Equal(3, info.Data.Count);
-        Assert.Equal(typeof(BuffData), info.GetContenType());
-        Assert.Equal(3, info.GetContentList<BuffData>().Count);
+        Assert.Equal(typeof(Table.BuffData), info.GetContenType());
+        Assert.Equal(3, info.GetContentList<Table.BuffData>().Count);
         Assert.Throws<InvalidCastException>(() => info.GetContentList<MusicData>());
         Assert.Throws<InvalidCastException>(() => info.ConvertToContentList(new List<IDataTemplete> { new MusicData() }));
         info.ClearData();

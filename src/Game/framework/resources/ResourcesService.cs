@@ -1,5 +1,6 @@
 using Palisade.Engine;
 using Palisade.Engine.Content;
+using Tool;
 
 namespace Korvane;
 

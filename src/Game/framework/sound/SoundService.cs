@@ -1,6 +1,7 @@
 using Palisade.Engine;
 using Palisade.Engine.Storage;
 using Table;
+using Tool;
 
 namespace Korvane;
 
@@ -70,23 +71,13 @@ public sealed class SoundService : Singleton<SoundService>
     public bool soundEffectMute
     {
         get => Prefs.GetInt("SoundEffectMute") == 1;
-        set
-        {
-            SetMute(SoundType.Effect, value);
-            SetMute(SoundType.Battle, value);
-            Prefs.SetInt("SoundEffectMute", value ? 1 : 0);
-        }
+        set => StoreMute("SoundEffectMute", SoundType.Effect, SoundType.Battle, value);
     }
 
     public bool soundMusicMute
     {
         get => Prefs.GetInt("SoundMusicMute") == 1;
-        set
-        {
-            SetMute(SoundType.Music, value);
-            SetMute(SoundType.SMusic, value);
-            Prefs.SetInt("SoundMusicMute", value ? 1 : 0);
-        }
+        set => StoreMute("SoundMusicMute", SoundType.Music, SoundType.SMusic, value);
     }
 
     public float SoundMusicVolume
@@ -317,6 +308,14 @@ public sealed class SoundService : Singleton<SoundService>
     void SetMute(SoundType type, bool value)
     {
         if (Source(type) is { } source) source.mute = value;
+    }
+
+    /// One mute switch covers a pair of channels and is kept as 1 or 0.
+    void StoreMute(string key, SoundType first, SoundType second, bool value)
+    {
+        SetMute(first, value);
+        SetMute(second, value);
+        Prefs.SetInt(key, value ? 1 : 0);
     }
 
     static float Volume(string key, float fallback)

@@ -28,7 +28,7 @@ public sealed partial class GameController
         TimeHelper.CheckNetTime = false;
         TimeHelper.IsHaveNetTime = false;
         UpdateTime();
-        CloudSaveService.SaveToCloud();
+        CloudSaveService.sharedInstance.SaveToCloud();
         if (_isInit)
         {
             SoundService.sharedInstance.Pause();
@@ -82,11 +82,10 @@ public sealed partial class GameController
         {
             // The first focus gain of the run: the idle entry sets the reference time.
             while (!TimeHelper.CheckNetTime) yield return null;
+            // A first run ever has no stamp yet; reading it stamps now, so nothing counts as time away.
             pauseTime = PlayerData.lastOfflineTime;
-            // A first run ever has no stamp; measuring from 1970 would pay decades of absence.
-            if (pauseTime == 0) pauseTime = TimeHelper.ClientNowSeconds();
-            var soldiers = SoldierDataService;
-            CurrencyDataService.AddGold(soldiers.offlineEarnings, true);
+            var soldiers = SoldierDataService.sharedInstance;
+            CurrencyDataService.sharedInstance.AddGold(soldiers.offlineEarnings, true);
             soldiers.offlineEarnings = 0;
         }
 
@@ -113,7 +112,7 @@ public sealed partial class GameController
         for (int i = 0; i < count; i++)
         {
             if (PlayerData.GetIdleIndex() == -1) break;
-            SoldierDataService.UnlockLevelPurchaseSoldier(0);
+            SoldierDataService.sharedInstance.UnlockLevelPurchaseSoldier(0);
         }
     }
 

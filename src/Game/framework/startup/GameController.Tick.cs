@@ -31,7 +31,7 @@ public sealed partial class GameController
                 continue;
             }
             int level = int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
-            if (SoldierDataService.LevelUpPurchase(parts[0], level))
+            if (SoldierDataService.sharedInstance.LevelUpPurchase(parts[0], level))
             {
                 levelUps.RemoveAt(i);
                 continue;
@@ -48,7 +48,7 @@ public sealed partial class GameController
         }
 
         if (player.FreeAirplaneSupply && !StageService.sharedInstance.IsLose && player.GetIdleIndex() != -1)
-            SoldierDataService.UnlockLevelPurchaseSoldier(0);
+            SoldierDataService.sharedInstance.UnlockLevelPurchaseSoldier(0);
 
         player.FreeADSoldierIntervalTime += interval;
         if (BalloonController.Instance is { IsLeave: true } && !GuideData.battlePause)
@@ -63,7 +63,7 @@ public sealed partial class GameController
         if (intervalCount >= 6)
         {
             intervalCount = 0;
-            CurrencyDataService.Save();
+            CurrencyDataService.sharedInstance.Save();
         }
         else
         {
@@ -81,14 +81,14 @@ public sealed partial class GameController
                 i++;
                 continue;
             }
-            SoldierDataService.Purchase(queue[i], 0, airborne);
+            SoldierDataService.sharedInstance.Purchase(queue[i], 0, airborne);
             queue.RemoveAt(i);
         }
         return queue;
     }
 
     /// One charge per whole six hours once more than eight hours passed; the count's setter caps it.
-    static void RefillLuckySpin(PlayerDataStandIn player)
+    static void RefillLuckySpin(PlayerData player)
     {
         if (player.RotaryTableNumber < 3)
         {

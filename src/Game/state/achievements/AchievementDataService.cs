@@ -177,7 +177,7 @@ public sealed class AchievementDataService : Singleton<AchievementDataService>
             }
         }
         EventDispatchService.sharedInstance.Dispatch(CustomEventType.AchievementComplete, "");
-        AnalyticsStandIn.Event("AchievementComplete");
+        TrackEvent.Event("AchievementComplete");
         SaveData();
         return true;
     }

@@ -133,7 +133,7 @@ public sealed class CloudSaveService : Singleton<CloudSaveService>
             _deciding = true;
             var language = TableService.sharedInstance.LanguageTable;
             var text = StringHelper.Fmt(language.GetString("26107"), cloudLevel);
-            WindowServiceStandIn.ShowConfirmTips(language.GetString("26108"), text, Confirm, Cancel);
+            UI.WindowService.sharedInstance.ShowConfirmTips(language.GetString("26108"), text, Confirm, Cancel);
             return;
         }
         ResetCloud();

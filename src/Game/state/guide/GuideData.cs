@@ -28,7 +28,7 @@ public sealed class GuideData
     {
         CurrencyDataService.sharedInstance.AddEnergy(100);
         EventDispatchService.sharedInstance.Dispatch(CustomEventType.OpenEnergy, "");
-        AnalyticsStandIn.Event("CompletionGuidelines_6");
+        TrackEvent.Event("CompletionGuidelines_6");
     };
 
     public GuideData()
@@ -130,7 +130,7 @@ public sealed class GuideData
             SetFlag("IsFirstLevelUp", value);
             if (!value) return;
             isOpenFreeAirSupply = true;
-            ZombieServiceStandIn.StopGuideZombie();
+            ZombieService.sharedInstance.StopGuideZombie();
             Completed("CompletionGuidelines_3");
         }
     }
@@ -151,7 +151,7 @@ public sealed class GuideData
             SetFlag("IsFirstDefensive", value);
             if (!value) return;
             isOpenBuffFunc = true;
-            AnalyticsStandIn.Event("CompletionGuidelines_5");
+            TrackEvent.Event("CompletionGuidelines_5");
         }
     }
 
@@ -182,7 +182,7 @@ public sealed class GuideData
             SetFlag("IsTenLevelComplete", value);
             if (!value || IsFirstUpGradeScience) return;
             Raise(CustomEventType.UpGradeScience);
-            AnalyticsStandIn.Event("CompletionGuidelines_7");
+            TrackEvent.Event("CompletionGuidelines_7");
         }
     }
 
@@ -204,7 +204,7 @@ public sealed class GuideData
             _isFirstDragonHatch = value;
             SetFlag("IsFirstDragonHatch", value);
             if (!value) return;
-            AnalyticsStandIn.Event("DragonGuidelines_0");
+            TrackEvent.Event("DragonGuidelines_0");
             Raise(CustomEventType.DragonHatch);
         }
     }
@@ -217,7 +217,7 @@ public sealed class GuideData
         {
             _isFirstDragonBreakHull = value;
             SetFlag("IsFristDragonBreakHull", value);
-            AnalyticsStandIn.Event("DragonGuidelines_2");
+            TrackEvent.Event("DragonGuidelines_2");
         }
     }
 
@@ -296,7 +296,7 @@ public sealed class GuideData
     void Completed(string analyticsEvent)
     {
         Save();
-        AnalyticsStandIn.Event(analyticsEvent);
+        TrackEvent.Event(analyticsEvent);
     }
 
     static bool Flag(string key) => Prefs.GetInt(key, 0) != 0;

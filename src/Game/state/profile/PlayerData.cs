@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane;
+using Palisade.Engine;
 using Palisade.Engine.Storage;
 using Table;
 using Tool;
@@ -86,7 +87,7 @@ public sealed class PlayerData
             _level = value;
             LocalDataTool.SetSecretString("Level", SavedValue.Text(value));
             AchievementDataService.sharedInstance.RefreshLevel(value);
-            AnalyticsStandIn.LevelAchieve(value);
+            TrackEvent.LevelAchieve(value);
             if (value == 2) Guide.isFirstLevelUp = true;
             HasUnlockLevel = true;
             Dispatch(CustomEventType.LevelUp);
@@ -222,9 +223,19 @@ public sealed class PlayerData
             if (stored.Value >= value) return;
             Prefs.SetString("LastOfflineTimeDay", StringHelper.Encode(value));
             gemRotaryTableNumber = 0;
-            RankStandIn.ResetDaily();
+            var rank = RankDataService.sharedInstance;
+            rank.PurchaseTimesByGem = 0;
+            rank.DayTimeForFreeBuyCard = 4;
             IsTodayThreeLevelSoldier = 1;
             loginDays = loginDays + 1;
+            for (int i = 0; i < rank.AdRefreshTimeDatas.Count; i++)
+            {
+                var refresh = rank.AdRefreshTimeDatas[i];
+                refresh.CurTime = 1;
+                refresh.MaxTime = 4;
+                refresh.LastRefreshTime = TimeHelper.ClientNowSeconds_1();
+                rank.SaveAdRefreshTimeData(i);
+            }
             DaysKillBossTime = 0;
             AchievementDataService.sharedInstance.RefreshAchievement();
             CurrencyDataService.sharedInstance.RefreshGetSlaveTimes();
@@ -261,8 +272,8 @@ public sealed class PlayerData
         set
         {
             _daysKillBossTime = value;
-            if (value == 1) AnalyticsStandIn.Event("DaysKillBossTime_1");
-            else if (value % 5 == 0) AnalyticsStandIn.Event("DaysKillBossTime_" + SavedValue.Text(value));
+            if (value == 1) TrackEvent.Event("DaysKillBossTime_1");
+            else if (value % 5 == 0) TrackEvent.Event("DaysKillBossTime_" + SavedValue.Text(value));
             LocalDataTool.SetInt("DaysKillBossTime", value);
         }
     }
@@ -331,7 +342,7 @@ public sealed class PlayerData
                 if (UnlockLevel > 8)
                 {
                     FreeADSoldier = true;
-                    AnalyticsStandIn.Event("Trigger_RecruitingSoldier");
+                    TrackEvent.Event("Trigger_RecruitingSoldier");
                 }
             }
             _freeADSoldierIntervalTime = held;
@@ -369,7 +380,7 @@ public sealed class PlayerData
             {
                 held = 0;
             }
-            else if (held >= 70 && !LevelServiceStandIn.IsInBoss)
+            else if (held >= 70 && !LevelService.sharedInstance.IsInBoss)
             {
                 held = 0;
                 Dispatch(CustomEventType.AirplaneSupply);
@@ -681,11 +692,11 @@ public sealed class PlayerData
         var row = TableService.sharedInstance.CharacterTable.GetDataByLevel(Level);
         if (row is null || row.Unlock == 0) return;
         int slot = row.Unlock;
-        SlotEffectStandIn.PlayUnlockEffect(slot);
+        var effect = PlayUnlockEffect(slot);
         TimerService.sharedInstance.Decrease(1, () =>
         {
-            SlotEffectStandIn.StopUnlockEffect(slot);
-            SlotEffectStandIn.ShowSlotMarker(slot);
+            effect?.SetActive(false);
+            ShowSlotMarker(slot);
             // Only a slot still locked opens: a map rebuilt in that second already has it open, maybe
             // with a soldier on it, and a forgotten map must stay empty so that it is rebuilt whole.
             if (_indices.TryGetValue(slot, out var held) && held == "-1") _indices[slot] = "0";
@@ -707,13 +718,27 @@ public sealed class PlayerData
             var row = table.GetDataByLevel(l);
             if (row is null) continue;
             _indices[row.Unlock] = "0";
-            if (showMarkers) SlotEffectStandIn.ShowSlotMarker(row.Unlock);
+            if (showMarkers) ShowSlotMarker(row.Unlock);
         }
         foreach (var soldier in SoldierDataService.sharedInstance.soldiers.Values)
         {
             if (soldier.Index is >= 0 and <= 11) _indices[soldier.Index] = soldier.Identify;
         }
     }
+
+    /// The unlock effect over a slot's marker; none while the board is not in the scene.
+    static GameObject? PlayUnlockEffect(int slot)
+    {
+        var marker = BattleService.sharedInstance.GetIndex(slot);
+        if (marker is null) return null;
+        var effect = ResourcesService.sharedInstance.GetObject(AssetsBundles.Unit, "CylinderUnlock");
+        if (effect is null) return null;
+        effect.transform.position = marker.position;
+        effect.GetComponent<ActorUnlockAnimatorController>()?.Unlock(false);
+        return effect;
+    }
+
+    static void ShowSlotMarker(int slot) => BattleService.sharedInstance.GetIndex(slot)?.gameObject.SetActive(true);
 
     static List<string> ReadQueue(string key)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Korvane;
 using Palisade.Engine.Storage;
 using Table;
+using UI;
 
 // Gold from soldiers: the per-second rate of a kind, the two worker slots, and the income of an absence,
 // whose rate halves every two hours.
@@ -35,14 +36,16 @@ public sealed partial class SoldierDataService
         foreach (var soldier in _soldiers.Values)
         {
             if (!IsWorkerSlot(soldier.Index)) continue;
-            var unit = SoldierServiceStandIn.Get(soldier.Identify);
+            var unit = SoldierService.sharedInstance.Get(soldier.Identify);
             if (unit is null) continue;
             var rate = BaseEarning(soldier.SoldierId);
-            sum += unit.collect ? rate : rate * GameControllerStandIn.NotWorkPro / Define.BigIntegerFactor;
+            sum += unit.soldierAiData.collect ? rate : rate * CollectProgressBar.NotWorkPro / Define.BigIntegerFactor;
         }
-        float millionths = (float)(OnlineMultiple() * GameControllerStandIn.WorkEarnTemp);
+        // Outside a running game (no controller) the factor is the plain one, as without the gold-coin variant.
+        int workFactor = GameController.Running?.WorkEarnTemp ?? Define.BigIntegerFactor;
+        float millionths = (float)(OnlineMultiple() * workFactor);
         var result = sum * new BigInteger(millionths) / Define.BigIntegerFactor;
-        return BufferServiceStandIn.AttackRuns ? result * 2 : result;
+        return BufferService.sharedInstance.GetAttackRate() is not null ? result * 2 : result;
     }
 
     /// Computes the gold of the absence that just ended once; afterwards the pending amount.
@@ -60,11 +63,12 @@ public sealed partial class SoldierDataService
             int level = SoldierTable.GetSoldierData(soldier.SoldierId)?.Level ?? 0;
             if (level >= 1 && level <= unlockLevel) rate += BaseEarning(soldier.SoldierId);
         }
-        if (BufferServiceStandIn.EarningRuns)
+        var buffs = BufferService.sharedInstance;
+        if (buffs.GetEarningRate() is { } earning)
         {
-            if (BufferServiceStandIn.EarningLeftTime < away) BufferServiceStandIn.RemoveEarning();
-            else BufferServiceStandIn.EarningLeftTime -= away;
-            BufferServiceStandIn.Save();
+            if (earning.LeftTime < away) buffs.Remove(earning.BuffId);
+            else earning.LeftTime -= away;
+            buffs.Save();
         }
         GetOffLineSlaveNum(away);
         var gold = CalculateOffEarningsWithTime(away, rate);
@@ -135,13 +139,13 @@ public sealed partial class SoldierDataService
     static BigInteger BaseEarning(string configId)
     {
         var row = SoldierTable.GetSoldierData(configId);
-        return StringHelper.ToBigInteger(row?.ProduceFood) + StringHelper.ToBigInteger(StageServiceStandIn.CurStageData?.ProductBase);
+        return StringHelper.ToBigInteger(row?.ProduceFood) + StringHelper.ToBigInteger(StageService.sharedInstance.CurStageData?.ProductBase);
     }
 
     static float OnlineMultiple()
     {
         float multiple = Science.GetAddition(ScienceAdditionType.PlacedEarningEfficiency, 0) * 0.01f;
-        return BufferServiceStandIn.EarningRuns ? multiple + 5 : multiple;
+        return BufferService.sharedInstance.GetEarningRate() is not null ? multiple + 5 : multiple;
     }
 
     static int BossDieSlave() => TableService.sharedInstance.WavebossTable.GetData(Player.UnlockLevel).BossDieSlave;

@@ -4,6 +4,7 @@ using Korvane;
 using Palisade.Engine.Storage;
 using Table;
 using Tool;
+using UI;
 
 // Buying soldiers: gold, gems or free; the growing gold price per kind; the level-up offer.
 public sealed partial class SoldierDataService
@@ -25,8 +26,8 @@ public sealed partial class SoldierDataService
         int slot = Player.GetIdleIndex();
         if (slot == -1)
         {
-            SoundStandIn.PlayEffect("OptionFail");
-            WindowServiceStandIn.ShowTips(TableService.sharedInstance.LanguageTable.GetString("10208"));
+            SoundService.sharedInstance.PlayEffect("OptionFail");
+            WindowService.sharedInstance.ShowTips(TableService.sharedInstance.LanguageTable.GetString("10208"));
             return row;
         }
         var wallet = CurrencyDataService.sharedInstance;
@@ -36,15 +37,15 @@ public sealed partial class SoldierDataService
                 break;
             case 2:
                 if (wallet.Gem < row.DiamondPrice) return row;
-                AnalyticsStandIn.Event("Buy_BuySoldierByDiamond_" + row.Level.ToString(CultureInfo.InvariantCulture));
+                TrackEvent.Event("Buy_BuySoldierByDiamond_" + row.Level.ToString(CultureInfo.InvariantCulture));
                 wallet.Gem -= row.DiamondPrice;
                 break;
             case 1:
                 var price = PriceForEachSoldier(configId);
                 if (!wallet.UseCurr(PropEnum.Food, price))
                 {
-                    WindowServiceStandIn.ShowWindow("Zombie", "Panel_ADPopup");
-                    SoundStandIn.PlayEffect("Btn_generate");
+                    WindowService.sharedInstance.ShowWindow(WindowService.DEFINE_PACKAGENAME, "Panel_ADPopup", typeof(UIAdPopup), WindowAnimationType.None, true);
+                    SoundService.sharedInstance.PlayEffect("Btn_generate");
                     return row;
                 }
                 SetLastPurchasePrice(configId, PriceForEachSoldierNoCount(configId));
@@ -58,7 +59,7 @@ public sealed partial class SoldierDataService
         _soldiers.Add(soldier.Identify, soldier);
         Player.AddIndex(soldier, slot);
         Save();
-        SoldierServiceStandIn.Generate(soldier, 0, airborne);
+        SoldierService.sharedInstance.Generate(soldier, 0, Vector3.Zero, Vector3.Zero, null, airborne);
         AchievementDataService.sharedInstance.SoldierCount += 1;
         return row;
     }
@@ -68,20 +69,21 @@ public sealed partial class SoldierDataService
         var guide = Guide;
         if (guide.isFirstPurchase && !guide.isSecondPurchase)
         {
-            GuideOverlayStandIn.handTipOver("TipSoldierBuy");
+            UIGuidelines.Instance?.handTipOver(TipType.TipSoldierBuy);
             guide.isSecondPurchase = true;
-            TimerService.sharedInstance.Decrease(4, static () => GuideOverlayStandIn.handTip("TipSoldierCombine"), 1, null);
+            TimerService.sharedInstance.Decrease(4, static () => UIGuidelines.Instance?.handTip(TipType.TipSoldierCombine, Vector3.Zero), 1, null);
         }
         if (!guide.isFirstPurchase)
         {
-            GuideOverlayStandIn.handTipOver("TipSoldierBuy");
+            UIGuidelines.Instance?.handTipOver(TipType.TipSoldierBuy);
             guide.isFirstPurchase = true;
             guide.battlePause = false;
             TimerService.sharedInstance.Decrease(6, static () =>
             {
                 var plots = Guide.GetCurrentGuide()?.plots;
                 if (plots is null || plots.Count == 0) return;
-                GuideOverlayStandIn.Play(plots[0].ToString(CultureInfo.InvariantCulture), static () => GuideOverlayStandIn.handTip("TipSoldierBuy"));
+                UIGuidelines.Instance?.Play(plots[0].ToString(CultureInfo.InvariantCulture),
+                    static () => UIGuidelines.Instance?.handTip(TipType.TipSoldierBuy, Vector3.Zero));
             }, 1, null);
         }
     }
@@ -106,7 +108,7 @@ public sealed partial class SoldierDataService
         _soldiers.Add(soldier.Identify, soldier);
         Player.AddIndex(soldier, slot);
         Save();
-        SoldierServiceStandIn.Generate(soldier, 0, false);
+        SoldierService.sharedInstance.Generate(soldier, 0, Vector3.Zero, Vector3.Zero, null, false);
         return true;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Korvane;
 using Table;
 using Tool;
+using UI;
 
 /// The player's soldiers on the twelve board slots, keyed by identity: moves, swaps, merges and discards
 /// for the board, kept in step with the profile's slot map and saved after every change. Purchases and
@@ -90,7 +91,7 @@ public sealed partial class SoldierDataService : Singleton<SoldierDataService>
         var second = _soldiers[secondIdentify];
         if (!Guide.isFirstCombine && !Guide.isCompleted)
         {
-            GuideOverlayStandIn.handTipOver("TipSoldierCombine");
+            UIGuidelines.Instance?.handTipOver(TipType.TipSoldierCombine);
             Guide.isFirstCombine = true;
         }
         if (ReferenceEquals(first, second) || first.SoldierId != second.SoldierId) return null;
@@ -123,14 +124,14 @@ public sealed partial class SoldierDataService : Singleton<SoldierDataService>
         UnlockSoldierIdentify = merged.Identify;
         Player.UnlockLevel = row.Level;
         SoldierTable.CheckMaxLevelSoldierType(Player.UnlockLevel, false);
-        AnalyticsStandIn.Event("SoldiersGet_" + row.Level.ToString(CultureInfo.InvariantCulture));
+        TrackEvent.Event("SoldiersGet_" + row.Level.ToString(CultureInfo.InvariantCulture));
         Player.ZombieWaveTimes = 0;
-        LevelServiceStandIn.AddShowGotoBossRemind(1);
+        LevelService.sharedInstance.AddShowGotoBossRemind(1);
         EventDispatchService.sharedInstance.Dispatch(CustomEventType.SoldierUnlock, merged.Identify);
-        LevelServiceStandIn.CountOneZombieGold();
+        LevelService.sharedInstance.CountOneZombieGold();
         // Held in place until the panel presenting the new soldier closes.
         merged.CanOut = false;
-        if (!GameControllerStandIn.IsLevel) StartMilestone(row.Level);
+        if (GameController.Running?.IsLevel != true) StartMilestone(row.Level);
     }
 
     static void StartMilestone(int level)
@@ -149,9 +150,9 @@ public sealed partial class SoldierDataService : Singleton<SoldierDataService>
                 guide.OpenRank = true;
                 break;
             case 12 when !guide.IsFirstDragonHatch:
-                DragonStandIn.AcquireDragon("200001");
+                DragonController.sharedInstance.AcquireDragon("200001");
                 guide.IsFirstDragonHatch = true;
-                AnalyticsStandIn.Event("Dragon01_Unlock");
+                TrackEvent.Event("Dragon01_Unlock");
                 break;
         }
     }
@@ -177,23 +178,26 @@ public sealed partial class SoldierDataService : Singleton<SoldierDataService>
     public void Discard(string Identify)
     {
         var soldier = _soldiers[Identify];
-        if (GuideOverlayStandIn.Exists)
+        if (UIGuidelines.Instance is { } guide)
         {
-            GuideOverlayStandIn.handTipOver("TipSoldierDel");
-            MainHudStandIn.DelOver = false;
-            if (MainHudStandIn.type) MainHudStandIn.HideDelShow();
-            MainHudStandIn.IsWait = false;
+            guide.handTipOver(TipType.TipSoldierDel);
+            if (UIMainPanelController.Instance is { } hud)
+            {
+                hud.DelOver = false;
+                if (hud.type) hud.HideDelShow();
+                hud.IsWait = false;
+            }
         }
         var row = SoldierTable.GetSoldierData(soldier.SoldierId);
         string voice = row is not null && row.Gender == 1 ? "Soldier_Woman_Discard" : "Soldier_Man_Discard";
-        SoundStandIn.PlayEffect(voice + RandomHelper.RandomNumber(1, 3).ToString(CultureInfo.InvariantCulture));
+        SoundService.sharedInstance.PlayEffect(voice + RandomHelper.RandomNumber(1, 3).ToString(CultureInfo.InvariantCulture));
 
         int old = soldier.Index;
         Player.DeleteIndex(soldier);
         _soldiers.Remove(Identify);
         _discardSoldiers[Identify] = soldier;
-        var unit = SoldierServiceStandIn.Get(Identify);
-        if (unit is not null) unit.discard = true;
+        var unit = SoldierService.sharedInstance.Get(Identify);
+        if (unit is not null) unit.soldierAiData.discard = true;
         soldier.Index = -1;
         ChangeIndex(old, -1);
         Save();
@@ -206,8 +210,9 @@ public sealed partial class SoldierDataService : Singleton<SoldierDataService>
         {
             if (soldier.SoldierId != configId) continue;
             Player.DeleteIndex(soldier);
-            var unit = SoldierServiceStandIn.Get(soldier.Identify);
-            if (unit is not null) SoldierServiceStandIn.Die(unit);
+            var units = SoldierService.sharedInstance;
+            var unit = units.Get(soldier.Identify);
+            if (unit is not null) units.Die(unit);
             _soldiers.Remove(soldier.Identify);
             break;
         }
@@ -233,11 +238,11 @@ public sealed partial class SoldierDataService : Singleton<SoldierDataService>
 
     public bool IsHaveSoldierWork()
     {
-        if (GuideOverlayStandIn.Exists) return true;
+        if (UIGuidelines.Instance is { isShow: true }) return true;
         foreach (var soldier in _soldiers.Values)
         {
             if (!IsWorkerSlot(soldier.Index)) continue;
-            if (SoldierServiceStandIn.Get(soldier.Identify)?.collect == true) return true;
+            if (SoldierService.sharedInstance.Get(soldier.Identify)?.soldierAiData.collect == true) return true;
         }
         return false;
     }
@@ -268,7 +273,7 @@ public sealed partial class SoldierDataService : Singleton<SoldierDataService>
         int highestLevel = int.MinValue;
         foreach (var soldier in _soldiers.Values)
         {
-            if (SoldierServiceStandIn.Get(soldier.Identify) is null) continue;
+            if (SoldierService.sharedInstance.Get(soldier.Identify) is null) continue;
             int level = SoldierTable.GetSoldierData(soldier.SoldierId)?.Level ?? 0;
             if (!levels.Add(level)) return;
             if (level > highestLevel)
@@ -278,8 +283,8 @@ public sealed partial class SoldierDataService : Singleton<SoldierDataService>
             }
         }
         if (highest is null) return;
-        var unit = SoldierServiceStandIn.Get(highest.Identify);
-        if (unit is not null && !unit.collect)
+        var unit = SoldierService.sharedInstance.Get(highest.Identify);
+        if (unit is not null && !unit.soldierAiData.collect)
             EventDispatchService.sharedInstance.Dispatch(CustomEventType.OpenDiscard, highest.Identify);
     }
 

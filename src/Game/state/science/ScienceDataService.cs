@@ -149,7 +149,7 @@ public sealed class ScienceDataService : Singleton<ScienceDataService>
 
     /// The soldier-price percentage: the science bonus less the current stage's own reduction.
     public float GetReduceSoldierPrice() =>
-        GetAddition(ScienceAdditionType.ReduceSoldierPrice, 0) - (StageServiceStandIn.CurStageData?.SoldierPrice ?? 0);
+        GetAddition(ScienceAdditionType.ReduceSoldierPrice, 0) - (StageService.sharedInstance.CurStageData?.SoldierPrice ?? 0);
 
     public void CountRankBattleValue()
     {

@@ -231,7 +231,7 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     public void AutoAddEnergy(int number)
     {
         if (Energy > AutoEnergyCap - 1) return;
-        int n = BufferServiceStandIn.IsEnergyBuffOn ? number * 2 : number;
+        int n = BufferService.sharedInstance.GetEnergyRate() is not null ? number * 2 : number;
         Energy = Energy + n > AutoEnergyCap - 1 ? AutoEnergyCap : Energy + n;
     }
 

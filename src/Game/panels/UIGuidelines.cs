@@ -5,11 +5,14 @@ namespace UI;
 
 /// Stand-in for the guide overlay until the tutorial panels land: logs the sentence and the hints and
 /// finishes a sentence at once, as if the player dismissed it.
-public sealed class UIGuidelines
+public sealed class UIGuidelines : PanelBehavior
 {
-    static readonly RunLocal<UIGuidelines> Run = new();
+    static readonly RunPanel<UIGuidelines> Live = new();
 
-    public static UIGuidelines? Instance => Run.Value;
+    public UIGuidelines() => Live.Set(this);
+
+    /// The overlay of this run; none until its window was opened.
+    public static UIGuidelines? Instance => Live.Value;
 
     public void Play(string id, Action? callBack)
     {
@@ -18,4 +21,6 @@ public sealed class UIGuidelines
     }
 
     public void handTip(TipType type, Vector3 position) => LogTool.Log("guide hint " + type);
+
+    public void handTipOver(TipType type) => LogTool.Log("guide hint over " + type);
 }

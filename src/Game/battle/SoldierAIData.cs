@@ -1,0 +1,11 @@
+namespace AI;
+
+/// Stand-in for a soldier's blackboard until the battle lands: only the flags the roster reads and writes.
+public sealed class SoldierAIData
+{
+    /// The soldier works on its worker slot instead of fighting.
+    public bool collect { get; set; }
+
+    /// The soldier was deleted and walks off the field.
+    public bool discard { get; set; }
+}

@@ -1,0 +1,7 @@
+/// One running buff: its buff id and the seconds it has left.
+public sealed class BuffData
+{
+    public string BuffId = "";
+
+    public int LeftTime;
+}
