@@ -10,11 +10,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public const string DefaultFileName = "preferences.dat";
 
     readonly Dictionary<string, PreferenceValue> _entries = new(StringComparer.Ordinal);
+    readonly string _folder;
+    // Reused by every save: the game saves a few values every few seconds while it idles.
+    byte[] _fileBytes = Array.Empty<byte>();
     bool _dirty;
 
     public FilePreferenceStore(string filePath)
     {
         FilePath = Path.GetFullPath(filePath);
+        _folder = Path.GetDirectoryName(FilePath)!;
+        BackupPath = FilePath + ".bak";
+        TemporaryPath = FilePath + ".tmp";
         LoadedFrom = Load();
         // Read from the backup or from nothing: the next save writes the file again.
         _dirty = LoadedFrom != PreferenceLoadSource.File;
@@ -25,9 +31,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public string FilePath { get; }
 
-    public string BackupPath => FilePath + ".bak";
+    public string BackupPath { get; }
 
-    public string TemporaryPath => FilePath + ".tmp";
+    public string TemporaryPath { get; }
 
     public PreferenceLoadSource LoadedFrom { get; }
 
@@ -118,12 +124,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     void Write()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        var bytes = PreferenceFile.Encode(_entries);
-        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        Directory.CreateDirectory(_folder);
+        int length = PreferenceFile.Encode(_entries, ref _fileBytes);
+        using (var file = File.OpenHandle(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            RandomAccess.Write(file, _fileBytes.AsSpan(0, length), fileOffset: 0);
+            RandomAccess.FlushToDisk(file);
         }
         if (File.Exists(FilePath))
             File.Replace(TemporaryPath, FilePath, BackupPath, ignoreMetadataErrors: true);

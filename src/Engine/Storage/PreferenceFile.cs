@@ -15,7 +15,8 @@ static class PreferenceFile
     const int ChecksumLength = 8;
     static ReadOnlySpan<byte> Magic => "PALP"u8;
 
-    public static byte[] Encode(Dictionary<string, PreferenceValue> entries)
+    /// Writes the whole file into <paramref name="bytes"/>, growing it when too small; returns its length.
+    public static int Encode(Dictionary<string, PreferenceValue> entries, ref byte[] bytes)
     {
         long payloadLength = 4;
         foreach (var (key, value) in entries)
@@ -25,8 +26,9 @@ static class PreferenceFile
         }
         if (payloadLength > int.MaxValue - HeaderLength) throw new IOException("preferences are too large to save");
 
-        var bytes = new byte[HeaderLength + payloadLength];
-        var payload = bytes.AsSpan(HeaderLength);
+        int length = HeaderLength + (int)payloadLength;
+        if (bytes.Length < length) bytes = new byte[Math.Max(length, bytes.Length * 2)];
+        var payload = bytes.AsSpan(HeaderLength, (int)payloadLength);
         int at = 0;
         WriteUInt32(payload, ref at, (uint)entries.Count);
         foreach (var (key, value) in entries)
@@ -49,7 +51,7 @@ static class PreferenceFile
         Span<byte> hash = stackalloc byte[32];
         SHA256.HashData(payload, hash);
         hash[..ChecksumLength].CopyTo(header[12..]);
-        return bytes;
+        return length;
     }
 
     /// Reads a whole file's bytes into <paramref name="into"/>; on failure says what was wrong and leaves it empty.
