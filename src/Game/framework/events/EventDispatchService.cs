@@ -7,6 +7,8 @@ public sealed class EventDispatchService
     static EventDispatchService? _sharedInstance;
 
     readonly Dictionary<CustomEventType, CustomEventHandler?> _eventHandlers = new();
+    // Notifications without a message are the common, per-tick kind; their arguments are immutable and shared.
+    readonly Dictionary<CustomEventType, CustomEventArgs> _bare = new();
 
     EventDispatchService() => _sharedInstance = this;
 
@@ -30,7 +32,17 @@ public sealed class EventDispatchService
     /// changes the stored chain, not the one being called (delegates are immutable).
     public void Dispatch(CustomEventType type, string message)
     {
-        var args = new CustomEventArgs(type, message);
-        if (_eventHandlers.TryGetValue(type, out var handler)) handler?.Invoke(args);
+        if (!_eventHandlers.TryGetValue(type, out var handler) || handler is null) return;
+        handler(message is { Length: 0 } ? Bare(type) : new CustomEventArgs(type, message));
+    }
+
+    CustomEventArgs Bare(CustomEventType type)
+    {
+        if (!_bare.TryGetValue(type, out var args))
+        {
+            args = new CustomEventArgs(type, "");
+            _bare[type] = args;
+        }
+        return args;
     }
 }
