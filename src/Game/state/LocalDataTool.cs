@@ -54,7 +54,25 @@ public class LocalDataTool
     /// Asks the store to write to disk now.
     public static void SaveData() => Prefs.Save();
 
-    static string StoreKey(string key) => Global.ConductEncryption(key);
+    // The cipher is deterministic, so a key's stored name is worked out once per cipher key; the counters
+    // written every few seconds then cost no allocation.
+    static readonly Dictionary<string, string> StoreKeys = new(StringComparer.Ordinal);
+    static string _storeKeysCipher = "";
+
+    static string StoreKey(string key)
+    {
+        if (!ReferenceEquals(_storeKeysCipher, SaveKeySettings.SaveValueKey))
+        {
+            StoreKeys.Clear();
+            _storeKeysCipher = SaveKeySettings.SaveValueKey;
+        }
+        if (!StoreKeys.TryGetValue(key, out var stored))
+        {
+            stored = Global.ConductEncryption(key);
+            StoreKeys[key] = stored;
+        }
+        return stored;
+    }
 
     static bool TryReadSecret(string key, out string plain)
     {
