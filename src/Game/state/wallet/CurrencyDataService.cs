@@ -49,18 +49,7 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     /// The gold held; reread from the store when nothing is held yet or when asked to check.
     public BigInteger Gold(bool check = false)
     {
-        if (_goldInteger.IsZero || check)
-        {
-            var stored = LocalDataTool.GetString("Food", Global.ConductEncryption("500"));
-            var gold = SavedValue.DecipherBig("Food", stored);
-            if (gold is null)
-            {
-                stored = Global.ConductEncryption("500");
-                gold = 500;
-            }
-            _gold = stored;
-            _goldInteger = gold.Value;
-        }
+        if (_goldInteger.IsZero || check) _goldInteger = StoredNumber.ReadEnciphered("Food", new BigInteger(500), out _gold);
         return _goldInteger;
     }
 
@@ -69,8 +58,7 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     {
         Gold(true);
         _goldInteger += value;
-        _gold = Global.ConductEncryption(SavedValue.Text(_goldInteger));
-        LocalDataTool.SetString("Food", _gold);
+        _gold = StoredNumber.WriteEnciphered("Food", _goldInteger);
     }
 
     public void AddGold(BigInteger food, bool isUpdate)
@@ -84,12 +72,12 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     {
         get
         {
-            if (_gem.Length == 0) _gemValue = ReadEnciphered("Gem", out _gem);
+            if (_gem.Length == 0) _gemValue = StoredNumber.ReadEnciphered("Gem", 0, out _gem);
             return _gemValue;
         }
         set
         {
-            _gem = WriteEnciphered("Gem", SavedValue.Text(value));
+            _gem = StoredNumber.WriteEnciphered("Gem", value);
             _gemValue = value;
             Raise(CustomEventType.GemChange);
         }
@@ -100,17 +88,13 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     {
         get
         {
-            if (_meat.IsZero)
-            {
-                var text = Prefs.GetString("Meat", "");
-                if (text.Length > 0) _meat = SavedValue.DecipherBig("Meat", text) ?? BigInteger.Zero;
-            }
+            if (_meat.IsZero) _meat = StoredNumber.ReadPlainCode<BigInteger>("Meat") ?? BigInteger.Zero;
             return _meat;
         }
         set
         {
             _meat = value;
-            Prefs.SetString("Meat", StringHelper.Encode(SavedValue.Text(value)));
+            StoredNumber.WritePlainCode("Meat", value);
             Raise(CustomEventType.SlaveChange);
         }
     }
@@ -120,12 +104,12 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     {
         get
         {
-            if (_slaveNum.Length == 0) _slaveValue = ReadEnciphered("SlaveNum", out _slaveNum);
+            if (_slaveNum.Length == 0) _slaveValue = StoredNumber.ReadEnciphered("SlaveNum", 0, out _slaveNum);
             return _slaveValue;
         }
         set
         {
-            _slaveNum = WriteEnciphered("SlaveNum", SavedValue.Text(value));
+            _slaveNum = StoredNumber.WriteEnciphered("SlaveNum", value);
             _slaveValue = value;
             Raise(CustomEventType.DragonFoodChange);
         }
@@ -135,23 +119,12 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     {
         get
         {
-            if (_dragonFood.Length == 0)
-            {
-                var stored = LocalDataTool.GetString("DragonFood", "");
-                long? food = null;
-                if (stored.Length > 0)
-                {
-                    var plain = SavedValue.Decipher("DragonFood", stored);
-                    if (plain is not null) food = SavedValue.ParseLong("DragonFood", plain);
-                }
-                _dragonFoodValue = food ?? 0;
-                _dragonFood = food is null ? Global.ConductEncryption("0") : stored;
-            }
+            if (_dragonFood.Length == 0) _dragonFoodValue = StoredNumber.ReadEnciphered("DragonFood", 0L, out _dragonFood);
             return _dragonFoodValue;
         }
         set
         {
-            _dragonFood = WriteEnciphered("DragonFood", SavedValue.Text(value));
+            _dragonFood = StoredNumber.WriteEnciphered("DragonFood", value);
             _dragonFoodValue = value;
             Raise(CustomEventType.DragonFoodChange);
         }
@@ -159,30 +132,20 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
 
     public int Experience
     {
-        get
-        {
-            if (_experience == -1) _experience = Prefs.GetInt("Experience", 0);
-            return _experience;
-        }
+        get => StoredNumber.PlainInt(ref _experience, "Experience", 0);
         set
         {
-            _experience = value;
-            Prefs.SetInt("Experience", value);
+            StoredNumber.SetPlainInt(ref _experience, "Experience", value);
             Raise(CustomEventType.ExperienceChange);
         }
     }
 
     public int Energy
     {
-        get
-        {
-            if (_energy == -1) _energy = Prefs.GetInt("Energy", 100);
-            return _energy;
-        }
+        get => StoredNumber.PlainInt(ref _energy, "Energy", 100);
         set
         {
-            _energy = value;
-            Prefs.SetInt("Energy", value);
+            StoredNumber.SetPlainInt(ref _energy, "Energy", value);
             Raise(CustomEventType.EnergyChange);
         }
     }
@@ -195,7 +158,7 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
             if (_accumulatedFood.IsZero)
             {
                 var text = Prefs.GetString("AccumulatedFood", "");
-                if (text.Length > 0) _accumulatedFood = SavedValue.ParseBig("AccumulatedFood", text) ?? BigInteger.Zero;
+                if (text.Length > 0) _accumulatedFood = SavedValue.ParseNumber<BigInteger>("AccumulatedFood", text) ?? BigInteger.Zero;
             }
             return _accumulatedFood;
         }
@@ -205,20 +168,8 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     /// Free slave collections left today.
     public int GetSlaveTimes
     {
-        get
-        {
-            if (_getSlaveTimes == -1)
-            {
-                var text = LocalDataTool.GetSecretString("GetSlaveTimes", SavedValue.Text(_maxGetSlaveTime));
-                _getSlaveTimes = SavedValue.ParseInt("GetSlaveTimes", text) ?? _maxGetSlaveTime;
-            }
-            return _getSlaveTimes;
-        }
-        set
-        {
-            _getSlaveTimes = value;
-            LocalDataTool.SetSecretString("GetSlaveTimes", SavedValue.Text(value));
-        }
+        get => StoredNumber.Secret(ref _getSlaveTimes, "GetSlaveTimes", _maxGetSlaveTime);
+        set => StoredNumber.SetSecret(ref _getSlaveTimes, "GetSlaveTimes", value);
     }
 
     public void AddSlaveNum(int num) => SlaveNum += num;
@@ -295,21 +246,4 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     }
 
     static void Raise(CustomEventType type) => EventDispatchService.sharedInstance.Dispatch(type, "");
-
-    /// An int stored as its enciphered decimal; damaged or absent reads 0.
-    static int ReadEnciphered(string key, out string stored)
-    {
-        stored = LocalDataTool.GetString(key, Global.ConductEncryption("0"));
-        var value = SavedValue.DecipherInt(key, stored);
-        if (value is not null) return value.Value;
-        stored = Global.ConductEncryption("0");
-        return 0;
-    }
-
-    static string WriteEnciphered(string key, string text)
-    {
-        var stored = Global.ConductEncryption(text);
-        LocalDataTool.SetString(key, stored);
-        return stored;
-    }
 }
