@@ -96,4 +96,17 @@ internal static class StoredNumber
         LocalDataTool.SetString(key, stored);
         return stored;
     }
+
+    /// The same, cached in the owner's pair of fields: an empty cipher text means not read yet.
+    public static T Enciphered<T>(ref string stored, ref T value, string key, T defaultValue) where T : struct, INumberBase<T>
+    {
+        if (stored.Length == 0) value = ReadEnciphered(key, defaultValue, out stored);
+        return value;
+    }
+
+    public static void SetEnciphered<T>(ref string stored, ref T value, string key, T newValue) where T : INumberBase<T>
+    {
+        stored = WriteEnciphered(key, newValue);
+        value = newValue;
+    }
 }

@@ -104,8 +104,7 @@ public sealed class PlayerData
         {
             if (value < 1) return;
             AchievementDataService.sharedInstance.RefreshSoldierLevel(value);
-            _unlockLevel = StoredNumber.WriteEnciphered("UnlockLevel", value);
-            _unlocklevelInt = value;
+            StoredNumber.SetEnciphered(ref _unlockLevel, ref _unlocklevelInt, "UnlockLevel", value);
         }
     }
 
@@ -117,14 +116,14 @@ public sealed class PlayerData
 
     public bool IsRate
     {
-        get => LocalDataTool.GetInt("IsRate", 0) == 1;
-        set => LocalDataTool.SetInt("IsRate", value ? 1 : 0);
+        get => EncFlag("IsRate");
+        set => SetEncFlag("IsRate", value);
     }
 
     public bool IsLoginFB
     {
-        get => LocalDataTool.GetInt("IsLoginFB", 0) == 1;
-        set => LocalDataTool.SetInt("IsLoginFB", value ? 1 : 0);
+        get => EncFlag("IsLoginFB");
+        set => SetEncFlag("IsLoginFB", value);
     }
 
     public string PhotoUrl
@@ -135,8 +134,8 @@ public sealed class PlayerData
 
     public bool IsTrackNotification
     {
-        get => LocalDataTool.GetInt("IsTrackNotification", 0) == 1;
-        set => LocalDataTool.SetInt("IsTrackNotification", value ? 1 : 0);
+        get => EncFlag("IsTrackNotification");
+        set => SetEncFlag("IsTrackNotification", value);
     }
 
     public string PlayerName
@@ -478,22 +477,14 @@ public sealed class PlayerData
     public List<string> soldierQueue2
     {
         get => _soldierQueue2 ?? ReadQueue("SoldierQueue2");
-        set
-        {
-            _soldierQueue2 = value;
-            Prefs.SetString("SoldierQueue2", string.Join("|", value));
-        }
+        set => _soldierQueue2 = WriteQueue("SoldierQueue2", value);
     }
 
     /// Granted soldier ids waiting for a free slot. Callers change the list and set it back.
     public List<string> soldierQueue3
     {
         get => _soldierQueue3 ?? ReadQueue("SoldierQueue3");
-        set
-        {
-            _soldierQueue3 = value;
-            Prefs.SetString("SoldierQueue3", string.Join("|", value));
-        }
+        set => _soldierQueue3 = WriteQueue("SoldierQueue3", value);
     }
 
     /// The twelve board slots: "-1" locked, "0" free, otherwise the identity of the soldier there. Never
@@ -628,9 +619,20 @@ public sealed class PlayerData
 
     static void ShowSlotMarker(int slot) => BattleService.sharedInstance.GetIndex(slot)?.gameObject.SetActive(true);
 
+    /// A flag as an integer under the enciphered key: true only when 1.
+    static bool EncFlag(string key) => LocalDataTool.GetInt(key, 0) == 1;
+
+    static void SetEncFlag(string key, bool value) => LocalDataTool.SetInt(key, value ? 1 : 0);
+
     static List<string> ReadQueue(string key)
     {
         var text = Prefs.GetString(key, "");
         return text.Length == 0 ? new List<string>() : new List<string>(text.Split('|'));
+    }
+
+    static List<string> WriteQueue(string key, List<string> value)
+    {
+        Prefs.SetString(key, string.Join("|", value));
+        return value;
     }
 }

@@ -57,8 +57,7 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     public void GoldModify(BigInteger value)
     {
         Gold(true);
-        _goldInteger += value;
-        _gold = StoredNumber.WriteEnciphered("Food", _goldInteger);
+        StoredNumber.SetEnciphered(ref _gold, ref _goldInteger, "Food", _goldInteger + value);
     }
 
     public void AddGold(BigInteger food, bool isUpdate)
@@ -70,15 +69,10 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
 
     public int Gem
     {
-        get
-        {
-            if (_gem.Length == 0) _gemValue = StoredNumber.ReadEnciphered("Gem", 0, out _gem);
-            return _gemValue;
-        }
+        get => StoredNumber.Enciphered(ref _gem, ref _gemValue, "Gem", 0);
         set
         {
-            _gem = StoredNumber.WriteEnciphered("Gem", value);
-            _gemValue = value;
+            StoredNumber.SetEnciphered(ref _gem, ref _gemValue, "Gem", value);
             Raise(CustomEventType.GemChange);
         }
     }
@@ -102,30 +96,20 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     /// Setting raises DragonFoodChange (the header bar refreshes slaves on it).
     public int SlaveNum
     {
-        get
-        {
-            if (_slaveNum.Length == 0) _slaveValue = StoredNumber.ReadEnciphered("SlaveNum", 0, out _slaveNum);
-            return _slaveValue;
-        }
+        get => StoredNumber.Enciphered(ref _slaveNum, ref _slaveValue, "SlaveNum", 0);
         set
         {
-            _slaveNum = StoredNumber.WriteEnciphered("SlaveNum", value);
-            _slaveValue = value;
+            StoredNumber.SetEnciphered(ref _slaveNum, ref _slaveValue, "SlaveNum", value);
             Raise(CustomEventType.DragonFoodChange);
         }
     }
 
     public long DragonFood
     {
-        get
-        {
-            if (_dragonFood.Length == 0) _dragonFoodValue = StoredNumber.ReadEnciphered("DragonFood", 0L, out _dragonFood);
-            return _dragonFoodValue;
-        }
+        get => StoredNumber.Enciphered(ref _dragonFood, ref _dragonFoodValue, "DragonFood", 0L);
         set
         {
-            _dragonFood = StoredNumber.WriteEnciphered("DragonFood", value);
-            _dragonFoodValue = value;
+            StoredNumber.SetEnciphered(ref _dragonFood, ref _dragonFoodValue, "DragonFood", value);
             Raise(CustomEventType.DragonFoodChange);
         }
     }
