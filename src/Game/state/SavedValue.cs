@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Korvane;
@@ -47,10 +48,18 @@ internal static class SavedValue
 
     public static T? Json<T>(string key, string text) where T : class
     {
+        if (TryReadJson<T>(text, out var read)) return read;
+        ReportDamaged(key, text);
+        return null;
+    }
+
+    /// Saved JSON read into T; false, with nothing logged, when the text does not hold a T.
+    public static bool TryReadJson<T>(string text, [MaybeNullWhen(false)] out T value)
+    {
         try
         {
-            var read = SaveJson.FromJson<T>(text);
-            if (read is not null) return read;
+            value = SaveJson.FromJson<T>(text);
+            if (value is not null) return true;
         }
         catch (System.Text.Json.JsonException)
         {
@@ -58,8 +67,8 @@ internal static class SavedValue
         catch (NotSupportedException)
         {
         }
-        ReportDamaged(key, text);
-        return null;
+        value = default;
+        return false;
     }
 
     public static string Text<T>(T value) where T : INumberBase<T> => value.ToString(null, CultureInfo.InvariantCulture);
