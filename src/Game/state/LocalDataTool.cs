@@ -34,17 +34,7 @@ public class LocalDataTool
     public static M GetSecretString<M>(string key, M defaultData)
     {
         if (!TryReadSecret(key, out var json)) return defaultData;
-        try
-        {
-            var read = SaveJson.FromJson<M>(json);
-            if (read is not null) return read;
-        }
-        catch (System.Text.Json.JsonException)
-        {
-        }
-        catch (NotSupportedException)
-        {
-        }
+        if (SavedValue.TryReadJson<M>(json, out var read)) return read;
         LogTool.Error("Saved entry '" + key + "' holds no readable " + typeof(M).Name + "; using the default");
         return defaultData;
     }

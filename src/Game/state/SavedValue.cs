@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Korvane;
@@ -23,53 +24,42 @@ internal static class SavedValue
         {
             return Global.ConductDecrypt(cipherText);
         }
-        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException)
+        catch (Exception e) when (SaveValueCipher.IsDamage(e))
         {
             ReportDamaged(key, cipherText);
             return null;
         }
     }
 
-    public static int? ParseInt(string key, string text)
+    /// A whole number (int, long or big integer) in invariant decimal text, or null when it does not parse.
+    public static T? ParseNumber<T>(string key, string text) where T : struct, INumberBase<T>
     {
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
+        if (T.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
         ReportDamaged(key, text);
         return null;
     }
 
-    public static long? ParseLong(string key, string text)
-    {
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
-        ReportDamaged(key, text);
-        return null;
-    }
-
-    public static BigInteger? ParseBig(string key, string text)
-    {
-        if (BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
-        ReportDamaged(key, text);
-        return null;
-    }
-
-    /// An integer stored as its enciphered decimal text.
-    public static int? DecipherInt(string key, string cipherText)
+    /// A whole number stored as its enciphered decimal text.
+    public static T? DecipherNumber<T>(string key, string cipherText) where T : struct, INumberBase<T>
     {
         var plain = Decipher(key, cipherText);
-        return plain is null ? null : ParseInt(key, plain);
-    }
-
-    public static BigInteger? DecipherBig(string key, string cipherText)
-    {
-        var plain = Decipher(key, cipherText);
-        return plain is null ? null : ParseBig(key, plain);
+        return plain is null ? null : ParseNumber<T>(key, plain);
     }
 
     public static T? Json<T>(string key, string text) where T : class
     {
+        if (TryReadJson<T>(text, out var read)) return read;
+        ReportDamaged(key, text);
+        return null;
+    }
+
+    /// Saved JSON read into T; false, with nothing logged, when the text does not hold a T.
+    public static bool TryReadJson<T>(string text, [MaybeNullWhen(false)] out T value)
+    {
         try
         {
-            var read = SaveJson.FromJson<T>(text);
-            if (read is not null) return read;
+            value = SaveJson.FromJson<T>(text);
+            if (value is not null) return true;
         }
         catch (System.Text.Json.JsonException)
         {
@@ -77,13 +67,9 @@ internal static class SavedValue
         catch (NotSupportedException)
         {
         }
-        ReportDamaged(key, text);
-        return null;
+        value = default;
+        return false;
     }
 
-    public static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    public static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
-
-    public static string Text(BigInteger value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string Text<T>(T value) where T : INumberBase<T> => value.ToString(null, CultureInfo.InvariantCulture);
 }

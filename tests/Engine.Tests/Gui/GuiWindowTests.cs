@@ -7,14 +7,6 @@ namespace Palisade.Engine.Tests.Gui;
 /// Draws the fixture panel in a real window under the display at a wide and a tall size.
 public class GuiWindowTests
 {
-    static void RequireDisplay()
-    {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        const string missing = "no X display (DISPLAY is unset); run the tests under xvfb-run to include the window test";
-        if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase)) Assert.Fail("CI=true but " + missing);
-        Skip.If(true, missing);
-    }
-
     static string Shoot(int width, int height)
     {
         var options = new EngineOptions
@@ -55,7 +47,7 @@ public class GuiWindowTests
     [SkippableFact]
     public void TheFixturePanelIsScaledToTheWindowAndLetterboxed()
     {
-        RequireDisplay();
+        PalisadeRun.RequireDisplay();
         var bar = (15, 18, 31);
         foreach (var (w, h) in new[] { (1000, 700), (450, 1300) })
         {

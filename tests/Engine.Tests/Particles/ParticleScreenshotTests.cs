@@ -1,7 +1,6 @@
 using System.Numerics;
 using Palisade.Engine.Raylib;
 using Palisade.Engine.Tests.Support;
-using Palisade.Engine.Tests.Window;
 
 namespace Palisade.Engine.Tests.Particles;
 
@@ -12,7 +11,7 @@ public sealed class ParticleScreenshotTests
     [SkippableFact]
     public void ParticlesAreDrawnInTheWindow()
     {
-        BootScreenshot.RequireDisplay();
+        PalisadeRun.RequireDisplay();
         string folder = Path.Combine(Path.GetTempPath(), "palisade-particles-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var options = new EngineOptions { Window = new WindowSettings { Width = 450, Height = 975 } };

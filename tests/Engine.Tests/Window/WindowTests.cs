@@ -1,4 +1,5 @@
 using System.Numerics;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Engine.Tests.Window;
 
@@ -9,7 +10,7 @@ public sealed class WindowTests(BootScreenshot boot) : IClassFixture<BootScreens
     [SkippableFact]
     public void BootSceneIsDrawnAtTheWindowSize()
     {
-        BootScreenshot.RequireDisplay();
+        PalisadeRun.RequireDisplay();
         var picture = boot.Picture;
         Assert.Equal((450, 975), (picture.Width, picture.Height));
         // A blank or single-colour frame has a handful of colours; lighting, fog and the sky give thousands.
@@ -19,7 +20,7 @@ public sealed class WindowTests(BootScreenshot boot) : IClassFixture<BootScreens
     [SkippableFact]
     public void SkyIsDrawnAtTheTop()
     {
-        BootScreenshot.RequireDisplay();
+        PalisadeRun.RequireDisplay();
         var top = boot.Picture.Mean(0, 0, 1, 0.04);
         var from = ToVector(boot.Scene.SkyHorizon);
         var to = ToVector(boot.Scene.SkyTop);
@@ -32,7 +33,7 @@ public sealed class WindowTests(BootScreenshot boot) : IClassFixture<BootScreens
     [SkippableFact]
     public void GroundIsDrawnAtTheBottom()
     {
-        BootScreenshot.RequireDisplay();
+        PalisadeRun.RequireDisplay();
         var bottom = boot.Picture.Mean(0.3, BootSceneFacts.BottomRow - 0.02, 0.7, 1);
         var ground = ToVector(boot.Scene.GroundAtBottom);
         // Light makes it brighter or darker; the hue stays the material's.

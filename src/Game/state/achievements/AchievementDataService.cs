@@ -47,16 +47,8 @@ public sealed class AchievementDataService : Singleton<AchievementDataService>
 
     public int CompleteTime
     {
-        get
-        {
-            if (_completeTime == -1) _completeTime = LocalDataTool.GetInt(CompleteTimeKey, 0);
-            return _completeTime;
-        }
-        set
-        {
-            _completeTime = value;
-            LocalDataTool.SetInt(CompleteTimeKey, value);
-        }
+        get => StoredNumber.EncInt(ref _completeTime, CompleteTimeKey, 0);
+        set => StoredNumber.SetEncInt(ref _completeTime, CompleteTimeKey, value);
     }
 
     public void AddKillZombieNum(string zombieId, int num)

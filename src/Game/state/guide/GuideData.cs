@@ -69,11 +69,7 @@ public sealed class GuideData
     public bool isCompleted
     {
         get => _isCompleted ??= Flag("GuideIsCompleted");
-        set
-        {
-            _isCompleted = value;
-            SetFlag("GuideIsCompleted", value);
-        }
+        set => SetFlag(ref _isCompleted, "GuideIsCompleted", value);
     }
 
     /// Memory only: while set the battle and the spawners stand still.
@@ -88,8 +84,7 @@ public sealed class GuideData
         get => _isFirstPurchase ??= Flag("IsFirstPurchase");
         set
         {
-            _isFirstPurchase = value;
-            SetFlag("IsFirstPurchase", value);
+            SetFlag(ref _isFirstPurchase, "IsFirstPurchase", value);
             if (value) Completed("CompletionGuidelines_1");
         }
     }
@@ -116,8 +111,7 @@ public sealed class GuideData
         get => _isFirstCollect ??= Flag("IsFirstCollect");
         set
         {
-            _isFirstCollect = value;
-            SetFlag("IsFirstCollect", value);
+            SetFlag(ref _isFirstCollect, "IsFirstCollect", value);
             if (value) Completed("CompletionGuidelines_4");
         }
     }
@@ -147,8 +141,7 @@ public sealed class GuideData
         get => _isFirstDefensive ??= Flag("IsFirstDefensive");
         set
         {
-            _isFirstDefensive = value;
-            SetFlag("IsFirstDefensive", value);
+            SetFlag(ref _isFirstDefensive, "IsFirstDefensive", value);
             if (!value) return;
             isOpenBuffFunc = true;
             TrackEvent.Event("CompletionGuidelines_5");
@@ -178,8 +171,7 @@ public sealed class GuideData
         get => _isTenLevelComplete ??= Flag("IsTenLevelComplete");
         set
         {
-            _isTenLevelComplete = value;
-            SetFlag("IsTenLevelComplete", value);
+            SetFlag(ref _isTenLevelComplete, "IsTenLevelComplete", value);
             if (!value || IsFirstUpGradeScience) return;
             Raise(CustomEventType.UpGradeScience);
             TrackEvent.Event("CompletionGuidelines_7");
@@ -201,8 +193,7 @@ public sealed class GuideData
         get => _isFirstDragonHatch ??= Flag("IsFirstDragonHatch");
         set
         {
-            _isFirstDragonHatch = value;
-            SetFlag("IsFirstDragonHatch", value);
+            SetFlag(ref _isFirstDragonHatch, "IsFirstDragonHatch", value);
             if (!value) return;
             TrackEvent.Event("DragonGuidelines_0");
             Raise(CustomEventType.DragonHatch);
@@ -215,8 +206,7 @@ public sealed class GuideData
         get => _isFirstDragonBreakHull ??= Flag("IsFristDragonBreakHull");
         set
         {
-            _isFirstDragonBreakHull = value;
-            SetFlag("IsFristDragonBreakHull", value);
+            SetFlag(ref _isFirstDragonBreakHull, "IsFristDragonBreakHull", value);
             TrackEvent.Event("DragonGuidelines_2");
         }
     }
@@ -281,8 +271,7 @@ public sealed class GuideData
         get => _isOpenEnergyFunc ??= Flag("IsOpenEnergyFunc");
         set
         {
-            SetFlag("IsOpenEnergyFunc", value);
-            _isOpenEnergyFunc = value;
+            SetFlag(ref _isOpenEnergyFunc, "IsOpenEnergyFunc", value);
             if (value) TimerService.sharedInstance.Decrease(1, EnergyUnlocked, 1, null);
         }
     }
@@ -302,6 +291,12 @@ public sealed class GuideData
     static bool Flag(string key) => Prefs.GetInt(key, 0) != 0;
 
     static void SetFlag(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
+
+    static void SetFlag(ref bool? cache, string key, bool value)
+    {
+        cache = value;
+        SetFlag(key, value);
+    }
 
     static void SetFlagAndRaise(string key, bool value, CustomEventType type)
     {

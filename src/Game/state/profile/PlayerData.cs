@@ -77,15 +77,13 @@ public sealed class PlayerData
     {
         get
         {
-            if (_level == -1) _level = ReadSecretInt("Level", 1);
-            if (_level > CharacterTable.MaxLevel) _level = CharacterTable.MaxLevel;
+            if (StoredNumber.Secret(ref _level, "Level", 1) > CharacterTable.MaxLevel) _level = CharacterTable.MaxLevel;
             return _level;
         }
         set
         {
             if (value < 1 || value > CharacterTable.MaxLevel) return;
-            _level = value;
-            LocalDataTool.SetSecretString("Level", SavedValue.Text(value));
+            StoredNumber.SetSecret(ref _level, "Level", value);
             AchievementDataService.sharedInstance.RefreshLevel(value);
             TrackEvent.LevelAchieve(value);
             if (value == 2) Guide.isFirstLevelUp = true;
@@ -99,54 +97,33 @@ public sealed class PlayerData
     {
         get
         {
-            if (_unlocklevelInt == 0)
-            {
-                var stored = LocalDataTool.GetString("UnlockLevel", Global.ConductEncryption("1"));
-                var level = SavedValue.DecipherInt("UnlockLevel", stored);
-                if (level is null)
-                {
-                    stored = Global.ConductEncryption("1");
-                    level = 1;
-                }
-                _unlockLevel = stored;
-                _unlocklevelInt = level.Value;
-            }
+            if (_unlocklevelInt == 0) _unlocklevelInt = StoredNumber.ReadEnciphered("UnlockLevel", 1, out _unlockLevel);
             return _unlocklevelInt;
         }
         set
         {
             if (value < 1) return;
             AchievementDataService.sharedInstance.RefreshSoldierLevel(value);
-            _unlockLevel = Global.ConductEncryption(SavedValue.Text(value));
-            LocalDataTool.SetString("UnlockLevel", _unlockLevel);
-            _unlocklevelInt = value;
+            StoredNumber.SetEnciphered(ref _unlockLevel, ref _unlocklevelInt, "UnlockLevel", value);
         }
     }
 
     public int ZombieWaveTimes
     {
-        get
-        {
-            if (_zombieWaveTimes == -1) _zombieWaveTimes = LocalDataTool.GetInt("ZombieWaveTimes", 0);
-            return _zombieWaveTimes;
-        }
-        set
-        {
-            _zombieWaveTimes = value;
-            LocalDataTool.SetInt("ZombieWaveTimes", value);
-        }
+        get => StoredNumber.EncInt(ref _zombieWaveTimes, "ZombieWaveTimes", 0);
+        set => StoredNumber.SetEncInt(ref _zombieWaveTimes, "ZombieWaveTimes", value);
     }
 
     public bool IsRate
     {
-        get => LocalDataTool.GetInt("IsRate", 0) == 1;
-        set => LocalDataTool.SetInt("IsRate", value ? 1 : 0);
+        get => EncFlag("IsRate");
+        set => SetEncFlag("IsRate", value);
     }
 
     public bool IsLoginFB
     {
-        get => LocalDataTool.GetInt("IsLoginFB", 0) == 1;
-        set => LocalDataTool.SetInt("IsLoginFB", value ? 1 : 0);
+        get => EncFlag("IsLoginFB");
+        set => SetEncFlag("IsLoginFB", value);
     }
 
     public string PhotoUrl
@@ -157,8 +134,8 @@ public sealed class PlayerData
 
     public bool IsTrackNotification
     {
-        get => LocalDataTool.GetInt("IsTrackNotification", 0) == 1;
-        set => LocalDataTool.SetInt("IsTrackNotification", value ? 1 : 0);
+        get => EncFlag("IsTrackNotification");
+        set => SetEncFlag("IsTrackNotification", value);
     }
 
     public string PlayerName
@@ -185,7 +162,7 @@ public sealed class PlayerData
     {
         get
         {
-            var stored = ReadPlainCode("LastOfflineTime");
+            var stored = StoredNumber.ReadPlainCode<int>("LastOfflineTime");
             if (stored is not null) return stored.Value;
             int now = TimeHelper.ClientNowSeconds();
             lastOfflineTime = now;
@@ -193,8 +170,8 @@ public sealed class PlayerData
         }
         set
         {
-            var stored = ReadPlainCode("LastOfflineTime");
-            if (stored is null || value > stored.Value) Prefs.SetString("LastOfflineTime", StringHelper.Encode(value));
+            var stored = StoredNumber.ReadPlainCode<int>("LastOfflineTime");
+            if (stored is null || value > stored.Value) StoredNumber.WritePlainCode("LastOfflineTime", value);
         }
     }
 
@@ -210,18 +187,13 @@ public sealed class PlayerData
     /// The day stamp (yyyymmdd) of the last day seen; a later day runs the daily reset once.
     public int lastOfflineTimeDay
     {
-        get => ReadPlainCode("LastOfflineTimeDay") ?? TimeHelper.ClintNow();
+        get => StoredNumber.ReadPlainCode<int>("LastOfflineTimeDay") ?? TimeHelper.ClintNow();
         set
         {
-            var stored = ReadPlainCode("LastOfflineTimeDay");
-            if (stored is null)
-            {
-                // The first day resets nothing.
-                Prefs.SetString("LastOfflineTimeDay", StringHelper.Encode(value));
-                return;
-            }
-            if (stored.Value >= value) return;
-            Prefs.SetString("LastOfflineTimeDay", StringHelper.Encode(value));
+            var stored = StoredNumber.ReadPlainCode<int>("LastOfflineTimeDay");
+            if (stored is not null && stored.Value >= value) return;
+            StoredNumber.WritePlainCode("LastOfflineTimeDay", value);
+            if (stored is null) return;   // the first day resets nothing
             gemRotaryTableNumber = 0;
             var rank = RankDataService.sharedInstance;
             rank.PurchaseTimesByGem = 0;
@@ -250,31 +222,18 @@ public sealed class PlayerData
 
     public int IsTodayThreeLevelSoldier
     {
-        get
-        {
-            if (_isTodayThreeLevelSoldier == -1) _isTodayThreeLevelSoldier = ReadPlainCode("IsTodayThreeLevelSoldier") ?? 1;
-            return _isTodayThreeLevelSoldier;
-        }
-        set
-        {
-            _isTodayThreeLevelSoldier = value;
-            Prefs.SetString("IsTodayThreeLevelSoldier", StringHelper.Encode(value));
-        }
+        get => StoredNumber.PlainCode(ref _isTodayThreeLevelSoldier, "IsTodayThreeLevelSoldier", 1);
+        set => StoredNumber.SetPlainCode(ref _isTodayThreeLevelSoldier, "IsTodayThreeLevelSoldier", value);
     }
 
     public int DaysKillBossTime
     {
-        get
-        {
-            if (_daysKillBossTime == -1) _daysKillBossTime = LocalDataTool.GetInt("DaysKillBossTime", 0);
-            return _daysKillBossTime;
-        }
+        get => StoredNumber.EncInt(ref _daysKillBossTime, "DaysKillBossTime", 0);
         set
         {
-            _daysKillBossTime = value;
             if (value == 1) TrackEvent.Event("DaysKillBossTime_1");
             else if (value % 5 == 0) TrackEvent.Event("DaysKillBossTime_" + SavedValue.Text(value));
-            LocalDataTool.SetInt("DaysKillBossTime", value);
+            StoredNumber.SetEncInt(ref _daysKillBossTime, "DaysKillBossTime", value);
         }
     }
 
@@ -302,11 +261,7 @@ public sealed class PlayerData
     /// Written only at multiples of 20.
     public int TotalOnlineTime
     {
-        get
-        {
-            if (_totalOnlineTime == -1) _totalOnlineTime = LocalDataTool.GetInt("TotalOnlineTime", 0);
-            return _totalOnlineTime;
-        }
+        get => StoredNumber.EncInt(ref _totalOnlineTime, "TotalOnlineTime", 0);
         set
         {
             _totalOnlineTime = value;
@@ -324,11 +279,7 @@ public sealed class PlayerData
     /// Seconds towards the free recruit offer; past 180 the offer opens from unlock level 9 on.
     public int FreeADSoldierIntervalTime
     {
-        get
-        {
-            if (_freeADSoldierIntervalTime == -1) _freeADSoldierIntervalTime = Prefs.GetInt("FreeADSoldierIntervalTime", 0);
-            return _freeADSoldierIntervalTime;
-        }
+        get => StoredNumber.PlainInt(ref _freeADSoldierIntervalTime, "FreeADSoldierIntervalTime", 0);
         set
         {
             int held = value;
@@ -368,11 +319,7 @@ public sealed class PlayerData
     /// Seconds towards the supply plane; at 70 it is called, from unlock level 6 on and outside boss fights.
     public int AirplaneSupplyIntervalTime
     {
-        get
-        {
-            if (_airplaneSupplyIntervalTime == -1) _airplaneSupplyIntervalTime = Prefs.GetInt("AirplaneSupplyIntervalTime", 0);
-            return _airplaneSupplyIntervalTime;
-        }
+        get => StoredNumber.PlainInt(ref _airplaneSupplyIntervalTime, "AirplaneSupplyIntervalTime", 0);
         set
         {
             int held = value;
@@ -393,11 +340,7 @@ public sealed class PlayerData
     /// Seconds towards the free air drop; only the reset to 0 is stored, so a restart counts from 0.
     public int FreeAirplaneSupplyIntervalTime
     {
-        get
-        {
-            if (_freeAirplaneSupplyIntervalTime == -1) _freeAirplaneSupplyIntervalTime = ReadPlainCode("FreeAirplaneSupplyIntervalTime") ?? 0;
-            return _freeAirplaneSupplyIntervalTime;
-        }
+        get => StoredNumber.PlainCode(ref _freeAirplaneSupplyIntervalTime, "FreeAirplaneSupplyIntervalTime", 0);
         set
         {
             int held = value;
@@ -409,7 +352,7 @@ public sealed class PlayerData
             {
                 held = 0;
                 FreeAirplaneSupply = true;
-                Prefs.SetString("FreeAirplaneSupplyIntervalTime", StringHelper.Encode(0));
+                StoredNumber.WritePlainCode("FreeAirplaneSupplyIntervalTime", 0);
             }
             _freeAirplaneSupplyIntervalTime = held;
         }
@@ -453,58 +396,26 @@ public sealed class PlayerData
     /// Lucky-spin charges, at most 6.
     public int RotaryTableNumber
     {
-        get
-        {
-            if (_rotaryTableNumber == -1) _rotaryTableNumber = ReadPlainCode("RotaryTableNumber") ?? 0;
-            return _rotaryTableNumber;
-        }
-        set
-        {
-            _rotaryTableNumber = Math.Min(value, 6);
-            Prefs.SetString("RotaryTableNumber", StringHelper.Encode(_rotaryTableNumber));
-        }
+        get => StoredNumber.PlainCode(ref _rotaryTableNumber, "RotaryTableNumber", 0);
+        set => StoredNumber.SetPlainCode(ref _rotaryTableNumber, "RotaryTableNumber", Math.Min(value, 6));
     }
 
     public int BuyScienceTime
     {
-        get
-        {
-            if (_buyScienecTim == -1) _buyScienecTim = ReadPlainCode("BuyScienceTime") ?? 0;
-            return _buyScienecTim;
-        }
-        set
-        {
-            _buyScienecTim = value;
-            Prefs.SetString("BuyScienceTime", StringHelper.Encode(value));
-        }
+        get => StoredNumber.PlainCode(ref _buyScienecTim, "BuyScienceTime", 0);
+        set => StoredNumber.SetPlainCode(ref _buyScienecTim, "BuyScienceTime", value);
     }
 
     public int KillZombieNumber
     {
-        get
-        {
-            if (_killZombieNumber == -1) _killZombieNumber = Prefs.GetInt("KillZombieNumber", 0);
-            return _killZombieNumber;
-        }
-        set
-        {
-            _killZombieNumber = value;
-            Prefs.SetInt("KillZombieNumber", value);
-        }
+        get => StoredNumber.PlainInt(ref _killZombieNumber, "KillZombieNumber", 0);
+        set => StoredNumber.SetPlainInt(ref _killZombieNumber, "KillZombieNumber", value);
     }
 
     public int KillZombieMaxLevel
     {
-        get
-        {
-            if (_killZombieMaxLevel == -1) _killZombieMaxLevel = Prefs.GetInt("KillZombieMaxLevel", 0);
-            return _killZombieMaxLevel;
-        }
-        set
-        {
-            _killZombieMaxLevel = value;
-            Prefs.SetInt("KillZombieMaxLevel", value);
-        }
+        get => StoredNumber.PlainInt(ref _killZombieMaxLevel, "KillZombieMaxLevel", 0);
+        set => StoredNumber.SetPlainInt(ref _killZombieMaxLevel, "KillZombieMaxLevel", value);
     }
 
     public int KillBossTime
@@ -516,62 +427,38 @@ public sealed class PlayerData
     /// The day stamp of the first start; later starts keep it.
     public int FirstLoginTime
     {
-        get
-        {
-            if (_firstLoginTime == -1) _firstLoginTime = LocalDataTool.GetInt("FirstLoginTime", 0);
-            return _firstLoginTime;
-        }
+        get => StoredNumber.EncInt(ref _firstLoginTime, "FirstLoginTime", 0);
         set
         {
-            if (LocalDataTool.IsHave("FirstLoginTime")) return;
-            _firstLoginTime = value;
-            LocalDataTool.SetInt("FirstLoginTime", value);
+            if (!LocalDataTool.IsHave("FirstLoginTime")) StoredNumber.SetEncInt(ref _firstLoginTime, "FirstLoginTime", value);
         }
     }
 
     /// The highest stage reached; compared with the stored value, so it can never go down.
     public int MaxStageHis
     {
-        get
-        {
-            if (_maxStageHis == -1) _maxStageHis = ReadSecretInt("MaxStageHis", 1);
-            return _maxStageHis;
-        }
+        get => StoredNumber.Secret(ref _maxStageHis, "MaxStageHis", 1);
         set
         {
-            if (value <= MaxStageHis) return;
-            _maxStageHis = value;
-            LocalDataTool.SetSecretString("MaxStageHis", SavedValue.Text(value));
+            if (value > MaxStageHis) StoredNumber.SetSecret(ref _maxStageHis, "MaxStageHis", value);
         }
     }
 
     public int CurStage
     {
-        get
-        {
-            if (_curStage == -1) _curStage = ReadSecretInt("CurStage", 1);
-            return _curStage;
-        }
-        set
-        {
-            _curStage = value;
-            LocalDataTool.SetSecretString("CurStage", SavedValue.Text(value));
-        }
+        get => StoredNumber.Secret(ref _curStage, "CurStage", 1);
+        set => StoredNumber.SetSecret(ref _curStage, "CurStage", value);
     }
 
     /// Written at multiples of 20 and after jumps of more than 90.
     public int StageExp
     {
-        get
-        {
-            if (_stageExp == -1) _stageExp = ReadSecretInt("StageExp", 0);
-            return _stageExp;
-        }
+        get => StoredNumber.Secret(ref _stageExp, "StageExp", 0);
         set
         {
             int previous = StageExp;
             _stageExp = value;
-            if (value % 20 == 0 || value - previous > 90) LocalDataTool.SetSecretString("StageExp", SavedValue.Text(value));
+            if (value % 20 == 0 || value - previous > 90) StoredNumber.WriteSecret("StageExp", value);
         }
     }
 
@@ -590,22 +477,14 @@ public sealed class PlayerData
     public List<string> soldierQueue2
     {
         get => _soldierQueue2 ?? ReadQueue("SoldierQueue2");
-        set
-        {
-            _soldierQueue2 = value;
-            Prefs.SetString("SoldierQueue2", string.Join("|", value));
-        }
+        set => _soldierQueue2 = WriteQueue("SoldierQueue2", value);
     }
 
     /// Granted soldier ids waiting for a free slot. Callers change the list and set it back.
     public List<string> soldierQueue3
     {
         get => _soldierQueue3 ?? ReadQueue("SoldierQueue3");
-        set
-        {
-            _soldierQueue3 = value;
-            Prefs.SetString("SoldierQueue3", string.Join("|", value));
-        }
+        set => _soldierQueue3 = WriteQueue("SoldierQueue3", value);
     }
 
     /// The twelve board slots: "-1" locked, "0" free, otherwise the identity of the soldier there. Never
@@ -740,23 +619,20 @@ public sealed class PlayerData
 
     static void ShowSlotMarker(int slot) => BattleService.sharedInstance.GetIndex(slot)?.gameObject.SetActive(true);
 
+    /// A flag as an integer under the enciphered key: true only when 1.
+    static bool EncFlag(string key) => LocalDataTool.GetInt(key, 0) == 1;
+
+    static void SetEncFlag(string key, bool value) => LocalDataTool.SetInt(key, value ? 1 : 0);
+
     static List<string> ReadQueue(string key)
     {
         var text = Prefs.GetString(key, "");
         return text.Length == 0 ? new List<string>() : new List<string>(text.Split('|'));
     }
 
-    /// A plain entry holding StringHelper.Encode(n); null when absent or damaged.
-    static int? ReadPlainCode(string key)
+    static List<string> WriteQueue(string key, List<string> value)
     {
-        var text = Prefs.GetString(key, "");
-        if (text.Length == 0) return null;
-        return SavedValue.DecipherInt(key, text);
-    }
-
-    static int ReadSecretInt(string key, int defaultValue)
-    {
-        var text = LocalDataTool.GetSecretString(key, SavedValue.Text(defaultValue));
-        return SavedValue.ParseInt(key, text) ?? defaultValue;
+        Prefs.SetString(key, string.Join("|", value));
+        return value;
     }
 }

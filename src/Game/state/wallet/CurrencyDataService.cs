@@ -49,18 +49,7 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     /// The gold held; reread from the store when nothing is held yet or when asked to check.
     public BigInteger Gold(bool check = false)
     {
-        if (_goldInteger.IsZero || check)
-        {
-            var stored = LocalDataTool.GetString("Food", Global.ConductEncryption("500"));
-            var gold = SavedValue.DecipherBig("Food", stored);
-            if (gold is null)
-            {
-                stored = Global.ConductEncryption("500");
-                gold = 500;
-            }
-            _gold = stored;
-            _goldInteger = gold.Value;
-        }
+        if (_goldInteger.IsZero || check) _goldInteger = StoredNumber.ReadEnciphered("Food", new BigInteger(500), out _gold);
         return _goldInteger;
     }
 
@@ -68,9 +57,7 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     public void GoldModify(BigInteger value)
     {
         Gold(true);
-        _goldInteger += value;
-        _gold = Global.ConductEncryption(SavedValue.Text(_goldInteger));
-        LocalDataTool.SetString("Food", _gold);
+        StoredNumber.SetEnciphered(ref _gold, ref _goldInteger, "Food", _goldInteger + value);
     }
 
     public void AddGold(BigInteger food, bool isUpdate)
@@ -82,15 +69,10 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
 
     public int Gem
     {
-        get
-        {
-            if (_gem.Length == 0) _gemValue = ReadEnciphered("Gem", out _gem);
-            return _gemValue;
-        }
+        get => StoredNumber.Enciphered(ref _gem, ref _gemValue, "Gem", 0);
         set
         {
-            _gem = WriteEnciphered("Gem", SavedValue.Text(value));
-            _gemValue = value;
+            StoredNumber.SetEnciphered(ref _gem, ref _gemValue, "Gem", value);
             Raise(CustomEventType.GemChange);
         }
     }
@@ -100,17 +82,13 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     {
         get
         {
-            if (_meat.IsZero)
-            {
-                var text = Prefs.GetString("Meat", "");
-                if (text.Length > 0) _meat = SavedValue.DecipherBig("Meat", text) ?? BigInteger.Zero;
-            }
+            if (_meat.IsZero) _meat = StoredNumber.ReadPlainCode<BigInteger>("Meat") ?? BigInteger.Zero;
             return _meat;
         }
         set
         {
             _meat = value;
-            Prefs.SetString("Meat", StringHelper.Encode(SavedValue.Text(value)));
+            StoredNumber.WritePlainCode("Meat", value);
             Raise(CustomEventType.SlaveChange);
         }
     }
@@ -118,71 +96,40 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     /// Setting raises DragonFoodChange (the header bar refreshes slaves on it).
     public int SlaveNum
     {
-        get
-        {
-            if (_slaveNum.Length == 0) _slaveValue = ReadEnciphered("SlaveNum", out _slaveNum);
-            return _slaveValue;
-        }
+        get => StoredNumber.Enciphered(ref _slaveNum, ref _slaveValue, "SlaveNum", 0);
         set
         {
-            _slaveNum = WriteEnciphered("SlaveNum", SavedValue.Text(value));
-            _slaveValue = value;
+            StoredNumber.SetEnciphered(ref _slaveNum, ref _slaveValue, "SlaveNum", value);
             Raise(CustomEventType.DragonFoodChange);
         }
     }
 
     public long DragonFood
     {
-        get
-        {
-            if (_dragonFood.Length == 0)
-            {
-                var stored = LocalDataTool.GetString("DragonFood", "");
-                long? food = null;
-                if (stored.Length > 0)
-                {
-                    var plain = SavedValue.Decipher("DragonFood", stored);
-                    if (plain is not null) food = SavedValue.ParseLong("DragonFood", plain);
-                }
-                _dragonFoodValue = food ?? 0;
-                _dragonFood = food is null ? Global.ConductEncryption("0") : stored;
-            }
-            return _dragonFoodValue;
-        }
+        get => StoredNumber.Enciphered(ref _dragonFood, ref _dragonFoodValue, "DragonFood", 0L);
         set
         {
-            _dragonFood = WriteEnciphered("DragonFood", SavedValue.Text(value));
-            _dragonFoodValue = value;
+            StoredNumber.SetEnciphered(ref _dragonFood, ref _dragonFoodValue, "DragonFood", value);
             Raise(CustomEventType.DragonFoodChange);
         }
     }
 
     public int Experience
     {
-        get
-        {
-            if (_experience == -1) _experience = Prefs.GetInt("Experience", 0);
-            return _experience;
-        }
+        get => StoredNumber.PlainInt(ref _experience, "Experience", 0);
         set
         {
-            _experience = value;
-            Prefs.SetInt("Experience", value);
+            StoredNumber.SetPlainInt(ref _experience, "Experience", value);
             Raise(CustomEventType.ExperienceChange);
         }
     }
 
     public int Energy
     {
-        get
-        {
-            if (_energy == -1) _energy = Prefs.GetInt("Energy", 100);
-            return _energy;
-        }
+        get => StoredNumber.PlainInt(ref _energy, "Energy", 100);
         set
         {
-            _energy = value;
-            Prefs.SetInt("Energy", value);
+            StoredNumber.SetPlainInt(ref _energy, "Energy", value);
             Raise(CustomEventType.EnergyChange);
         }
     }
@@ -195,7 +142,7 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
             if (_accumulatedFood.IsZero)
             {
                 var text = Prefs.GetString("AccumulatedFood", "");
-                if (text.Length > 0) _accumulatedFood = SavedValue.ParseBig("AccumulatedFood", text) ?? BigInteger.Zero;
+                if (text.Length > 0) _accumulatedFood = SavedValue.ParseNumber<BigInteger>("AccumulatedFood", text) ?? BigInteger.Zero;
             }
             return _accumulatedFood;
         }
@@ -205,20 +152,8 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     /// Free slave collections left today.
     public int GetSlaveTimes
     {
-        get
-        {
-            if (_getSlaveTimes == -1)
-            {
-                var text = LocalDataTool.GetSecretString("GetSlaveTimes", SavedValue.Text(_maxGetSlaveTime));
-                _getSlaveTimes = SavedValue.ParseInt("GetSlaveTimes", text) ?? _maxGetSlaveTime;
-            }
-            return _getSlaveTimes;
-        }
-        set
-        {
-            _getSlaveTimes = value;
-            LocalDataTool.SetSecretString("GetSlaveTimes", SavedValue.Text(value));
-        }
+        get => StoredNumber.Secret(ref _getSlaveTimes, "GetSlaveTimes", _maxGetSlaveTime);
+        set => StoredNumber.SetSecret(ref _getSlaveTimes, "GetSlaveTimes", value);
     }
 
     public void AddSlaveNum(int num) => SlaveNum += num;
@@ -295,21 +230,4 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     }
 
     static void Raise(CustomEventType type) => EventDispatchService.sharedInstance.Dispatch(type, "");
-
-    /// An int stored as its enciphered decimal; damaged or absent reads 0.
-    static int ReadEnciphered(string key, out string stored)
-    {
-        stored = LocalDataTool.GetString(key, Global.ConductEncryption("0"));
-        var value = SavedValue.DecipherInt(key, stored);
-        if (value is not null) return value.Value;
-        stored = Global.ConductEncryption("0");
-        return 0;
-    }
-
-    static string WriteEnciphered(string key, string text)
-    {
-        var stored = Global.ConductEncryption(text);
-        LocalDataTool.SetString(key, stored);
-        return stored;
-    }
 }

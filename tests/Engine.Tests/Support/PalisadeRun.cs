@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Palisade.Engine.Tests.Support;
+
+/// The real executable run under the display, for the window tests of both test projects.
+static class PalisadeRun
+{
+    /// Skips without a display, except on CI where a missing display is a broken set-up.
+    public static void RequireDisplay()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        const string missing = "no X display (DISPLAY is unset); run the tests under xvfb-run to include the window test";
+        if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
+            Assert.Fail("CI=true but " + missing);
+        Skip.If(true, missing);
+    }
+
+    /// Runs palisade with the arguments, its data folder under folder, and reads back the screenshot it
+    /// writes there; fails with its log unless it ends well within 90 seconds. `task` says what it was to
+    /// do in that time.
+    public static PngPicture Screenshot(string folder, string fileName, string task, params string[] arguments)
+    {
+        Directory.CreateDirectory(folder);
+        string shot = Path.Combine(folder, fileName);
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "palisade.dll"));
+        foreach (var arg in arguments) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") })
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start palisade");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"palisade did not {task} within 90 seconds");
+        }
+        string log = output.Result + errors.Result;
+        Assert.True(process.ExitCode == 0, $"palisade exited with {process.ExitCode}:\n{log}");
+        Assert.True(File.Exists(shot), $"no screenshot written:\n{log}");
+        return PngPicture.Read(shot);
+    }
+
+    static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        var self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+}
