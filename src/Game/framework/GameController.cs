@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Palisade.Engine;
 using Table;
@@ -191,13 +190,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
         }
         if (guide.step == 2)
         {
-            TimerService.sharedInstance.Decrease(15, static () =>
-            {
-                var plots = GuideData.GetCurrentGuide()?.plots;
-                if (plots is null || plots.Count == 0) return;
-                UIGuidelines.Instance?.Play(plots[0].ToString(CultureInfo.InvariantCulture),
-                    static () => UIGuidelines.Instance?.handTip(TipType.TipSoldierBuy, Vector3.Zero));
-            }, 1, null);
+            TimerService.sharedInstance.Decrease(15, UIGuidelines.PlayPlotThenPointAtBuy, 1, null);
         }
         else if (guide.step == 3)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Korvane;
 
@@ -23,4 +24,14 @@ public sealed class UIGuidelines : PanelBehavior
     public void handTip(TipType type, Vector3 position) => LogTool.Log("guide hint " + type);
 
     public void handTipOver(TipType type) => LogTool.Log("guide hint over " + type);
+
+    /// Plays the first plot of the tutorial step the player is on, then points at the buy button. Read at
+    /// call time, since the step may have moved on while a timer waited to call this.
+    public static void PlayPlotThenPointAtBuy()
+    {
+        var plots = LocalStoreService.sharedInstance.GuideData.GetCurrentGuide()?.plots;
+        if (plots is null || plots.Count == 0) return;
+        Instance?.Play(plots[0].ToString(CultureInfo.InvariantCulture),
+            static () => Instance?.handTip(TipType.TipSoldierBuy, Vector3.Zero));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Palisade.Engine.Storage;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Engine.Tests.Storage;
 

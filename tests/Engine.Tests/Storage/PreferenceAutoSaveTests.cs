@@ -1,4 +1,5 @@
 using Palisade.Engine.Storage;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Engine.Tests.Storage;
 

@@ -1,4 +1,5 @@
 using Palisade.Engine.Services;
+using Palisade.Engine.Tests.Support;
 using Tool;
 
 namespace Palisade.Game.Tests.State;
@@ -136,7 +137,7 @@ public sealed class CloudSaveTests
     [InlineData(true)]
     public void TheGameSettingNamesTheCloudFolder(bool configured)
     {
-        using var scratch = new ScratchFolder();
+        using var scratch = new TempFolder();
         var game = new Dictionary<string, string>(StringComparer.Ordinal);
         if (configured) game["CloudFolder"] = scratch.Path;
         using var engine = Palisade.App.PalisadeApp.CreateEngine(new Palisade.App.AppOptions { Headless = true, Game = game });

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Korvane;
 using Palisade.Engine.Storage;
+using Palisade.Engine.Tests.Support;
 using Tool;
 
 namespace Palisade.Game.Tests.State;
@@ -84,7 +85,7 @@ public sealed class DamagedSaveTests
     [MemberData(nameof(Cases))]
     public void ADamagedEntryStartsWithItsDefaultAndTheRestIntact(string key, Damage damage)
     {
-        using var scratch = new ScratchFolder();
+        using var scratch = new TempFolder();
         var file = Path.Combine(scratch.Path, FilePreferenceStore.DefaultFileName);
         using var session = new StateSession(new FilePreferenceStore(file));
         Play(session);

@@ -1,4 +1,5 @@
 using Palisade.Engine.Services;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.State;
 
@@ -45,7 +46,7 @@ public sealed class FolderCloudProviderTests
     [Fact]
     public void SignInNeedsTheFolder()
     {
-        using var scratch = new ScratchFolder();
+        using var scratch = new TempFolder();
         Assert.False(Open(null).IsConfigured);
         Assert.False(SignIn(Open(Path.Combine(scratch.Path, "not-there"))));
         var cloud = Open(scratch.Path);
@@ -56,7 +57,7 @@ public sealed class FolderCloudProviderTests
     [Fact]
     public void ValuesTravelThroughTheFolderAndTheLatestWins()
     {
-        using var scratch = new ScratchFolder();
+        using var scratch = new TempFolder();
         var first = Open(scratch.Path);
         var second = Open(scratch.Path);
         Assert.True(SignIn(first) && SignIn(second));
@@ -90,7 +91,7 @@ public sealed class FolderCloudProviderTests
     [InlineData("{\"kind\":\"Int\",\"value\":\"twelve\",\"stamp\":5}")]
     public void ADamagedVariableFailsTheLoadAndChangesNothing(string content)
     {
-        using var scratch = new ScratchFolder();
+        using var scratch = new TempFolder();
         File.WriteAllText(Path.Combine(scratch.Path, "Level" + FolderCloudSaveProvider.FileExtension), content);
         var cloud = Open(scratch.Path);
         cloud.Set("Gold", CloudValue.String("9"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Palisade.Engine.Services;
 using Palisade.Engine.Storage;
+using Palisade.Engine.Tests.Support;
 using Table;
 using Tool;
 
@@ -45,7 +46,7 @@ public sealed class RestoreEndToEndTests
     [Fact]
     public void RestoredProgressOutlivesPlayAndARestart()
     {
-        using var scratch = new ScratchFolder();
+        using var scratch = new TempFolder();
         var cloudFolder = scratch.Sub("cloud");
         var fileA = Path.Combine(scratch.Sub("a"), FilePreferenceStore.DefaultFileName);
         var fileB = Path.Combine(scratch.Sub("b"), FilePreferenceStore.DefaultFileName);

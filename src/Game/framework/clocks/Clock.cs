@@ -4,14 +4,12 @@ namespace Korvane;
 /// Owners cancel it with isTerminate; the service drops it at its next pass.
 public sealed class Clock
 {
-    float _time;
     float _interval;
     float _sum;
     public Action? onTimer;
     public Action? onComplete;
     bool _isIgnoreRunEnd;
     bool _isPause;
-    bool _isTerminate;
     int _armed;
 
     // How often the service lists the clock now: twice only while it restarts from its own completion.
@@ -21,24 +19,16 @@ public sealed class Clock
 
     public Clock(float time, float interval, Action? onTimer, Action? onComplete)
     {
-        _time = time;
+        this.time = time;
         _interval = interval;
         this.onTimer = onTimer;
         this.onComplete = onComplete;
     }
 
-    public float time
-    {
-        get => _time;
-        set => _time = value;
-    }
+    public float time { get; set; }
 
     /// Setting true cancels: a cancelled countdown runs no completion in Update (RunEnd still runs it).
-    public bool isTerminate
-    {
-        get => _isTerminate;
-        set => _isTerminate = value;
-    }
+    public bool isTerminate { get; set; }
 
     /// The clock survives the end of the scene.
     public bool IsIgnoreRunEnd => _isIgnoreRunEnd;
@@ -59,15 +49,15 @@ public sealed class Clock
         int armed = _armed;
         onComplete?.Invoke();
         // A completion that restarted its own clock keeps it running.
-        if (armed == _armed) _isTerminate = true;
+        if (armed == _armed) isTerminate = true;
     }
 
     /// A fresh countdown from time: nothing gathered, not cancelled; pause and interval stay.
     internal void Rearm(float time)
     {
-        _time = time;
+        this.time = time;
         _sum = 0;
-        _isTerminate = false;
+        isTerminate = false;
         _armed++;
     }
 
@@ -75,7 +65,7 @@ public sealed class Clock
     public void Increase(float dt)
     {
         if (_isPause) return;
-        _time += dt;
+        time += dt;
         GatherInterval(dt);
     }
 
@@ -83,10 +73,10 @@ public sealed class Clock
     public bool Decrease(float dt)
     {
         if (_isPause) return false;
-        _time -= dt;
+        time -= dt;
         GatherInterval(dt);
         // onTimer may have changed the time.
-        if (_time <= 0)
+        if (time <= 0)
         {
             int armed = _armed;
             Completing = true;
@@ -98,7 +88,7 @@ public sealed class Clock
             {
                 Completing = false;
             }
-            if (armed == _armed) _isTerminate = true;
+            if (armed == _armed) isTerminate = true;
             return true;
         }
         return false;

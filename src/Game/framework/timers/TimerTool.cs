@@ -11,34 +11,24 @@ public sealed class TimerTool : Component
 
     public float RunTime;
     public float RunScaleTime;
-    float _timeScale = 1f;
     readonly List<TimerHandler> _actions = new();
     readonly List<TimerHandler> _removeList = new();
     bool _isRemoveAll;
     int _id = int.MinValue + 1;
-    int _repeatCount;
 
     // Removed handlers are kept for reuse so that steady timer traffic allocates nothing.
     readonly Stack<TimerHandler> _free = new();
 
     public static TimerTool? Instance { get; private set; }
 
-    public float TimeScale
-    {
-        get => _timeScale;
-        set => _timeScale = value;
-    }
+    public float TimeScale { get; set; } = 1f;
 
     /// A stored value that scheduling never reads.
-    public int RepeatCount
-    {
-        get => _repeatCount;
-        set => _repeatCount = value;
-    }
+    public int RepeatCount { get; set; }
 
     internal int LiveCount => _actions.Count;
 
-    protected override void Awake() => _timeScale = 1f;
+    protected override void Awake() => TimeScale = 1f;
 
     protected override void Start() => Instance = this;
 
@@ -151,7 +141,7 @@ public sealed class TimerTool : Component
         int id = 0;
         id = CreateTimer(gameObject, TweenPeriod, -1, () =>
         {
-            T s = step * T.CreateTruncating(isTimeScale ? _timeScale : 1f);
+            T s = step * T.CreateTruncating(isTimeScale ? TimeScale : 1f);
             current += s;
             repeatAct(current);
             if (T.Abs(current - endValue) <= T.Abs(s))
@@ -185,7 +175,7 @@ public sealed class TimerTool : Component
     internal void Step(float step)
     {
         RunTime += step;
-        RunScaleTime += step * _timeScale;
+        RunScaleTime += step * TimeScale;
 
         if (_isRemoveAll)
         {
@@ -210,7 +200,7 @@ public sealed class TimerTool : Component
             if (h.IsQueued) continue;
             if (h.IsPaused)
             {
-                h.NextRunTime += h.IsTimeScale ? step * _timeScale : step;
+                h.NextRunTime += h.IsTimeScale ? step * TimeScale : step;
                 continue;
             }
             float now = GetRunTime(h.IsTimeScale);

@@ -78,13 +78,7 @@ public sealed partial class SoldierDataService
             UIGuidelines.Instance?.handTipOver(TipType.TipSoldierBuy);
             guide.isFirstPurchase = true;
             guide.battlePause = false;
-            TimerService.sharedInstance.Decrease(6, static () =>
-            {
-                var plots = Guide.GetCurrentGuide()?.plots;
-                if (plots is null || plots.Count == 0) return;
-                UIGuidelines.Instance?.Play(plots[0].ToString(CultureInfo.InvariantCulture),
-                    static () => UIGuidelines.Instance?.handTip(TipType.TipSoldierBuy, Vector3.Zero));
-            }, 1, null);
+            TimerService.sharedInstance.Decrease(6, UIGuidelines.PlayPlotThenPointAtBuy, 1, null);
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Palisade.Engine.Tests.Storage;
+namespace Palisade.Engine.Tests.Support;
 
 /// A fresh folder for one test, removed afterwards.
 public sealed class TempFolder : IDisposable
@@ -12,6 +12,14 @@ public sealed class TempFolder : IDisposable
     public string Path { get; }
 
     public string[] Files(string pattern) => Directory.GetFiles(Path, pattern);
+
+    /// A folder of that name inside this one, made if missing.
+    public string Sub(string name)
+    {
+        var path = System.IO.Path.Combine(Path, name);
+        Directory.CreateDirectory(path);
+        return path;
+    }
 
     public void Dispose()
     {
