@@ -1,18 +1,11 @@
-using Palisade.Engine;
+using Korvane;
 
 namespace UI;
 
 /// The one live panel of a kind in this run, or none until the window service created it.
 internal sealed class RunPanel<T> where T : PanelBehavior
 {
-    T? _value;
-    GameEngine? _run;
+    public T? Value => RunSlot<T>.Current.Value;
 
-    public T? Value => _value is not null && ReferenceEquals(_run, GameEngine.Current) ? _value : null;
-
-    public void Set(T panel)
-    {
-        _value = panel;
-        _run = GameEngine.Current;
-    }
+    public void Set(T panel) => RunSlot<T>.Current.Value = panel;
 }
