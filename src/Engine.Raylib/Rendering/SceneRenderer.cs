@@ -144,9 +144,8 @@ sealed unsafe class SceneRenderer : IDisposable
             var go = renderer.gameObject;
             if (go.Scene != active && go.Scene != persistent) continue;
             if ((mask & (1 << (go.layer & 31))) == 0) continue;
-            var material = renderer.Material ?? DefaultMaterial;
-            var color = renderer.ColorOverride ?? material.Color;
-            bool transparent = material.Transparent || color.A < 0.999f;
+            var material = renderer.Resolve(out var color) ?? DefaultMaterial;
+            bool transparent = color.A < 0.999f;
             Group(mesh, material, transparent).Add(go.transform.localToWorldMatrix, color);
         }
     }
