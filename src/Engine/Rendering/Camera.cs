@@ -60,6 +60,14 @@ public sealed class Camera : RegisteredComponent
         return new Vector3((ndc.X + 1) * 0.5f * screenWidth, (1 - ndc.Y) * 0.5f * screenHeight, clip.W);
     }
 
+    /// The ray through a pixel of the game's view (the letterboxed picture, origin top left), as input reports it.
+    public Ray ScreenPointToRay(Vector2 viewPixel)
+    {
+        var app = GameEngine.Current?.Application;
+        float w = app is { ScreenWidth: > 0 } ? app.ScreenWidth : 750, h = app is { ScreenHeight: > 0 } ? app.ScreenHeight : 1624;
+        return ScreenPointToRay(viewPixel, w, h);
+    }
+
     /// The ray from the camera through a window pixel.
     public Ray ScreenPointToRay(Vector2 screen, float screenWidth, float screenHeight)
     {
