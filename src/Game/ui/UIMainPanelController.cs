@@ -22,6 +22,9 @@ public sealed class UIMainPanelController : PanelBehavior
 
     public void LevelBarInit() { }
 
+    /// The tap burst's feedback on the HUD.
+    public void ClickProPower() => LogTool.Log("tap burst");
+
     public void HideDelShow() => type = false;
 
     public override void Hide()

@@ -22,6 +22,7 @@ public sealed class WindowService
     readonly List<string> _shown = new();
     readonly List<string> _tips = new();
     readonly Dictionary<string, PanelBehavior> _panels = new(StringComparer.Ordinal);
+    readonly Dictionary<string, WindowAnimationType> _kinds = new(StringComparer.Ordinal);
     LoadingBarOverlay? _loading;
     Action? _confirm;
     Action? _cancel;
@@ -49,6 +50,7 @@ public sealed class WindowService
         _shown.Add(packageName + "/" + componentName);
         if (typeof(PanelBehavior).IsAssignableFrom(controllerType))
         {
+            _kinds[componentName] = animation;
             if (_panels.TryGetValue(componentName, out var panel)) panel.isShow = true;
             else _panels[componentName] = (PanelBehavior)Activator.CreateInstance(controllerType)!;
         }
@@ -56,8 +58,16 @@ public sealed class WindowService
         return null;
     }
 
-    /// No panel windows exist yet, so board input is never held back.
-    public bool IsOpenAnyNoPeatWindows() => false;
+    /// A panel other than the main-type windows (HUD, header bar, guide) is showing: the board holds still.
+    public bool IsOpenAnyNoPeatWindows()
+    {
+        foreach (var (name, panel) in _panels)
+            if (panel.isShow && _kinds.TryGetValue(name, out var kind) && kind != WindowAnimationType.Main) return true;
+        return false;
+    }
+
+    /// The panel of that component name once it was shown.
+    internal PanelBehavior? GetPanel(string componentName) => _panels.GetValueOrDefault(componentName);
 
     public void ShowTips(string text)
     {
