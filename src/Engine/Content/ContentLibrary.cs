@@ -23,6 +23,7 @@ public sealed class ContentLibrary
         Root = root;
         AddReader(new TextAssetReader());
         AddReader(new PrefabReader());
+        AddReader(new MaterialAssetReader());
         AddReader(new Audio.SoundRecipeReader());
     }
 

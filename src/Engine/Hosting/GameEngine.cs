@@ -64,6 +64,9 @@ public sealed class GameEngine : IDisposable
     /// The enabled cameras, lights and mesh renderers, for the backend's draw and Camera.main.
     public RenderRegistry Rendering { get; } = new();
 
+    /// The enabled colliders: ray and overlap queries, trigger overlaps after each fixed step.
+    public PhysicsWorld Physics { get; } = new();
+
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
 
     public IReadOnlyList<IOverlay> Overlays => _overlays;
@@ -149,6 +152,7 @@ public sealed class GameEngine : IDisposable
             Time.DeltaTime = Stepper.StepLength;
             Time.FixedElapsed += Stepper.StepLength;
             Components.RunFixedUpdate();
+            Physics.StepTriggers();
             Routines.ResumeFixed();
         }
         Time.InFixedStep = false;

@@ -74,11 +74,23 @@ public sealed class InputState
         PointerHeld = held;
     }
 
+    /// A press and a release that both fell between two polls (a touchpad tap, a quick click): the frame
+    /// sees the press, then the release, at this point. A release of a press already seen is an ordinary one.
+    public void TapPointer(Vector2 position)
+    {
+        SetPointer(position, true);
+        PointerReleased = true;
+        PointerHeld = false;
+    }
+
     public void SetKey(Key key, bool held)
     {
         if (held && !_held[(int)key]) _pressed[(int)key] = true;
         _held[(int)key] = held;
     }
+
+    /// A key that went down since the last poll, whether or not it is still down.
+    public void TapKey(Key key) => _pressed[(int)key] = true;
 
     public void AddWheel(float delta) => WheelDelta += delta;
 
