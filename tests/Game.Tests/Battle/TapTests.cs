@@ -62,11 +62,14 @@ public sealed class TapTests : IDisposable
     {
         var windows = WindowService.sharedInstance;
         windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, "Panel_ADPopup", typeof(UIAdPopup), WindowAnimationType.None, true);
+        _board.Game.Frames(1);
+        Assert.True(windows.IsOpenAnyNoPeatWindows());
         _board.Tap(Crystal);
         _board.Tap(new Vector3(0, 0, -3));
         Assert.Equal(0, Taps.WorkSpeed);
         Assert.Equal(0, Taps.AttackSpeed);
-        windows.GetPanel("Panel_ADPopup")!.Hide();
+        windows.GetPanel<UIAdPopup>()!.Hide();
+        _board.Game.Frames(1);
         _board.Tap(Crystal);
         Assert.Equal(1, Taps.WorkSpeed);
     }
