@@ -45,6 +45,9 @@ public sealed class InputState
 
     public bool IsKeyPressed(Key key) => _pressed[(int)key];
 
+    /// A layer that acted on a key press takes it, so layers and services after it do not see it this frame.
+    public void ConsumeKey(Key key) => _pressed[(int)key] = false;
+
     /// Called by the backend at the start of each frame, before it reports what happened.
     public void BeginFrame(int windowWidth, int windowHeight)
     {
