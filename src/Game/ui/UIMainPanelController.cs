@@ -24,6 +24,9 @@ public sealed class UIMainPanelController : PanelBehavior
 
     public void LevelBarInit() { }
 
+    /// The tap burst's feedback on the HUD.
+    public void ClickProPower() => LogTool.Log("tap burst");
+
     public void HideDelShow() => type = false;
 
     public void GoldUp() => GoldUpCount++;
