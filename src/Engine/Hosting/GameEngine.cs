@@ -67,6 +67,9 @@ public sealed class GameEngine : IDisposable
     /// The enabled colliders: ray and overlap queries, trigger overlaps after each fixed step.
     public PhysicsWorld Physics { get; } = new();
 
+    /// The enabled animators and clip players, advanced once a frame before LateUpdate.
+    public AnimationSystem Animation { get; } = new();
+
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
 
     public IReadOnlyList<IOverlay> Overlays => _overlays;
@@ -161,6 +164,7 @@ public sealed class GameEngine : IDisposable
 
         // 4. Routines, 5. LateUpdate, end-of-frame waits.
         Routines.ResumeFrame();
+        Animation.Advance(Time.DeltaTime, Application);
         Components.RunLateUpdate();
         Routines.ResumeEndOfFrame();
 

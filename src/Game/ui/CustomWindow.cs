@@ -78,6 +78,8 @@ public sealed class CustomWindow : UiWindow
 
     protected override void DoShowAnimation()
     {
+        // The view is on stage now: its panel wakes before any show hook reaches it.
+        if (contentPane is { } shownView) GameUi.Current.Follow(shownView);
         UiTween.Kill(this);
         if (contentPane is { } content) UiTween.Kill(content);
         switch (windowAnimationType)

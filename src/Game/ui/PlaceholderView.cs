@@ -26,7 +26,8 @@ internal static class PlaceholderView
 
     public static void BindClose(UiComponent view, PanelBehavior panel)
     {
-        if (view.GetChild("btn_Close") is not UiButton close) return;
+        // A panel that bound its own close button keeps it.
+        if (view.GetChild("btn_Close") is not UiButton close || !close.onClick.isEmpty) return;
         close.onClick.Add(() =>
         {
             SoundService.sharedInstance.PlayEffect(nameof(SoundName.Btn_generate));
