@@ -61,16 +61,13 @@ public sealed class RosterFixture : IDisposable
     public static void Restart()
     {
         var fixture = _live ?? throw new InvalidOperationException("no roster fixture runs");
-        // The sheets do not change between runs, so the new run takes the tables built from them.
-        var tables = TableService.sharedInstance;
         fixture._tables.Restart();
-        fixture.StartRun(tables);
+        fixture.StartRun();
     }
 
-    void StartRun(TableService? built = null)
+    void StartRun()
     {
-        if (built is null) TableService.sharedInstance.Init();
-        else GameRun.Scope.GetOrAdd(() => built);
+        TableService.sharedInstance.Init();
         foreach (var type in Enum.GetValues<CustomEventType>()) EventDispatchService.sharedInstance.Register(type, _record);
     }
 

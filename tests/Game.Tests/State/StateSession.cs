@@ -15,7 +15,8 @@ public sealed class StateSession : IDisposable
     public const int Now = 1_700_000_000;
 
     readonly TimeProvider _previousClock;
-    readonly TestEngine _run = new(0.02f);
+    // With content: the confirm dialog and its button sounds come from it.
+    readonly TestEngine _run = new(0.02f, withContent: true);
 
     public StateSession(IPreferenceStore? store = null)
     {
@@ -50,6 +51,7 @@ public sealed class StateSession : IDisposable
     /// A new process over the same (or a reopened) store.
     public void Restart(IPreferenceStore? store = null)
     {
+        ConfirmDialog.Dismiss();
         _run.NewRun(store);
         StartRun();
     }
@@ -73,6 +75,7 @@ public sealed class StateSession : IDisposable
 
     public void Dispose()
     {
+        ConfirmDialog.Dismiss();
         TrackEvent.sent -= Analytics.Add;
         Palisade.Engine.Log.RemoveSink(LogLines);
         TimeHelper.Provider = _previousClock;
