@@ -8,4 +8,7 @@ public sealed class SoldierAI
     public SoldierInfo SoldierInfo { get; }
 
     public SoldierAIData soldierAiData { get; } = new();
+
+    /// Refreshes the unit's speed from the buffs and taps; the stand-in has none.
+    public void BuffStatus(bool value) { }
 }
