@@ -1,11 +1,16 @@
-using Korvane;
+using Palisade.Engine;
 
-/// Stand-in for the board input until the main battle lands.
-public sealed class SoldierController
+/// Stand-in for the board input until it lands: the component on the drag plane, registered as it is made;
+/// it takes no input yet.
+public sealed class SoldierController : Component
 {
-    static readonly RunLocal<SoldierController> Run = new();
+    static SoldierController? _sharedInstance;
 
-    public static SoldierController sharedInstance => Run.Value;
+    public static SoldierController? sharedInstance => _sharedInstance is { IsDestroyed: false } live ? live : null;
+
+    protected override void Awake() => _sharedInstance = this;
 
     public void ChangeToDayColor() { }
+
+    public void MouseUp() { }
 }
