@@ -25,6 +25,8 @@ public sealed class ContentLibrary
         AddReader(new PrefabReader());
         AddReader(new MaterialAssetReader());
         AddReader(new Audio.SoundRecipeReader());
+        AddReader(new AnimationClipReader());
+        AddReader(new AnimatorControllerReader());
     }
 
     public string Root { get; }

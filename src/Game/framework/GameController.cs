@@ -50,6 +50,9 @@ public sealed partial class GameController : SingletonComponent<GameController>
     /// The first playable frame has run; the fixed-step work is on.
     public bool isInit => _isInit;
 
+    /// Start-up is over in the run in progress (false while no controller runs).
+    public static bool IsRunInit => Live?.isInit == true;
+
     static PlayerData PlayerData => LocalStoreService.sharedInstance.PlayerData;
 
     static GuideData GuideData => LocalStoreService.sharedInstance.GuideData;
@@ -92,6 +95,8 @@ public sealed partial class GameController : SingletonComponent<GameController>
             }
             if (isSkipGuide) Palisade.Engine.Storage.Prefs.SetInt("GuideIsCompleted", 1);
         }
+        // The UI root of this run, on the engine's overlays from here on and kept across scene loads.
+        _ = GameUi.Current;
         _ = LocalStoreService.sharedInstance;
         PlayerData.FirstLoginTime = TimeHelper.ClintNowWithCheckout();
         // A machine without a cloud folder runs as a build with the cloud switched off.
@@ -209,7 +214,6 @@ public sealed partial class GameController : SingletonComponent<GameController>
 
     void ShowLowEndWarning(WindowService windows)
     {
-        // The window framework fills in the panel's backdrop and its close button once it lands.
         windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, WindowService.DEFINE_LOWTIP, typeof(UIEnergy), WindowAnimationType.Scale, true);
         TrackEvent.Event("LowEndMobileWarning");
     }

@@ -21,7 +21,8 @@ public sealed class StateSession : IDisposable
         EnsureTables();
         _previousClock = TimeHelper.Provider;
         TimeHelper.Provider = new FixedClock(DateTimeOffset.FromUnixTimeSeconds(Now));
-        Engine = new GameEngine(new EngineOptions { FixedStep = 0.02f }, new HeadlessBackend(), new ManualClock(0.02f));
+        // With content: the confirm dialog and its button sounds come from it.
+        Engine = new GameEngine(new EngineOptions { FixedStep = 0.02f, ContentRoot = Palisade.Engine.Content.ContentLibrary.LocateRoot() }, new HeadlessBackend(), new ManualClock(0.02f));
         Engine.Start();
         Palisade.Engine.Log.AddSink(LogLines);
         TrackEvent.sent += Analytics.Add;
@@ -52,7 +53,7 @@ public sealed class StateSession : IDisposable
     public void Restart(IPreferenceStore? store = null)
     {
         if (store is not null) Engine.Preferences = store;
-        UI.WindowService.sharedInstance.Dismiss();
+        ConfirmDialog.Dismiss();
         Forget<LocalStoreService>();
         Forget<SoldierDataService>();
         Forget<ScienceDataService>();
@@ -80,7 +81,7 @@ public sealed class StateSession : IDisposable
 
     public void Dispose()
     {
-        UI.WindowService.sharedInstance.Dismiss();
+        ConfirmDialog.Dismiss();
         TrackEvent.sent -= Analytics.Add;
         Palisade.Engine.Log.RemoveSink(LogLines);
         TimeHelper.Provider = _previousClock;

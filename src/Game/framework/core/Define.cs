@@ -43,9 +43,13 @@ public static class Define
     /// Device tier: 1 low, 2 middle, 3 high; read anew on every call.
     public static int performance()
     {
+        if (TestTier is { } tier) return tier;
         var device = GameEngine.Current?.Device ?? DeviceInfo.ReadThisMachine(GraphicsInfo.None);
         return Tier(IsAndroid, device.ProcessorFrequencyMHz, device.SystemMemoryMB);
     }
+
+    /// Tests play a device of another tier (a desktop is never tier 1).
+    internal static int? TestTier { get; set; }
 
     internal static int Tier(bool android, int processorMHz, int memoryMB)
     {
