@@ -10,6 +10,13 @@ public sealed class SoldierController : Component
 
     protected override void Awake() => _sharedInstance = this;
 
+    // No drag runs, so the plane must not catch the taps meant for the field.
+    protected override void Start()
+    {
+        var plane = GetComponent<Collider>();
+        if (plane is not null) plane.enabled = false;
+    }
+
     public void ChangeToDayColor() { }
 
     public void MouseUp() { }

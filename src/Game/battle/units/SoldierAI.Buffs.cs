@@ -166,7 +166,7 @@ public sealed partial class SoldierAI
             _sameLevelParticleSystem = hint?.GetComponentInChildren<ParticleSystem>(true);
         }
         if (_sameLevelParticleSystem is null) return;
-        var parent = SoldierMaskController.TryGetSoldierMask(SoldierInfo.Identify, out var marker) ? marker.transform : m_Self;
+        var parent = SoldierMaskController.TryGetSoldierMask(SoldierInfo.Identify, out var marker) && marker is not null ? marker.transform : m_Self;
         var t = _sameLevelParticleSystem.transform;
         t.SetParent(parent, false);
         t.localPosition = new Vector3(0, 0.01f, 0);

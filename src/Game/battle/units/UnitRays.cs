@@ -5,13 +5,14 @@ using Tool;
 namespace AI;
 
 /// The level rays units cast along their facing (a zombie ahead, a soldier in the way).
-/// Stand-in: sees nothing until the physics queries land.
 static class UnitRays
 {
     public static bool Cast(Vector3 origin, Vector3 direction, float length, Layer layer, out GameObject? hit)
     {
-        _ = (origin, direction, length, layer);
         hit = null;
-        return false;
+        if (direction.LengthSquared() < 1e-10f) return false;
+        if (!Physics.Raycast(origin, Vector3.Normalize(direction), out var found, length, LayerTool.OpenLayerMask(layer))) return false;
+        hit = found.gameObject;
+        return true;
     }
 }
