@@ -8,10 +8,8 @@ using UI;
 /// The main battlefield: binds its scene objects at each entry, runs the battle step, and owns what is no
 /// single unit's business (slot geometry, the worker slots' switch between collecting and defending, the
 /// sortie signal, the gates, the fence flash, the crystal glows, the supply plane's flags, the view switch).
-public sealed partial class BattleService
+public sealed partial class BattleService : Singleton<BattleService>
 {
-    static readonly RunLocal<BattleService> Run = new();
-
     bool _isEnd;
     public float CollectDis;
     readonly float _outDis;
@@ -52,8 +50,6 @@ public sealed partial class BattleService
         _zhaLanColor = new Color(1, 0.5f, 0.5f, 1);
         _resetZhalanColor = ResetZhalanColor;
     }
-
-    public static BattleService sharedInstance => Run.Value;
 
     public bool isPlaneArrive => _isPlaneArrive;
 

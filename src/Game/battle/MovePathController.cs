@@ -1,5 +1,6 @@
 using System.Numerics;
 using AI;
+using Korvane;
 using Palisade.Engine;
 
 /// The fixed points soldiers walk through (lanes, gates, exits), appended to a soldier's path, and the
@@ -9,7 +10,7 @@ public sealed class MovePathController : Component
     static readonly Vector3 _leftBirthPlace = new(1.87f, 0, 30);
     static readonly Vector3 _rightBirthPlace = new(-1.87f, 0, 30);
 
-    public static MovePathController? Instance { get; private set; }
+    public static MovePathController? Instance => RunSlot<MovePathController>.Current.Value is { IsDestroyed: false } live ? live : null;
 
     public Transform LeftDoor = null!;
     public Transform RightDoor = null!;
@@ -19,7 +20,7 @@ public sealed class MovePathController : Component
     readonly float[] _nextBirthSetTime = new float[2];
     int _birthIndex;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => RunSlot<MovePathController>.Current.Value = this;
 
     public void AddOutPath(SoldierAI soldierAi)
     {

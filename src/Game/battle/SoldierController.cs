@@ -1,14 +1,13 @@
+using Korvane;
 using Palisade.Engine;
 
 /// Stand-in for the board input until it lands: the component on the drag plane, registered as it is made;
 /// it takes no input yet.
 public sealed class SoldierController : Component
 {
-    static SoldierController? _sharedInstance;
+    public static SoldierController? sharedInstance => RunSlot<SoldierController>.Current.Value is { IsDestroyed: false } live ? live : null;
 
-    public static SoldierController? sharedInstance => _sharedInstance is { IsDestroyed: false } live ? live : null;
-
-    protected override void Awake() => _sharedInstance = this;
+    protected override void Awake() => RunSlot<SoldierController>.Current.Value = this;
 
     // No drag runs, so the plane must not catch the taps meant for the field.
     protected override void Start()

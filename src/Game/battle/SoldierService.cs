@@ -5,17 +5,13 @@ using Palisade.Engine;
 
 /// The live soldier units of the battlefield: made when a soldier is bought, merged or restored, stepped at
 /// the soldier rate inside the battle step, found for the board and the HUD, removed when they leave.
-public sealed class SoldierService
+public sealed class SoldierService : Singleton<SoldierService>
 {
-    static readonly RunLocal<SoldierService> Run = new();
-
-    public static float frameTime = 0.033f;
+    public const float frameTime = 0.033f;
 
     float _deltaTime;
     readonly List<SoldierAI> _soldierAis = new();
     readonly List<SoldierAI> tempList = new();
-
-    public static SoldierService sharedInstance => Run.Value;
 
     public IReadOnlyList<SoldierAI> soldierAis => _soldierAis;
 
@@ -50,8 +46,6 @@ public sealed class SoldierService
                 if (type == 0) EventDispatchService.sharedInstance.Dispatch(CustomEventType.SoldierAddAndCombile, "");
                 TimerService.sharedInstance.Decrease(1, () =>
                 {
-                    // Clocks outlive an ended run; its soldiers must not appear in the next one.
-                    if (!ReferenceEquals(this, sharedInstance)) return;
                     rope?.PlayRopeWait();
                     var unit = new SoldierAI(soldierInfo);
                     unit.NewSoldierStatus(type == 4);

@@ -10,7 +10,7 @@ namespace AI;
 public sealed class MoveOutBehavior : BehaviorBase
 {
     static readonly Vector3 Flat = new(1, 0, 1);
-    static List<Vector3>? _standPosList;
+    static readonly RunLocal<StandPoints> _standPosList = new();
 
     float _rotateAngle;
     int _waitFrame;
@@ -19,7 +19,7 @@ public sealed class MoveOutBehavior : BehaviorBase
 
     public MoveOutBehavior(bool raycastTime) => _raycastTime = new Trigger(raycastTime);
 
-    static List<Vector3> StandPosList => _standPosList ??= new List<Vector3>();
+    static List<Vector3> StandPosList => _standPosList.Value.Points;
 
     bool IsBigSwordSkill => aiBase.IsInSkill && aiBase.SoldierAttributeData.WeaponType == SoldierAnimatorType.BigSword;
 
@@ -242,5 +242,11 @@ public sealed class MoveOutBehavior : BehaviorBase
     {
         v *= Flat;
         return v.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(v);
+    }
+
+    /// The stand points in use, shared by every soldier of the run.
+    sealed class StandPoints
+    {
+        public readonly List<Vector3> Points = new();
     }
 }
