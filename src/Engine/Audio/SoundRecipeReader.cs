@@ -13,6 +13,10 @@ public sealed class SoundRecipeReader : IAssetReader
     static readonly string[] LayerFields =
         { "kind", "wave", "start", "length", "gain", "from", "to", "cutoff", "cutoffTo", "vibrato", "envelope", "beat", "notes" };
 
+    // A clip is immutable and a recipe file renders to the same one every time; without this each engine
+    // run (every test's, every in-process restart) would synthesise the whole sound bundle again.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Key, string Path, DateTime Written, int Rate), AudioClip> Rendered = new();
+
     public SoundRecipeReader(int sampleRate = SoundSynthesizer.DefaultSampleRate) => SampleRate = sampleRate;
 
     public string Kind => "sound";
@@ -23,7 +27,8 @@ public sealed class SoundRecipeReader : IAssetReader
     public bool ReadsOffThread => true;
 
     public object Read(string key, string path, ContentLibrary library) =>
-        SoundSynthesizer.Render(key, Parse(File.ReadAllText(path), path), SampleRate);
+        Rendered.GetOrAdd((key, Path.GetFullPath(path), File.GetLastWriteTimeUtc(path), SampleRate),
+            static id => SoundSynthesizer.Render(id.Key, Parse(File.ReadAllText(id.Path), id.Path), id.Rate));
 
     public static SoundRecipe Parse(string json, string source)
     {

@@ -81,8 +81,19 @@ public sealed class GameUi
 
     static void Follow(UiObject view, GameObject holder)
     {
-        bool onStage = view.onStage;
+        bool onStage = IsShownOnStage(view);
         if (holder.activeSelf != onStage && !holder.IsDestroyed) holder.SetActive(onStage);
+    }
+
+    /// Under the root with every holder up to it visible (a window hidden in place keeps its view).
+    static bool IsShownOnStage(UiObject view)
+    {
+        for (UiObject? o = view; o is not null; o = o.parent)
+        {
+            if (o is UiRoot) return true;
+            if (!o.visible) return false;
+        }
+        return false;
     }
 
     void OnEscape()
