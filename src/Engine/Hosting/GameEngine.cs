@@ -72,6 +72,9 @@ public sealed class GameEngine : IDisposable
 
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
 
+    /// The game's services and switches of this run; ending the run forgets them all.
+    public RunScope Scope { get; } = new();
+
     public IReadOnlyList<IOverlay> Overlays => _overlays;
 
     public bool HasFocus => _hasFocus;
@@ -232,6 +235,7 @@ public sealed class GameEngine : IDisposable
     {
         Quit();
         foreach (var s in _services) (s as IDisposable)?.Dispose();
+        Scope.End();
         Backend.Dispose();
         if (ReferenceEquals(Current, this)) Current = null;
     }

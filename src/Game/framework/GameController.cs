@@ -33,14 +33,6 @@ public sealed partial class GameController : SingletonComponent<GameController>
     public bool firstInIdleScene;
     public bool IsLoadRank;
 
-    static GameController? _live;
-    static GameEngine? _liveEngine;
-
-    // What the tables read without a controller; put back when the run ends.
-    static readonly Func<bool> TablesIsLevel = TableService.IsLevel;
-    static readonly Func<PackingPlatform> TablesChannel = MultilPlatformPackingSetting.Channel;
-    static readonly Func<Palisade.Engine.Content.ContentBundle> TablesLoadBundle = TableService.LoadBundle;
-
     public GameController()
     {
         IsSolderDie = true;
@@ -59,16 +51,16 @@ public sealed partial class GameController : SingletonComponent<GameController>
 
     /// The controller of the current run, never one created on demand (the tables ask before one exists).
     static GameController? Live =>
-        _live is { IsDestroyed: false } && ReferenceEquals(_liveEngine, GameEngine.Current) ? _live : null;
+        GameEngine.Current is not null && RunSlot<GameController>.Current.Value is { IsDestroyed: false } live ? live : null;
 
     protected override void Awake()
     {
-        _live = this;
-        _liveEngine = GameEngine.Current;
+        RunSlot<GameController>.Current.Value = this;
         if (GameEngine.Current is { } engine) ControllerSwitches.Apply(this, engine.Options.Game);
-        TableService.IsLevel = static () => Live?.IsLevel ?? false;
-        MultilPlatformPackingSetting.Channel = static () => Live?.Channel ?? PackingPlatform.AppStoreAd;
-        TableService.LoadBundle = LoadConfigurationBundle;
+        var run = GameRun.Current;
+        run.IsLevel = static () => Live?.IsLevel ?? false;
+        run.Channel = static () => Live?.Channel ?? PackingPlatform.AppStoreAd;
+        run.LoadBundle = LoadConfigurationBundle;
         if (GetComponent<TimerTool>() is null) gameObject.AddComponent<TimerTool>();
 
         TimeHelper.IsHaveNetTime = true;
@@ -104,17 +96,6 @@ public sealed partial class GameController : SingletonComponent<GameController>
         IsUseCloud = IsUseCloud && cloud.IsAvailable;
         if (IsUseCloud) cloud.Initialize();
         else cloud.Restored = true;
-    }
-
-    protected override void OnDestroy() => ReleaseSeams();
-
-    void ReleaseSeams()
-    {
-        if (!ReferenceEquals(_live, this)) return;
-        _live = null;
-        TableService.IsLevel = TablesIsLevel;
-        MultilPlatformPackingSetting.Channel = TablesChannel;
-        TableService.LoadBundle = TablesLoadBundle;
     }
 
     protected override void Start()

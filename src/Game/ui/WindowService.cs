@@ -11,7 +11,6 @@ namespace UI;
 public sealed partial class WindowService
 {
     static readonly RunLocal<WindowService> Run = new();
-    static CustomEventHandler? _registeredHandler;
 
     readonly Dictionary<string, UiComponent> _norepeatViews = new(StringComparer.Ordinal);
     readonly DoubleMap<Type, List<UiComponent>> _repeatViews = new();
@@ -35,11 +34,7 @@ public sealed partial class WindowService
         Register("Common");
         Register(UiPackage.ResourcesPackage);
         foreach (var package in Packages) Register(package);
-        CustomEventHandler handler = OnWindowHide;
-        // The bus outlives a run: only this run's service answers.
-        if (_registeredHandler is not null) EventDispatchService.sharedInstance.UnRegister(CustomEventType.WindowHide, _registeredHandler);
-        _registeredHandler = handler;
-        EventDispatchService.sharedInstance.Register(CustomEventType.WindowHide, handler);
+        EventDispatchService.sharedInstance.Register(CustomEventType.WindowHide, OnWindowHide);
     }
 
     public static WindowService sharedInstance => Run.Value;
