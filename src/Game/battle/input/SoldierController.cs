@@ -69,7 +69,6 @@ public sealed partial class SoldierController : Component
     protected override void Awake()
     {
         RunSlot<SoldierController>.Current.Value = this;
-        _plane = GetComponent<Collider>();
         _showCombineTips = ShowCombineTips;
         _canDeleteEnded = static () => EventDispatchService.sharedInstance.Dispatch(CustomEventType.SoldierCanDelete, "1");
         _openLeft = () => _leftCollectMark = true;
@@ -80,6 +79,8 @@ public sealed partial class SoldierController : Component
 
     protected override void Start()
     {
+        // The prefab gives the plane its collider after the components are made.
+        _plane = GetComponent<Collider>();
         ChangeTimeColor();
         colliderEnable = false;
         EventDispatchService.sharedInstance.Register(CustomEventType.LEFTCOLLECTSTSTUS, _onLeftStatus!);
