@@ -20,6 +20,25 @@ public sealed class LevelService
 
     public void StartLevel() { }
 
+    public bool IsShowGotoBoss() => false;
+
+    public bool IsBoss() => IsInBoss;
+
+    public int GetLevelNum() => 1;
+
+    /// The level's boss unit, none while no levels run.
+    public NormalBossAi? CurNormalBossAi;
+
+    public double BossLevelTime;
+
+    public bool IsBossRunning;
+
+    public Table.LevelData? CurLevelData;
+
+    public System.Numerics.BigInteger GetReward(int kind) => 0;
+
+    public void GoToBossLevel() => LogTool.Log("no boss level to go to yet");
+
     public void Update() { }
 
     public void AddShowGotoBossRemind(int times) => ShowGotoBossRemindTimes += times;

@@ -20,6 +20,9 @@ public sealed class ZombieService
     /// Front first: the zombie nearest the fence (largest z) leads.
     public IReadOnlyList<ZombieAI> zombieAis => _zombieAis;
 
+    /// New zombies wait while a dragon skill plays out.
+    public bool PauseForDragon;
+
     public bool IsBossOut() => false;
 
     public void Init() { }
