@@ -23,7 +23,10 @@ public sealed class ContentLibrary
         Root = root;
         AddReader(new TextAssetReader());
         AddReader(new PrefabReader());
+        AddReader(new MaterialAssetReader());
         AddReader(new Audio.SoundRecipeReader());
+        AddReader(new AnimationClipReader());
+        AddReader(new AnimatorControllerReader());
     }
 
     public string Root { get; }

@@ -47,7 +47,9 @@ public sealed partial class GameController
         if (TimeHelper.IsHaveNetTime) PlayerData.lastOfflineTime = TimeHelper.ClientNowSeconds();
         // Closing the game is no focus loss: without this a second machine would never see this session.
         CloudSaveService.sharedInstance.SaveToCloud();
-        ReleaseSeams();
+        StopStamping();
+        // From here on the tables read their defaults, as they do without a controller.
+        RunSlot<GameController>.Current.Value = null;
     }
 
     /// Every periodic save also stamps the offline time, so a killed or crashed run is not paid again
