@@ -30,6 +30,7 @@ public sealed class QuitTests : IDisposable
         bool secondRan = false;
         engine.quitting += () => savedWhenHandlerRan = SavedRound();
         engine.quitting += () => throw new InvalidOperationException("the cloud blew up");
+        ErrorLog.Expect("the cloud blew up");
         engine.quitting += () => secondRan = true;
         store.SetInt("round", 7);
 
@@ -64,6 +65,7 @@ public sealed class QuitTests : IDisposable
     public void AFailureInTheBackgroundIsLoggedNotRethrownAtQuit()
     {
         var cloud = new FolderCloudSaveProvider(_scratch.Folder.Sub("cloud"));
+        ErrorLog.Expect("worker failed");
         cloud.RunInBackground(() => throw new InvalidOperationException("worker failed"));
         Assert.True(cloud.Flush());
         Assert.True(_scratch.Log.Has(LogLevel.Error, "worker failed"));

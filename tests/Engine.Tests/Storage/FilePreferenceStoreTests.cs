@@ -172,6 +172,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         File.WriteAllText(blocker, "");
         var store = FilePreferenceStore.OpenIn(Path.Combine(blocker, "inside"));
         store.SetString("token", "secret-value");
+        ErrorLog.Expect("Could not save preferences");
 
         Assert.False(store.TrySave());
         store.Save();

@@ -57,6 +57,7 @@ public sealed class SaveObstacleTests : IDisposable
         }
         bool? failing = null;
         store.saveFailingChanged += f => failing = f;
+        if (!saves) ErrorLog.Expect("Could not save preferences");
 
         store.SetInt("round", 1);
         Assert.Equal(saves, store.TrySave());
@@ -83,6 +84,7 @@ public sealed class SaveObstacleTests : IDisposable
         string blocker = Path.Combine(_scratch.Folder.Path, "data");
         File.WriteAllText(blocker, "");
         var store = FilePreferenceStore.OpenIn(blocker);
+        ErrorLog.Expect("Could not save preferences");
         var changes = new List<bool>();
         store.saveFailingChanged += changes.Add;
         store.SetInt("round", 1);
