@@ -14,6 +14,9 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<Light> Lights => _lights;
 
+    /// This frame's crowd draws, filled by the game.
+    public CrowdDrawList Crowd { get; } = new();
+
     internal static RenderRegistry? Current => GameEngine.Current?.Rendering;
 
     internal void Add(RegisteredComponent item)

@@ -17,10 +17,31 @@ public sealed class BattleService
     public void Init()
     {
         Inits++;
-        LogTool.Log("main battle is not built yet");
+        LevelService.sharedInstance.MustDefensive = false;
+        ZombieService.sharedInstance.Init();
     }
 
-    public void Update() { }
+    /// Until the battle lands its tick runs the level, the zombies and the pickups.
+    public void Update()
+    {
+        LevelService.sharedInstance.Update();
+        ZombieService.sharedInstance.Update();
+        GoldService.sharedInstance.Updata();
+    }
+
+    /// z of the back line and of the collect line.
+    public float BackDis = -30f;
+    public float CollectDis = -1f;
+
+    public int ZhaLanFlashes;
+
+    public void ChangeZhaLanColor() => ZhaLanFlashes++;
+
+    /// The two shard effects and the blood effect of deaths; none until the battle lands.
+    public Palisade.Engine.ParticleSystem?[] m_FxDieEffects = new Palisade.Engine.ParticleSystem?[2];
+    public Palisade.Engine.ParticleSystem? m_FxBloodEffect;
+
+    public void Guide(bool show) => LogTool.Log("slot guide " + show);
 
     public void MarkLeave() => isPlaneArrive = false;
 

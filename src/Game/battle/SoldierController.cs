@@ -8,4 +8,6 @@ public sealed class SoldierController
     public static SoldierController sharedInstance => Run.Value;
 
     public void ChangeToDayColor() { }
+
+    public void BossDieWin() { }
 }

@@ -1,15 +1,202 @@
+using System.Numerics;
+using AI;
 using Korvane;
+using Palisade.Engine;
+using Tool;
 
-/// Stand-in for the zombie registry until the enemies and waves land: no zombies, no boss, no tutorial wave.
-public sealed class ZombieService
+/// The registry of every zombie, boss and summoned unit on the main battlefield and the spawner that puts
+/// them there; runs their fixed steps from the battle tick and answers the soldiers' target queries.
+public sealed partial class ZombieService
 {
     static readonly RunLocal<ZombieService> Run = new();
 
     public static ZombieService sharedInstance => Run.Value;
 
-    public bool IsBossOut() => false;
+    public static Transform[] zombieSpawnPoints = Array.Empty<Transform>();
 
-    public void RecycleAllZombie() { }
+    /// Length of one zombie step; units scale their movement by it.
+    public static float FrameTime = 0.0667f;
 
-    public void StopGuideZombie() => LogTool.Log("no tutorial zombies to stop yet");
+    /// The device tier the alive cap follows; tests set their own.
+    internal static Func<int> Tier = Define.performance;
+
+    float _deltaTime;
+    readonly List<ZombieAI> _zombieAis = new();
+    bool _isBossOut;
+    int _waveTicks;
+    int _infernalTime;
+    bool _isZombieWave;
+    Clock? m_ZombieWave;
+    Clock? _spawnClock;
+    public readonly float zombieScale = 1.4f;
+    bool _isCreateZombie = true;
+    Clock? _guideClock1;
+    Clock? _guideClock2;
+    bool _createZombieTemp;
+
+    /// Set by the HUD while a dragon skill plays: no zombie is born meanwhile.
+    public bool PauseForDragon;
+
+    CrowdMaterial? _zombieMaterial;
+
+    /// The live units, the front one (largest z) first.
+    public IReadOnlyList<ZombieAI> zombieAis => _zombieAis;
+
+    internal bool IsCreateZombie => _isCreateZombie;
+
+    internal int WaveTicks => _waveTicks;
+
+    internal int InfernalTime => _infernalTime;
+
+    /// A boss wave runs; setting it starts or pauses the wave clock.
+    public bool IsZombieWave
+    {
+        get => _isZombieWave;
+        set
+        {
+            _isZombieWave = value;
+            if (value) StartZombieWave();
+            else StopZombieWave();
+        }
+    }
+
+    /// Battle start: spawn points, flags, then spawning or the tutorial zombies.
+    public void Init()
+    {
+        var spawns = GameObject.Find("ZombieSpawns");
+        var points = new List<Transform>();
+        if (spawns is not null) CollectActive(spawns.transform, points);
+        zombieSpawnPoints = points.ToArray();
+        _isZombieWave = false;
+        _isCreateZombie = true;
+        // A scene switch in the middle of a dragon skill never reaches the HUD's clear.
+        PauseForDragon = false;
+        if (LocalStoreService.sharedInstance.GuideData.isCompleted) StartSpawnZombie();
+        else SpawnNewPlayerZombie();
+    }
+
+    static void CollectActive(Transform t, List<Transform> into)
+    {
+        into.Add(t);
+        foreach (var child in t.Children)
+            if (child.gameObject.activeSelf) CollectActive(child, into);
+    }
+
+    /// Every battle tick: the tutorial check, the step length, then at most one zombie step.
+    public void Update()
+    {
+        var guide = LocalStoreService.sharedInstance.GuideData;
+        if (!guide.isCompleted && guide.GetCurrentGuide() is { step: 1 } current && current.nodes.Count > 0
+            && current.nodes[0] == 2 && GetAttackRangeZombie(-20).Count > 0)
+        {
+            guide.CompleteNode();
+            var row = Table.TableService.sharedInstance.SoldierAttributeTable.GetSoldierDataByLevel(1);
+            if (row is not null) SoldierDataService.sharedInstance.Purchase(row.Id, 1, false);
+        }
+        FrameTime = guide.isFirstPurchase ? 0.03f : 0.016f;
+        _deltaTime += Time.DeltaTime;
+        if (_deltaTime <= FrameTime) return;
+        _deltaTime -= FrameTime;
+        // One step per tick whatever the time gathered: a backlog beyond one step would only grow.
+        if (_deltaTime > FrameTime) _deltaTime = FrameTime;
+        Step();
+    }
+
+    void Step()
+    {
+        var stage = StageService.sharedInstance;
+        for (int i = 0; i < _zombieAis.Count;)
+        {
+            var unit = _zombieAis[i];
+            if (unit.m_Healthy <= 0)
+            {
+                _zombieAis.RemoveAt(i);
+                if (unit.IsCountDie) stage.AddZombieDie(1);
+                stage.AddStageExp(unit.IsBoss);
+                unit.Die();
+                Sort();
+                continue;
+            }
+            unit.Move();
+            i++;
+        }
+    }
+
+    /// One pass, not a full sort: each position swaps with the first unit standing behind it. Repeated
+    /// after every spawn and death, it keeps the front unit first.
+    public void Sort()
+    {
+        var list = _zombieAis;
+        for (int i = 0; i < list.Count; i++)
+            for (int j = 0; j < list.Count; j++)
+                if (list[j].m_Self!.position.Z < list[i].m_Self!.position.Z)
+                {
+                    (list[i], list[j]) = (list[j], list[i]);
+                    break;
+                }
+    }
+
+    internal void Add(ZombieAI unit) => _zombieAis.Add(unit);
+
+    /// Takes a unit off the registry without credit (it walked off the field).
+    internal void Remove(ZombieAI unit) => _zombieAis.Remove(unit);
+
+    /// Returns the unit's shadow and object to the pool a second later; it must be off the registry.
+    public void Recycle(ZombieAI zombieAi) =>
+        TimerService.sharedInstance.Decrease(1f, () => PushToPool(zombieAi), 1f, null);
+
+    static void PushToPool(ZombieAI unit)
+    {
+        ObjectPoolTool.Instance.Push(unit.Shadow);
+        ObjectPoolTool.Instance.Push(unit.sceneObject, Define.Root);
+    }
+
+    /// Entering the Rank scene: every unit back to the pool at once.
+    public void RecycleAllZombie()
+    {
+        _zombieMaterial = null;
+        foreach (var unit in _zombieAis) PushToPool(unit);
+        _zombieAis.Clear();
+    }
+
+    public void ClearAllZombie()
+    {
+        _isBossOut = false;
+        _waveTicks = 0;
+        _isCreateZombie = true;
+        foreach (var unit in _zombieAis) unit.m_Healthy = 0;
+    }
+
+    public void KillAll()
+    {
+        foreach (var unit in _zombieAis)
+            if (!unit.IsBoss) unit.m_Healthy = 0;
+    }
+
+    public void LaserDie(float z)
+    {
+        bool second = true;
+        foreach (var unit in _zombieAis)
+        {
+            if (unit.m_Self!.position.Z <= z) continue;
+            unit.m_Healthy = 0;
+            var shard = BattleService.sharedInstance.m_FxDieEffects[second ? 1 : 0];
+            second = !second;
+            if (shard is null) continue;
+            shard.transform.position = unit.m_Self.Find("GetHitPoint")?.position ?? unit.m_Self.position;
+            shard.Play();
+        }
+    }
+
+    public ZombieAI? GetBossAi()
+    {
+        foreach (var unit in _zombieAis)
+            if (unit.ZombieType == 2) return unit;
+        return null;
+    }
+
+    public bool IsBossOut() => _isBossOut;
+
+    /// A uniform integer in [min, max).
+    internal static int Draw(int min, int max) => Global.Random(min, max);
 }

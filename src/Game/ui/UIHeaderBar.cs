@@ -10,4 +10,10 @@ public sealed class UIHeaderBar
     public static UIHeaderBar? Instance => Run.Value;
 
     public void RecycleAll() { }
+
+    /// The boss the boss HP bar follows, whether it shows and its value.
+    public Palisade.Engine.Transform? BossPos;
+    public bool IsBossHpBPShow;
+    public float BossHpValue = 1f;
+    public float BossHpMax = 1f;
 }

@@ -22,6 +22,14 @@ public sealed class UIMainPanelController : PanelBehavior
 
     public void LevelBarInit() { }
 
+    /// Dragon food progress and level-bar changes asked for, summed.
+    public int FoodProgress;
+    public double BloodChange;
+
+    public void GetFoodProgress(int amount) => FoodProgress += amount;
+
+    public void ChangeBlood(double amount) => BloodChange += amount;
+
     public void HideDelShow() => type = false;
 
     public override void Hide()
