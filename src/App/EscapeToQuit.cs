@@ -2,8 +2,8 @@ using Palisade.Engine;
 
 namespace Palisade.App;
 
-/// Esc ends the run. Once the UI toolkit lands, open panels take Esc first (to close themselves) and only
-/// an Esc nobody used reaches this.
+/// Esc ends the run. An open popup takes Esc first (it closes through its own close button), so only an
+/// Esc nobody used reaches this.
 sealed class EscapeToQuit : IFrameService
 {
     readonly GameEngine _engine;

@@ -82,7 +82,12 @@ public sealed unsafe class RaylibBackend : IBackend
             _hadFocus = focus;
             input.SetFocus(focus);
         }
-        input.SetPointer(RL.GetMousePosition() - new Vector2(_viewX, _viewY), RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        var pointer = RL.GetMousePosition() - new Vector2(_viewX, _viewY);
+        bool down = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        // The window keeps one state per poll: a tap whose press and release came between two polls is
+        // only seen as a release nobody saw pressed.
+        if (!down && !input.PointerHeld && RL.IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) input.TapPointer(pointer);
+        else input.SetPointer(pointer, down);
         input.AddWheel(RL.GetMouseWheelMove());
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
@@ -90,6 +95,9 @@ public sealed unsafe class RaylibBackend : IBackend
             var (key, main, alternative) = keys[i];
             input.SetKey(key, RL.IsKeyDown(main) || (alternative != Raylib_cs.KeyboardKey.Null && RL.IsKeyDown(alternative)));
         }
+        // The pressed-key queue keeps keys that went down and up again before this poll.
+        for (var pressed = (Raylib_cs.KeyboardKey)RL.GetKeyPressed(); pressed != Raylib_cs.KeyboardKey.Null; pressed = (Raylib_cs.KeyboardKey)RL.GetKeyPressed())
+            if (KeyMap.TryGet(pressed, out var key)) input.TapKey(key);
         for (int codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed())
             AddCodepoint(input, codepoint);
     }

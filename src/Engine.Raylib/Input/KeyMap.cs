@@ -25,4 +25,17 @@ static class KeyMap
         (Key.F5, KeyboardKey.F5, KeyboardKey.Null),
         (Key.F12, KeyboardKey.F12, KeyboardKey.Null),
     ];
+
+    /// The game's key for a window key, main or alternative.
+    public static bool TryGet(KeyboardKey window, out Key key)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+            if (Keys[i].Window == window || (Keys[i].Alternative == window && window != KeyboardKey.Null))
+            {
+                key = Keys[i].Key;
+                return true;
+            }
+        key = default;
+        return false;
+    }
 }

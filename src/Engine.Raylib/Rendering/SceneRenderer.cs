@@ -25,6 +25,9 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly List<InstanceGroup> _groups = new();
     readonly List<long> _releaseKeys = new();
     readonly EffectDrawer _effects = new();
+    readonly OutlinePass _outlines = new();
+    readonly Func<Mesh, GpuMesh> _gpuMesh;
+    readonly Action<bool> _setUnlit;
     readonly Shader _lit;
     readonly Shader _sky;
     readonly uint _skyArray;
@@ -45,6 +48,8 @@ sealed unsafe class SceneRenderer : IDisposable
         _skyInverseAt = RL.GetShaderLocation(_sky, "inverseViewProjection");
         _skyTopAt = RL.GetShaderLocation(_sky, "skyTop");
         _skyHorizonAt = RL.GetShaderLocation(_sky, "skyHorizon");
+        _gpuMesh = GpuMeshFor;
+        _setUnlit = SetUnlit;
 
         // One triangle that covers the whole view.
         float* corners = stackalloc float[] { -1, -1, 3, -1, -1, 3 };
@@ -97,6 +102,10 @@ sealed unsafe class SceneRenderer : IDisposable
         DrawGroups(transparent: false);
         Rlgl.DisableDepthMask();
         DrawGroups(transparent: true);
+        _outlines.Collect(engine, camera, _gpuMesh);
+        SetColor(_litAt.Emission, Color.Black);
+        DrawCalls += _outlines.Draw(_setUnlit);
+        Rlgl.DisableDepthMask();
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -144,9 +153,8 @@ sealed unsafe class SceneRenderer : IDisposable
             var go = renderer.gameObject;
             if (go.Scene != active && go.Scene != persistent) continue;
             if ((mask & (1 << (go.layer & 31))) == 0) continue;
-            var material = renderer.Material ?? DefaultMaterial;
-            var color = renderer.ColorOverride ?? material.Color;
-            bool transparent = material.Transparent || color.A < 0.999f;
+            var material = renderer.Resolve(out var color) ?? DefaultMaterial;
+            bool transparent = color.A < 0.999f;
             Group(mesh, material, transparent).Add(go.transform.localToWorldMatrix, color);
         }
     }
@@ -156,17 +164,28 @@ sealed unsafe class SceneRenderer : IDisposable
         long key = ((long)mesh.Id << 33) | ((long)(uint)material.Id << 1) | (transparent ? 1L : 0L);
         if (!_groupsByKey.TryGetValue(key, out var group))
         {
-            if (!_meshes.TryGetValue(mesh.Id, out var gpu))
-            {
-                gpu = new GpuMesh(mesh);
-                _meshes[mesh.Id] = gpu;
-            }
-            group = new InstanceGroup(gpu, material, transparent) { Key = key };
+            group = new InstanceGroup(GpuMeshFor(mesh), material, transparent) { Key = key };
             _groupsByKey[key] = group;
             _groups.Add(group);
         }
         group.LastUsedFrame = _frame;
         return group;
+    }
+
+    GpuMesh GpuMeshFor(Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh.Id, out var gpu))
+        {
+            gpu = new GpuMesh(mesh);
+            _meshes[mesh.Id] = gpu;
+        }
+        return gpu;
+    }
+
+    void SetUnlit(bool unlit)
+    {
+        int value = unlit ? 1 : 0;
+        Rlgl.SetUniform(_litAt.Unlit, &value, (int)UniformType.Int, 1);
     }
 
     void SetFrameUniforms(GameEngine engine, Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings)
@@ -219,8 +238,7 @@ sealed unsafe class SceneRenderer : IDisposable
             DrawCalls++;
             Objects += group.Count;
             SetColor(_litAt.Emission, material.Emission);
-            int unlit = material.Unlit ? 1 : 0;
-            Rlgl.SetUniform(_litAt.Unlit, &unlit, (int)UniformType.Int, 1);
+            SetUnlit(material.Unlit);
             group.Draw();
         }
     }
@@ -250,6 +268,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var group in _groups) group.Dispose();
         _groups.Clear();
+        _outlines.Dispose();
         _groupsByKey.Clear();
         foreach (var mesh in _meshes.Values) mesh.Dispose();
         _meshes.Clear();

@@ -2,24 +2,66 @@ using System.Numerics;
 
 namespace Palisade.Engine.Content;
 
-/// A collider as content describes it, in the object's local space. Physics builds its colliders from these.
-public sealed class ColliderInfo : Component
+/// A collider as content describes it, in the object's local space.
+public sealed class ColliderInfo : Collider
 {
-    public ColliderShape Shape { get; set; } = ColliderShape.Box;
+    ColliderShape _shape = ColliderShape.Box;
+    Vector3 _center;
+    Vector3 _size = Vector3.One;
+    float _radius = 0.5f;
+    float _height = 1f;
+    int _direction = 1;
 
-    public Vector3 Center { get; set; }
+    public ColliderShape Shape { get => _shape; set { _shape = value; ShapeChanged(); } }
+
+    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
 
     /// Box edge lengths; the default fits the unit mesh.
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size { get => _size; set { _size = value; ShapeChanged(); } }
 
     /// Sphere and capsule radius.
-    public float Radius { get; set; } = 0.5f;
+    public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
 
     /// Capsule length end to end, along <see cref="Direction"/>.
-    public float Height { get; set; } = 1f;
+    public float Height { get => _height; set { _height = value; ShapeChanged(); } }
 
     /// Capsule axis: 0 = X, 1 = Y, 2 = Z.
-    public int Direction { get; set; } = 1;
+    public int Direction { get => _direction; set { _direction = value; ShapeChanged(); } }
 
-    public bool IsTrigger { get; set; }
+    internal override ColliderVolume BuildVolume(Matrix4x4 world)
+    {
+        var ax = new Vector3(world.M11, world.M12, world.M13);
+        var ay = new Vector3(world.M21, world.M22, world.M23);
+        var az = new Vector3(world.M31, world.M32, world.M33);
+        var scale = new Vector3(ax.Length(), ay.Length(), az.Length());
+        var volume = new ColliderVolume { Center = Vector3.Transform(_center, world) };
+        switch (_shape)
+        {
+            case ColliderShape.Box:
+                volume.IsBox = true;
+                volume.AxisX = Unit(ax, Vector3.UnitX);
+                volume.AxisY = Unit(ay, Vector3.UnitY);
+                volume.AxisZ = Unit(az, Vector3.UnitZ);
+                volume.Half = Vector3.Abs(_size) * scale * 0.5f;
+                break;
+            case ColliderShape.Sphere:
+                volume.Radius = MathF.Abs(_radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+                volume.A = volume.B = volume.Center;
+                break;
+            default:
+                int axis = Math.Clamp(_direction, 0, 2);
+                var along = axis == 0 ? ax : axis == 1 ? ay : az;
+                float length = scale[axis];
+                float across = axis == 0 ? MathF.Max(scale.Y, scale.Z) : axis == 1 ? MathF.Max(scale.X, scale.Z) : MathF.Max(scale.X, scale.Y);
+                volume.Radius = MathF.Abs(_radius) * across;
+                float half = MathF.Max(0, MathF.Abs(_height) * length * 0.5f - volume.Radius);
+                var dir = Unit(along, axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ);
+                volume.A = volume.Center - dir * half;
+                volume.B = volume.Center + dir * half;
+                break;
+        }
+        return volume;
+    }
+
+    static Vector3 Unit(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
 }

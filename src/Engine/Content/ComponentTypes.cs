@@ -10,11 +10,24 @@ public sealed class ComponentTypes
     readonly Dictionary<string, Type> _byFullName = new(StringComparer.Ordinal);
     readonly HashSet<Assembly> _assemblies = new();
 
+    // An assembly's component types never change; scanning it is the costly part of every engine run's start.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Assembly, Type[]> Scanned = new();
+
     public ComponentTypes() => AddAssembly(typeof(Component).Assembly);
 
     public void AddAssembly(Assembly assembly)
     {
         if (!_assemblies.Add(assembly)) return;
+        foreach (var type in Scanned.GetOrAdd(assembly, Scan))
+        {
+            if (!_byName.TryGetValue(type.Name, out var list)) _byName[type.Name] = list = new List<Type>();
+            list.Add(type);
+            _byFullName[(type.FullName ?? type.Name).Replace('+', '.')] = type;
+        }
+    }
+
+    static Type[] Scan(Assembly assembly)
+    {
         Type?[] types;
         try
         {
@@ -24,14 +37,13 @@ public sealed class ComponentTypes
         {
             types = e.Types;
         }
+        var found = new List<Type>();
         foreach (var type in types)
         {
             if (type is null || !type.IsClass || type.IsAbstract || type.ContainsGenericParameters) continue;
-            if (!typeof(Component).IsAssignableFrom(type) || type.GetConstructor(Type.EmptyTypes) is null) continue;
-            if (!_byName.TryGetValue(type.Name, out var list)) _byName[type.Name] = list = new List<Type>();
-            list.Add(type);
-            _byFullName[(type.FullName ?? type.Name).Replace('+', '.')] = type;
+            if (typeof(Component).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null) found.Add(type);
         }
+        return found.ToArray();
     }
 
     /// The type content calls <paramref name="name"/>; otherwise null and a sentence saying why.

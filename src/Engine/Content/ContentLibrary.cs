@@ -24,7 +24,10 @@ public sealed class ContentLibrary
         AddReader(new TextAssetReader());
         AddReader(new BytesAssetReader());
         AddReader(new PrefabReader());
+        AddReader(new MaterialAssetReader());
         AddReader(new Audio.SoundRecipeReader());
+        AddReader(new AnimationClipReader());
+        AddReader(new AnimatorControllerReader());
     }
 
     public string Root { get; }

@@ -64,7 +64,16 @@ public sealed class GameEngine : IDisposable
     /// The enabled cameras, lights and mesh renderers, for the backend's draw and Camera.main.
     public RenderRegistry Rendering { get; } = new();
 
+    /// The enabled colliders: ray and overlap queries, trigger overlaps after each fixed step.
+    public PhysicsWorld Physics { get; } = new();
+
+    /// The enabled animators and clip players, advanced once a frame before LateUpdate.
+    public AnimationSystem Animation { get; } = new();
+
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
+
+    /// The game's services and switches of this run; ending the run forgets them all.
+    public RunScope Scope { get; } = new();
 
     public IReadOnlyList<IOverlay> Overlays => _overlays;
 
@@ -149,6 +158,7 @@ public sealed class GameEngine : IDisposable
             Time.DeltaTime = Stepper.StepLength;
             Time.FixedElapsed += Stepper.StepLength;
             Components.RunFixedUpdate();
+            Physics.StepTriggers();
             Routines.ResumeFixed();
         }
         Time.InFixedStep = false;
@@ -157,6 +167,7 @@ public sealed class GameEngine : IDisposable
 
         // 4. Routines, 5. LateUpdate, end-of-frame waits.
         Routines.ResumeFrame();
+        Animation.Advance(Time.DeltaTime, Application);
         Components.RunLateUpdate();
         Routines.ResumeEndOfFrame();
 
@@ -224,6 +235,7 @@ public sealed class GameEngine : IDisposable
     {
         Quit();
         foreach (var s in _services) (s as IDisposable)?.Dispose();
+        Scope.End();
         Backend.Dispose();
         if (ReferenceEquals(Current, this)) Current = null;
     }

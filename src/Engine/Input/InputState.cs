@@ -45,6 +45,9 @@ public sealed class InputState
 
     public bool IsKeyPressed(Key key) => _pressed[(int)key];
 
+    /// A layer that acted on a key press takes it, so layers and services after it do not see it this frame.
+    public void ConsumeKey(Key key) => _pressed[(int)key] = false;
+
     /// Called by the backend at the start of each frame, before it reports what happened.
     public void BeginFrame(int windowWidth, int windowHeight)
     {
@@ -71,11 +74,23 @@ public sealed class InputState
         PointerHeld = held;
     }
 
+    /// A press and a release that both fell between two polls (a touchpad tap, a quick click): the frame
+    /// sees the press, then the release, at this point. A release of a press already seen is an ordinary one.
+    public void TapPointer(Vector2 position)
+    {
+        SetPointer(position, true);
+        PointerReleased = true;
+        PointerHeld = false;
+    }
+
     public void SetKey(Key key, bool held)
     {
         if (held && !_held[(int)key]) _pressed[(int)key] = true;
         _held[(int)key] = held;
     }
+
+    /// A key that went down since the last poll, whether or not it is still down.
+    public void TapKey(Key key) => _pressed[(int)key] = true;
 
     public void AddWheel(float delta) => WheelDelta += delta;
 

@@ -27,8 +27,12 @@ public sealed class DeviceInfo
 
     public string GraphicsDeviceType => Graphics.DeviceType;
 
+    // The hardware does not change while the process lives, and reading /proc takes milliseconds, which
+    // every engine run (each test's) would pay again.
+    static readonly Lazy<(int ProcessorMHz, int MemoryMB)> Machine = new(static () => (ReadProcessorMHz(), ReadMemoryMB()));
+
     public static DeviceInfo ReadThisMachine(GraphicsInfo graphics) =>
-        new(ReadProcessorMHz(), ReadMemoryMB(), Environment.ProcessorCount, graphics);
+        new(Machine.Value.ProcessorMHz, Machine.Value.MemoryMB, Environment.ProcessorCount, graphics);
 
     static int ReadProcessorMHz()
     {

@@ -23,6 +23,9 @@ public sealed class Camera : RegisteredComponent
 
     public Color BackgroundColor { get; set; } = new(0.36f, 0.58f, 0.88f);
 
+    /// The colour outlines take when their owner names none.
+    public Color DefaultOutlineColor { get; set; } = new(1f, 0.86f, 0.3f);
+
     /// The main camera of the active scene, or null.
     public static Camera? main
     {
@@ -55,6 +58,14 @@ public sealed class Camera : RegisteredComponent
         if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(float.NaN, float.NaN, 0);
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
         return new Vector3((ndc.X + 1) * 0.5f * screenWidth, (1 - ndc.Y) * 0.5f * screenHeight, clip.W);
+    }
+
+    /// The ray through a pixel of the game's view (the letterboxed picture, origin top left), as input reports it.
+    public Ray ScreenPointToRay(Vector2 viewPixel)
+    {
+        var app = GameEngine.Current?.Application;
+        float w = app is { ScreenWidth: > 0 } ? app.ScreenWidth : 750, h = app is { ScreenHeight: > 0 } ? app.ScreenHeight : 1624;
+        return ScreenPointToRay(viewPixel, w, h);
     }
 
     /// The ray from the camera through a window pixel.

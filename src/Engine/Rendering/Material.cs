@@ -24,10 +24,31 @@ public sealed class Material
     /// Unlit materials ignore lights and fog (sky, UI in the world, effects).
     public bool Unlit { get; set; }
 
-    public bool Transparent => Color.A < 0.999f;
+    /// As a model's shared material: true tints each part's own colour by this material's values (one
+    /// actor material for every soldier); false draws every part in this material's colour (a ghost copy).
+    public bool TintsParts { get; set; }
 
-    public Material Clone(string? name = null) =>
-        new(name ?? Name, Color) { Emission = Emission, Unlit = Unlit };
+    /// Named values ("_Color", "_Alpha", …) folded into the colour of everything drawn with this material.
+    public MaterialPropertyBlock Properties { get; } = new();
+
+    public bool Transparent => Color.A < 0.999f || Properties.GetFloat(ShadedColor.Alpha, 1f) < 0.999f;
+
+    public void SetFloat(string name, float value) => Properties.SetFloat(name, value);
+
+    public void SetColor(string name, Color value) => Properties.SetColor(name, value);
+
+    public float GetFloat(string name) => Properties.GetFloat(name, name == ShadedColor.Alpha ? 1f : 0f);
+
+    public Color GetColor(string name) => Properties.GetColor(name, Color.White);
+
+    public bool HasProperty(string name) => Properties.Has(name);
+
+    public Material Clone(string? name = null)
+    {
+        var copy = new Material(name ?? Name, Color) { Emission = Emission, Unlit = Unlit, TintsParts = TintsParts };
+        copy.Properties.CopyFrom(Properties);
+        return copy;
+    }
 
     public override string ToString() => Name;
 }

@@ -3,6 +3,8 @@ namespace Palisade.Engine;
 /// Draws a mesh with a material at its object's transform.
 public sealed class MeshRenderer : RegisteredComponent
 {
+    MaterialPropertyBlock? _block;
+
     public Mesh? Mesh { get; set; }
 
     public Material? Material { get; set; }
@@ -12,5 +14,44 @@ public sealed class MeshRenderer : RegisteredComponent
 
     public bool CastShadows { get; set; } = true;
 
+    /// The model this part belongs to, whose shared material and override apply over the part's own.
+    public ModelRenderer? Model { get; internal set; }
+
     public Color EffectiveColor => ColorOverride ?? Material?.Color ?? Color.White;
+
+    /// This part's own override values; an empty block clears them.
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block is null || block.isEmpty) { _block = null; return; }
+        (_block ??= new MaterialPropertyBlock()).CopyFrom(block);
+    }
+
+    public void GetPropertyBlock(MaterialPropertyBlock into) => into.CopyFrom(_block);
+
+    public bool HasPropertyBlock() => _block is not null;
+
+    /// What this part is drawn with this frame: the material that batches it and its folded colour.
+    public Material? Resolve(out Color color)
+    {
+        var own = Material;
+        var model = Model;
+        if (model is not null && (model.IsDestroyed || !model.enabled)) model = null;
+        var shared = model?.sharedMaterial;
+        var block = model?.Block ?? _block;
+        if (shared is not null && !shared.TintsParts)
+        {
+            color = ShadedColor.Resolve(shared.Color, null, shared.Properties, block);
+            return shared;
+        }
+        var baseColor = ColorOverride ?? own?.Color ?? Color.White;
+        color = ShadedColor.Resolve(baseColor, own?.Properties, shared?.Properties, block);
+        return own;
+    }
+
+    protected internal override void OnEnable()
+    {
+        // A copy still points at its template's model until it looks again.
+        if (Model is null || !transform.IsChildOf(Model.transform)) Model = GetComponentInParent<ModelRenderer>();
+        base.OnEnable();
+    }
 }

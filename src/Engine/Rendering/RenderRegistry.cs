@@ -1,18 +1,22 @@
 namespace Palisade.Engine;
 
-/// The enabled cameras, lights and mesh renderers of one engine, kept as they are enabled and disabled so
+/// The enabled cameras, lights, mesh renderers and outlines of one engine, kept as they are enabled and disabled so
 /// the renderer and Camera.main never search the scene. Removal swaps with the last entry: order is not kept.
 public sealed class RenderRegistry
 {
     readonly List<MeshRenderer> _renderers = new();
     readonly List<Camera> _cameras = new();
     readonly List<Light> _lights = new();
+    readonly List<Outline> _outlines = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<Light> Lights => _lights;
+
+    /// Enabled outline components, on or off.
+    public IReadOnlyList<Outline> Outlines => _outlines;
 
     /// This frame's crowd draws, filled by the game.
     public CrowdDrawList Crowd { get; } = new();
@@ -26,6 +30,7 @@ public sealed class RenderRegistry
             case MeshRenderer renderer: AddTo(_renderers, renderer); break;
             case Camera camera: AddTo(_cameras, camera); break;
             case Light light: AddTo(_lights, light); break;
+            case Outline outline: AddTo(_outlines, outline); break;
         }
     }
 
@@ -36,6 +41,7 @@ public sealed class RenderRegistry
             case MeshRenderer renderer: RemoveFrom(_renderers, renderer); break;
             case Camera camera: RemoveFrom(_cameras, camera); break;
             case Light light: RemoveFrom(_lights, light); break;
+            case Outline outline: RemoveFrom(_outlines, outline); break;
         }
     }
 

@@ -12,6 +12,7 @@ public sealed class Transform
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     bool _dirty = true;
     Transform? _parent;
+    List<Collider>? _colliders;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -201,8 +202,15 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        if (_colliders is not null)
+            for (int i = 0; i < _colliders.Count; i++) PhysicsWorld.Current?.MarkMoved(_colliders[i]);
         foreach (var child in _children) child.MarkDirty();
     }
+
+    // Enabled colliders hear when this transform moves, so the physics world refreshes only those.
+    internal void AddCollider(Collider c) => (_colliders ??= new()).Add(c);
+
+    internal void RemoveCollider(Collider c) => _colliders?.Remove(c);
 
     void Recompute()
     {

@@ -37,4 +37,7 @@ public sealed class SoldierAI : AIBase
     {
         if (ZombieAi is null || ZombieAi.m_Healthy <= 0) ZombieAi = zombie;
     }
+
+    /// Refreshes the unit's speed from the buffs and taps; the stand-in has none.
+    public void BuffStatus(bool value) { }
 }

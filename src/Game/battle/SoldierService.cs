@@ -1,6 +1,8 @@
 using System.Numerics;
 using AI;
 using Korvane;
+using Table;
+using Palisade.Engine;
 
 /// Stand-in for the soldier service until the main battle lands: the live units by identity, created at
 /// once whatever their kind, with no drop, model or step.
@@ -17,6 +19,14 @@ public sealed class SoldierService
     /// Kind 0 bought, 1 merged, 4 restored at battle start, any other discarded.
     public void Generate(SoldierInfo soldierInfo, int type, Vector3 origin, Vector3 target, List<Vector3>? list, bool airborne) =>
         _soldierAis.Add(new SoldierAI(soldierInfo));
+
+    /// A pooled copy of the soldier row's model from the soldier bundle.
+    public GameObject GetIdle(string soldierId)
+    {
+        var row = TableService.sharedInstance.SoldierAttributeTable.GetSoldierData(soldierId)
+            ?? throw new InvalidOperationException("no soldier row " + soldierId);
+        return ResourcesService.sharedInstance.GetGObjFromPool(row.Model, AssetsBundles.Soldier);
+    }
 
     public SoldierAI? Get(string identify)
     {

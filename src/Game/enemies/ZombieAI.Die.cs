@@ -63,8 +63,9 @@ public partial class ZombieAI
     public void PlayDieEffect()
     {
         var battle = BattleService.sharedInstance;
-        _switchEffect = !_switchEffect;
-        var shard = battle.m_FxDieEffects[_switchEffect ? 1 : 0];
+        var zombies = ZombieService.sharedInstance;
+        zombies.SwitchEffect = !zombies.SwitchEffect;
+        var shard = battle.m_FxDieEffects[zombies.SwitchEffect ? 1 : 0];
         if (shard is not null && HitPoint is not null)
         {
             shard.transform.position = HitPoint.position;

@@ -57,7 +57,7 @@ public partial class ZombieAI
     public bool AttackOutSoldier()
     {
         var self = m_Self!;
-        if (!TableService.IsLevel() && IsBoss && !_arriveAttackPos)
+        if (!GameRun.Current.IsLevel() && IsBoss && !_arriveAttackPos)
         {
             if (self.position.Z <= -3) return false;
             LevelService.sharedInstance.MustDefensive = true;

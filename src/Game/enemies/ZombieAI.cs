@@ -40,7 +40,6 @@ public partial class ZombieAI : AIBase
     public bool IsCountDie = true;
     public AnimationInfo? CurAnimationInfo;
     public float RotationSpeed;
-    static bool _switchEffect;
     Clock? _shakeClock;
 
     public ZombieAI()
@@ -95,7 +94,7 @@ public partial class ZombieAI : AIBase
     public new virtual void SubtractHealthy(double power)
     {
         if (!CanBeFind || CanNotAttack) return;
-        if (TableService.IsLevel())
+        if (GameRun.Current.IsLevel())
         {
             UI.UIMainPanelController.Instance?.ChangeBlood(-Math.Min(power, m_Healthy));
         }
@@ -173,11 +172,12 @@ public partial class ZombieAI : AIBase
 
     public virtual void ScreenShack()
     {
-        CameraHelper.StartShack();
+        var camera = CameraHelper.Instance;
+        camera?.StartShack();
         _shakeClock = TimerService.sharedInstance.Decrease(0.3f, () =>
         {
             _shakeClock = null;
-            CameraHelper.StopShack();
+            camera?.StopShack();
         }, 0.02f, null);
     }
 

@@ -89,7 +89,7 @@ public sealed partial class ZombieService
     /// Called by a boss's death once it has left the registry.
     public void BossZombieDie(Vector3 diePos)
     {
-        if (TableService.IsLevel()) return;
+        if (GameRun.Current.IsLevel()) return;
         LevelService.sharedInstance.MustDefensive = false;
         var bar = UIHeaderBar.Instance;
         if (bar is not null)

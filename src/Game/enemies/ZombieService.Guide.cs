@@ -19,7 +19,6 @@ public sealed partial class ZombieService
 
     void GuideZombieTick()
     {
-        if (Ended(_guideClock1)) return;
         var guide = LocalStoreService.sharedInstance.GuideData;
         for (int i = 0; i < 10; i++)
         {

@@ -40,7 +40,7 @@ public sealed partial class ZombieService
 
     public ZombieAI? FindTarget(SoldierAI soldierAi)
     {
-        bool boom = ClickController.Instance.IsInBoom;
+        bool boom = ClickController.Instance?.IsInBoom == true;
         var candidates = boom || soldierAi.eneryClock is not null || soldierAi.IsInSkill
             ? GetAttackRangeZombie()
             : GetAttackRangeZombie(soldierAi.SoldierInfo.ShootRange);
@@ -123,28 +123,8 @@ public sealed partial class ZombieService
         return null;
     }
 
-    /// Stand-in for the engine's ray cast until it lands: a level ray of the given length against the
-    /// other listed units' bodies, hitting only one standing further on (greater z).
-    internal static bool Ray(ZombieAI self, Vector3 origin, Vector3 direction, float length, int layerMask)
-    {
-        var flat = new Vector2(direction.X, direction.Z);
-        if (flat.LengthSquared() < 1e-10f) return false;
-        flat = Vector2.Normalize(flat);
-        var o = new Vector2(origin.X, origin.Z);
-        float selfZ = self.m_Self!.position.Z;
-        foreach (var other in sharedInstance._zombieAis)
-        {
-            if (ReferenceEquals(other, self) || other.sceneObject is null) continue;
-            if ((layerMask & (1 << other.sceneObject.layer)) == 0) continue;
-            var p = other.m_Self!.position;
-            if (p.Z <= selfZ) continue;
-            var to = new Vector2(p.X, p.Z) - o;
-            float along = Vector2.Dot(to, flat);
-            float radius = 0.765f * other.m_Self.localScale.X;
-            if (along < -radius || along > length + radius) continue;
-            float side = MathF.Abs(to.X * flat.Y - to.Y * flat.X);
-            if (side < radius) return true;
-        }
-        return false;
-    }
+    /// A level ray of the given length on the given layers: blocked by a body standing further on (greater z).
+    internal static bool Ray(ZombieAI self, Vector3 origin, Vector3 direction, float length, int layerMask) =>
+        Physics.Raycast(origin, direction, out var hit, length, layerMask)
+        && hit.transform.position.Z > self.m_Self!.position.Z;
 }

@@ -18,10 +18,9 @@ public sealed partial class ZombieService
 
     void SpawnTick()
     {
-        if (Ended(_spawnClock)) return;
         var guide = LocalStoreService.sharedInstance.GuideData;
         if (!guide.battlePause && !StageService.sharedInstance.IsLose) ZombieSpawn();
-        if (!TableService.IsLevel()) _infernalTime++;
+        if (!GameRun.Current.IsLevel()) _infernalTime++;
     }
 
     void InitZombieWave()
@@ -34,7 +33,6 @@ public sealed partial class ZombieService
 
     void WaveTick()
     {
-        if (Ended(m_ZombieWave)) return;
         ZombieSpawn();
         _waveTicks++;
         if (_waveTicks < zombieScale * 10) return;
@@ -45,21 +43,13 @@ public sealed partial class ZombieService
 
     void StartZombieWave()
     {
-        if (!TableService.IsLevel()) m_ZombieWave?.Resume();
+        if (!GameRun.Current.IsLevel()) m_ZombieWave?.Resume();
     }
 
     void StopZombieWave() => m_ZombieWave?.Pause();
 
-    // A clock of an earlier run (the service belongs to one) ends itself instead of spawning there.
-    bool Ended(Clock? clock)
-    {
-        if (ReferenceEquals(this, sharedInstance)) return false;
-        if (clock is not null) clock.isTerminate = true;
-        return true;
-    }
-
     /// The alive cap of the device tier: 30, 50 or 70.
-    internal static int AliveCap() => Tier() switch
+    internal int AliveCap() => Tier() switch
     {
         1 => 30,
         2 => 50,
@@ -77,7 +67,7 @@ public sealed partial class ZombieService
         }
         _createZombieTemp = false;
         if (_zombieAis.Count >= AliveCap()) return;
-        if (TableService.IsLevel()) CreateLevelZombie();
+        if (GameRun.Current.IsLevel()) CreateLevelZombie();
         else if (_infernalTime >= 20)
         {
             _infernalTime = 0;
@@ -163,11 +153,11 @@ public sealed partial class ZombieService
     }
 
     /// A random spawn point with an offset of up to 2 sideways and 2 back; bosses stand on the road's middle.
-    static void Place(ZombieAI unit, int kind)
+    void Place(ZombieAI unit, int kind)
     {
         var t = unit.sceneObject!.transform;
-        if (zombieSpawnPoints.Length == 0) return;
-        var point = zombieSpawnPoints[Draw(0, zombieSpawnPoints.Length)];
+        if (_spawnPoints.Length == 0) return;
+        var point = _spawnPoints[Draw(0, _spawnPoints.Length)];
         var p = point.position;
         t.position = kind == 2
             ? new Vector3(0, p.Y, p.Z - 1)
@@ -183,5 +173,5 @@ public sealed partial class ZombieService
     }
 
     public double GetZombieHpScale() =>
-        TableService.IsLevel() ? (LevelService.sharedInstance.CurLevelData?.UnderHpScale ?? 1) * 1.2 : 1;
+        GameRun.Current.IsLevel() ? (LevelService.sharedInstance.CurLevelData?.UnderHpScale ?? 1) * 1.2 : 1;
 }

@@ -6,19 +6,29 @@ using Tool;
 
 /// The registry of every zombie, boss and summoned unit on the main battlefield and the spawner that puts
 /// them there; runs their fixed steps from the battle tick and answers the soldiers' target queries.
-public sealed partial class ZombieService
+public sealed partial class ZombieService : Singleton<ZombieService>
 {
-    static readonly RunLocal<ZombieService> Run = new();
+    Transform[] _spawnPoints = Array.Empty<Transform>();
+    float _frameTime = 0.0667f;
 
-    public static ZombieService sharedInstance => Run.Value;
-
-    public static Transform[] zombieSpawnPoints = Array.Empty<Transform>();
+    public static Transform[] zombieSpawnPoints
+    {
+        get => sharedInstance._spawnPoints;
+        set => sharedInstance._spawnPoints = value;
+    }
 
     /// Length of one zombie step; units scale their movement by it.
-    public static float FrameTime = 0.0667f;
+    public static float FrameTime
+    {
+        get => sharedInstance._frameTime;
+        set => sharedInstance._frameTime = value;
+    }
 
     /// The device tier the alive cap follows; tests set their own.
-    internal static Func<int> Tier = Define.performance;
+    internal Func<int> Tier = Define.performance;
+
+    /// Quick deaths alternate the battle's two shard effects.
+    internal bool SwitchEffect;
 
     float _deltaTime;
     readonly List<ZombieAI> _zombieAis = new();

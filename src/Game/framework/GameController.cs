@@ -33,14 +33,6 @@ public sealed partial class GameController : SingletonComponent<GameController>
     public bool firstInIdleScene;
     public bool IsLoadRank;
 
-    static GameController? _live;
-    static GameEngine? _liveEngine;
-
-    // What the tables read without a controller; put back when the run ends.
-    static readonly Func<bool> TablesIsLevel = TableService.IsLevel;
-    static readonly Func<PackingPlatform> TablesChannel = MultilPlatformPackingSetting.Channel;
-    static readonly Func<Palisade.Engine.Content.ContentBundle> TablesLoadBundle = TableService.LoadBundle;
-
     public GameController()
     {
         IsSolderDie = true;
@@ -50,22 +42,25 @@ public sealed partial class GameController : SingletonComponent<GameController>
     /// The first playable frame has run; the fixed-step work is on.
     public bool isInit => _isInit;
 
+    /// Start-up is over in the run in progress (false while no controller runs).
+    public static bool IsRunInit => Live?.isInit == true;
+
     static PlayerData PlayerData => LocalStoreService.sharedInstance.PlayerData;
 
     static GuideData GuideData => LocalStoreService.sharedInstance.GuideData;
 
     /// The controller of the current run, never one created on demand (the tables ask before one exists).
     static GameController? Live =>
-        _live is { IsDestroyed: false } && ReferenceEquals(_liveEngine, GameEngine.Current) ? _live : null;
+        GameEngine.Current is not null && RunSlot<GameController>.Current.Value is { IsDestroyed: false } live ? live : null;
 
     protected override void Awake()
     {
-        _live = this;
-        _liveEngine = GameEngine.Current;
+        RunSlot<GameController>.Current.Value = this;
         if (GameEngine.Current is { } engine) ControllerSwitches.Apply(this, engine.Options.Game);
-        TableService.IsLevel = static () => Live?.IsLevel ?? false;
-        MultilPlatformPackingSetting.Channel = static () => Live?.Channel ?? PackingPlatform.AppStoreAd;
-        TableService.LoadBundle = LoadConfigurationBundle;
+        var run = GameRun.Current;
+        run.IsLevel = static () => Live?.IsLevel ?? false;
+        run.Channel = static () => Live?.Channel ?? PackingPlatform.AppStoreAd;
+        run.LoadBundle = LoadConfigurationBundle;
         if (GetComponent<TimerTool>() is null) gameObject.AddComponent<TimerTool>();
 
         TimeHelper.IsHaveNetTime = true;
@@ -92,6 +87,8 @@ public sealed partial class GameController : SingletonComponent<GameController>
             }
             if (isSkipGuide) Palisade.Engine.Storage.Prefs.SetInt("GuideIsCompleted", 1);
         }
+        // The UI root of this run, on the engine's overlays from here on and kept across scene loads.
+        _ = GameUi.Current;
         _ = LocalStoreService.sharedInstance;
         PlayerData.FirstLoginTime = TimeHelper.ClintNowWithCheckout();
         // A machine without a cloud folder runs as a build with the cloud switched off.
@@ -99,17 +96,6 @@ public sealed partial class GameController : SingletonComponent<GameController>
         IsUseCloud = IsUseCloud && cloud.IsAvailable;
         if (IsUseCloud) cloud.Initialize();
         else cloud.Restored = true;
-    }
-
-    protected override void OnDestroy() => ReleaseSeams();
-
-    void ReleaseSeams()
-    {
-        if (!ReferenceEquals(_live, this)) return;
-        _live = null;
-        TableService.IsLevel = TablesIsLevel;
-        MultilPlatformPackingSetting.Channel = TablesChannel;
-        TableService.LoadBundle = TablesLoadBundle;
     }
 
     protected override void Start()
@@ -209,7 +195,6 @@ public sealed partial class GameController : SingletonComponent<GameController>
 
     void ShowLowEndWarning(WindowService windows)
     {
-        // The window framework fills in the panel's backdrop and its close button once it lands.
         windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, WindowService.DEFINE_LOWTIP, typeof(UIEnergy), WindowAnimationType.Scale, true);
         TrackEvent.Event("LowEndMobileWarning");
     }

@@ -8,12 +8,8 @@ namespace UI;
 /// finishes a sentence at once, as if the player dismissed it.
 public sealed class UIGuidelines : PanelBehavior
 {
-    static readonly RunPanel<UIGuidelines> Live = new();
-
-    public UIGuidelines() => Live.Set(this);
-
     /// The overlay of this run; none until its window was opened.
-    public static UIGuidelines? Instance => Live.Value;
+    public static UIGuidelines? Instance => WindowService.sharedInstance.GetPanel<UIGuidelines>();
 
     public void Play(string id, Action? callBack)
     {

@@ -3,11 +3,9 @@ using Korvane;
 namespace UI;
 
 /// Stand-in for the Rank screen until the Rank mode lands.
-public sealed class UIRankController
+public sealed class UIRankController : PanelBehavior
 {
-    static readonly RunLocal<UIRankController> Run = new();
+    public static UIRankController? Instance => WindowService.sharedInstance.GetPanel<UIRankController>();
 
-    public static UIRankController? Instance => Run.Value;
-
-    public void Hide() => LogTool.Log("Rank screen hidden");
+    public override void OnHide() => LogTool.Log("Rank screen hidden");
 }

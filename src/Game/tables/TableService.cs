@@ -41,17 +41,16 @@ public sealed class TableService : Singleton<TableService>
     public RandomTable RandomTable = null!;
     public StageDataTable StageDataTable = null!;
 
-    /// The game controller's IsLevel switch (the Level variant of the main mode); the controller sets it.
-    internal static Func<bool> IsLevel = static () => false;
+    // The bundle the tables of this run are being built from, for the table constructors.
+    sealed class Building
+    {
+        public ContentBundle? Bundle;
+    }
 
-    /// The one seam through which the configuration bundle is reached. It reads the bundle straight from the
-    /// content folder; when the resource service lands it becomes ResourcesService's bundle load.
-    internal static Func<ContentBundle> LoadBundle = LoadBundleFromContent;
-
-    static ContentBundle? _bundle;
+    static Building Pending => GameRun.Scope.Get<Building>();
 
     /// The asset name of a table with a Level variant.
-    public static string GetName(string name) => IsLevel() ? name + "Level" : name;
+    public static string GetName(string name) => GameRun.Current.IsLevel() ? name + "Level" : name;
 
     /// Loads the bundle and builds the thirty tables in their fixed order. Either every table is built or
     /// none is stored: a missing asset, a malformed sheet or a duplicate key logs one message naming the sheet
@@ -60,7 +59,7 @@ public sealed class TableService : Singleton<TableService>
     {
         try
         {
-            _bundle = LoadBundle();
+            Pending.Bundle = GameRun.Current.LoadBundle();
             var soldierAttribute = new SoldierAttributeTable();
             var music = new MusicTable();
             var diamondShop = new DiamondShopTable();
@@ -135,20 +134,20 @@ public sealed class TableService : Singleton<TableService>
         }
         finally
         {
-            _bundle = null;
+            Pending.Bundle = null;
         }
     }
 
     /// A table asset of the configuration bundle by name; a table constructor's only way to its rows.
     internal static T GetAsset<T>(string name) where T : IDataCollectionTemplete, new()
     {
-        var bundle = _bundle ?? LoadBundle();
+        var bundle = Pending.Bundle ?? GameRun.Current.LoadBundle();
         var sheet = bundle.Get<TextAsset>(name) ?? throw new TableLoadException(name + " not in " + bundle.Name);
         return SheetReader.Read<T>(name, sheet.text);
     }
 
     /// Makes a bundle current for table constructors outside Init (tests build single tables this way).
-    internal static void UseBundle(ContentBundle? bundle) => _bundle = bundle;
+    internal static void UseBundle(ContentBundle? bundle) => Pending.Bundle = bundle;
 
     internal static ContentBundle LoadBundleFromContent()
     {

@@ -1,6 +1,6 @@
 namespace UI;
 
-/// Stand-in for the low-end-device warning panel's controller until the panels land.
-public sealed class UIEnergy
+/// Stand-in for the small notice panels (the low-end-device warning among them) until the panels land.
+public sealed class UIEnergy : PanelBehavior
 {
 }

@@ -1,13 +1,9 @@
-using Korvane;
-
 namespace UI;
 
 /// Stand-in for the header bar until it lands: no floating bars exist to recycle.
-public sealed class UIHeaderBar
+public sealed class UIHeaderBar : PanelBehavior
 {
-    static readonly RunLocal<UIHeaderBar> Run = new();
-
-    public static UIHeaderBar? Instance => Run.Value;
+    public static UIHeaderBar? Instance => WindowService.sharedInstance.GetPanel<UIHeaderBar>();
 
     public void RecycleAll() { }
 

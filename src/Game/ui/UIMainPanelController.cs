@@ -2,15 +2,12 @@ using Korvane;
 
 namespace UI;
 
-/// Stand-in for the main HUD until it lands: holds the delete hint's flags and logs what it is asked.
+/// Stand-in for the main HUD until it lands: holds the delete hint's flags, counts the coin-burst calls
+/// it is asked for, and logs the rest.
 public sealed class UIMainPanelController : PanelBehavior
 {
-    static readonly RunPanel<UIMainPanelController> Live = new();
-
-    public UIMainPanelController() => Live.Set(this);
-
     /// The HUD of this run; none until its window was opened.
-    public static UIMainPanelController? Instance => Live.Value;
+    public static UIMainPanelController? Instance => WindowService.sharedInstance.GetPanel<UIMainPanelController>();
 
     public bool DelOver;
 
@@ -19,6 +16,11 @@ public sealed class UIMainPanelController : PanelBehavior
 
     /// Tutorial pop-ups are held back.
     public bool IsWait;
+
+    /// Coins that reached the money counter, and whether its glow is on.
+    public int GoldUpCount { get; private set; }
+
+    public bool IsGoldGlowOn { get; private set; }
 
     public void LevelBarInit() { }
 
@@ -30,11 +32,16 @@ public sealed class UIMainPanelController : PanelBehavior
 
     public void ChangeBlood(double amount) => BloodChange += amount;
 
+    /// The tap burst's feedback on the HUD.
+    public void ClickProPower() => LogTool.Log("tap burst");
+
     public void HideDelShow() => type = false;
 
-    public override void Hide()
-    {
-        base.Hide();
-        LogTool.Log("main HUD hidden");
-    }
+    public void GoldUp() => GoldUpCount++;
+
+    public void OpenGetGoldEffct() => IsGoldGlowOn = true;
+
+    public void CloseGetGoldEffct() => IsGoldGlowOn = false;
+
+    public override void OnHide() => LogTool.Log("main HUD hidden");
 }

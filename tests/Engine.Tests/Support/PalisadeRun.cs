@@ -20,8 +20,17 @@ static class PalisadeRun
     /// do in that time.
     public static PngPicture Screenshot(string folder, string fileName, string task, params string[] arguments)
     {
-        Directory.CreateDirectory(folder);
         string shot = Path.Combine(folder, fileName);
+        using var run = Start(folder, [.. arguments, "--screenshot", shot]);
+        run.WaitForExit(TimeSpan.FromSeconds(90), task);
+        Assert.True(File.Exists(shot), $"no screenshot written:\n{run.Log}");
+        return PngPicture.Read(shot);
+    }
+
+    /// Starts palisade with the arguments and its data folder under folder, and leaves it running.
+    public static RunningPalisade Start(string folder, params string[] arguments)
+    {
+        Directory.CreateDirectory(folder);
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -30,20 +39,9 @@ static class PalisadeRun
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "palisade.dll"));
         foreach (var arg in arguments) start.ArgumentList.Add(arg);
-        foreach (var arg in new[] { "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") })
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start palisade");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"palisade did not {task} within 90 seconds");
-        }
-        string log = output.Result + errors.Result;
-        Assert.True(process.ExitCode == 0, $"palisade exited with {process.ExitCode}:\n{log}");
-        Assert.True(File.Exists(shot), $"no screenshot written:\n{log}");
-        return PngPicture.Read(shot);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Path.Combine(folder, "data"));
+        return new RunningPalisade(Process.Start(start) ?? throw new InvalidOperationException("could not start palisade"));
     }
 
     static string DotnetHost()

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Korvane;
 using Palisade.App;
 using Palisade.Engine;
@@ -11,13 +10,6 @@ namespace Palisade.Game.Tests.Controller;
 sealed class BootedGame : IDisposable
 {
     public static readonly DateTimeOffset Noon = new(2024, 5, 1, 12, 0, 0, TimeSpan.Zero);
-
-    // What a process keeps in memory of the save; a new run must read it from the store again.
-    static readonly Type[] SavedStateServices =
-    {
-        typeof(LocalStoreService), typeof(CurrencyDataService), typeof(SoldierDataService), typeof(CloudSaveService),
-        typeof(ScienceDataService), typeof(AchievementDataService), typeof(PropService),
-    };
 
     readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-game-" + Guid.NewGuid().ToString("N"));
     readonly Dictionary<string, string> _switches = new(StringComparer.Ordinal);
@@ -98,15 +90,14 @@ sealed class BootedGame : IDisposable
 
     void Boot()
     {
-        // Clocks and time flags of an earlier run must not reach this one.
-        TimerService.sharedInstance.RunEnd();
+        // The wall clock's flags are the process's; those of an earlier run must not reach this one.
         TimeHelper.CheckNetTime = false;
         TimeHelper.IsHaveNetTime = false;
-        foreach (var service in SavedStateServices)
-            typeof(Singleton<>).MakeGenericType(service).GetField("_sharedInstance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
         Clock = new ManualClock(1.0 / 30.0);
         Engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = _folder, Game = new Dictionary<string, string>(_switches) }, Clock);
         Engine.Start();
+        // State a test sets before the first scene reads the tables, which the game builds before it plays.
+        Table.TableService.sharedInstance.Init();
         _loaded = false;
     }
 

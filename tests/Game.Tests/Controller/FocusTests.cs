@@ -82,37 +82,31 @@ public class FocusTests
 
         int raised = 0;
         CustomEventHandler count = _ => raised++;
+        // An hour later: the return is an absence, priced from the soldiers kept in the save.
+        game.Restart(TimeSpan.FromHours(1));
         EventDispatchService.sharedInstance.Register(CustomEventType.OfflineEarnings, count);
-        try
-        {
-            // An hour later: the return is an absence, priced from the soldiers kept in the save.
-            game.Restart(TimeSpan.FromHours(1));
-            var gold = game.Wallet.Gold();
-            game.UntilIdle();
-            game.Frames(3);
-            Assert.Equal(1, raised);
-            Assert.Equal(quitAt, game.Player.lastOfflineTime);
-            Assert.Equal((true, quitAt + 3600), (game.Player.offEarning, game.Player.loginTime));
-            Assert.Equal(gold, game.Wallet.Gold());
-            var offered = game.Roster.OfflineEarnings();
-            Assert.Equal(3600, game.Roster.OfflineTime);
-            Assert.True(offered > 0, "an hour away with a soldier on the board earned nothing");
-            Assert.Equal(offered, game.Roster.OfflineEarnings());
-            Assert.False(game.Player.offEarning);
+        var gold = game.Wallet.Gold();
+        game.UntilIdle();
+        game.Frames(3);
+        Assert.Equal(1, raised);
+        Assert.Equal(quitAt, game.Player.lastOfflineTime);
+        Assert.Equal((true, quitAt + 3600), (game.Player.offEarning, game.Player.loginTime));
+        Assert.Equal(gold, game.Wallet.Gold());
+        var offered = game.Roster.OfflineEarnings();
+        Assert.Equal(3600, game.Roster.OfflineTime);
+        Assert.True(offered > 0, "an hour away with a soldier on the board earned nothing");
+        Assert.Equal(offered, game.Roster.OfflineEarnings());
+        Assert.False(game.Player.offEarning);
 
-            // The offer was left open; half a minute later the next start pays it, once, and counts no absence.
-            game.Restart(TimeSpan.FromSeconds(30));
-            raised = 0;
-            game.UntilIdle();
-            game.Frames(3);
-            Assert.Equal(0, raised);
-            Assert.Equal(gold + offered, game.Wallet.Gold());
-            Assert.Equal(0, game.Roster.offlineEarnings);
-            Assert.False(game.Player.offEarning);
-        }
-        finally
-        {
-            EventDispatchService.sharedInstance.UnRegister(CustomEventType.OfflineEarnings, count);
-        }
+        // The offer was left open; half a minute later the next start pays it, once, and counts no absence.
+        game.Restart(TimeSpan.FromSeconds(30));
+        EventDispatchService.sharedInstance.Register(CustomEventType.OfflineEarnings, count);
+        raised = 0;
+        game.UntilIdle();
+        game.Frames(3);
+        Assert.Equal(0, raised);
+        Assert.Equal(gold + offered, game.Wallet.Gold());
+        Assert.Equal(0, game.Roster.offlineEarnings);
+        Assert.False(game.Player.offEarning);
     }
 }

@@ -18,7 +18,7 @@ public class StartUpTests
         bool barSeenWhileLoading = false;
         game.Until(() =>
         {
-            if (WindowService.sharedInstance.Loading is not null) barSeenWhileLoading = true;
+            if (WindowService.sharedInstance.IsVisibleWindow<UILoadingController>()) barSeenWhileLoading = true;
             if (game.Controller.isInit && firstPlayable < 0) firstPlayable = game.Engine.Time.Elapsed;
             return firstPlayable >= 0;
         }, "the first playable frame");
@@ -26,7 +26,7 @@ public class StartUpTests
         Assert.True(barSeenWhileLoading);
         Assert.True(firstPlayable >= 1.0, $"playable at {firstPlayable:F2} s");
         Assert.False(countdownDone, "a countdown created while loading ran before the first playable frame");
-        Assert.Null(WindowService.sharedInstance.Loading);
+        Assert.False(WindowService.sharedInstance.IsVisibleWindow<UILoadingController>());
         Assert.Equal(SceneName.IdleScene, game.Controller.CurSceneName);
         Assert.Equal(GameController.MainSceneName, game.Engine.Scenes.ActiveScene.Name);
         Assert.NotNull(GameObject.FindWithTag("ActorPoint"));

@@ -9,12 +9,10 @@ namespace Palisade.Game.Tests.Enemies;
 /// can be placed by hand.
 sealed class ZombieField : IDisposable
 {
-    readonly Func<int> _tier = ZombieService.Tier;
-
     public ZombieField(int tier = 3, bool guideDone = true)
     {
-        ZombieService.Tier = () => tier;
         Game = new BootedGame();
+        ZombieService.sharedInstance.Tier = () => tier;
         Game.Guide.isCompleted = guideDone;
         Game.UntilIdle();
     }
@@ -46,9 +44,5 @@ sealed class ZombieField : IDisposable
         return zs;
     }
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        ZombieService.Tier = _tier;
-    }
+    public void Dispose() => Game.Dispose();
 }

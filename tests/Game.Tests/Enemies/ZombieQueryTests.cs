@@ -108,7 +108,7 @@ public class ZombieQueryTests
         Assert.Equal(3, seen.Count);
         info.ShootRange = 100;
         Assert.Null(zombies.FindTarget(soldier));
-        ClickController.Instance.IsInBoom = true;
+        ClickController.Instance!.IsInBoom = true;
         Assert.NotNull(zombies.FindTarget(soldier));
     }
 }

@@ -2,9 +2,12 @@ using Korvane;
 
 namespace Palisade.Game.Tests.Framework;
 
-public class EventBusTests
+public sealed class EventBusTests : IDisposable
 {
+    readonly TestEngine _run = new();
     readonly EventDispatchService _bus = EventDispatchService.sharedInstance;
+
+    public void Dispose() => _run.Dispose();
 
     [Theory]
     [InlineData(CustomEventType.GoldChange, "")]

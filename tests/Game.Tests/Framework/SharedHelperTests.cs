@@ -38,6 +38,7 @@ public class SharedHelperTests
     [Fact]
     public void RandomPicksAndShuffles()
     {
+        using var run = new TestEngine();
         Assert.Equal(3, RandomHelper.RandomNumber(3, 3));
         for (int i = 0; i < 200; i++) Assert.InRange(RandomHelper.RandomNumber(0, 10, 2, 5), 2, 4);
         Assert.Null(Global.ArrRandom(new List<string>()));

@@ -19,10 +19,12 @@ public class SingletonTests
     [Fact]
     public void SharedInstanceIsCreatedOnceOnFirstRead()
     {
+        using var run = new TestEngine();
+        int before = CountedService.Constructed;
         var first = CountedService.sharedInstance;
         int constructed = CountedService.Constructed;
         Assert.Same(first, CountedService.sharedInstance);
-        Assert.Equal(1, constructed);
+        Assert.Equal(before + 1, constructed);
     }
 
     [Fact]

@@ -81,8 +81,10 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(before, RosterFixture.Roster.soldiers.Count);
         Assert.Equal((new BigInteger(gold), gems), (wallet.Gold(true), wallet.Gem));
         Assert.Equal(BigInteger.Zero, RosterFixture.Roster.GetLastPurchasePrice(RosterFixture.Id(2)));
-        var windows = UI.WindowService.sharedInstance;
-        Assert.Equal(window, string.Join(",", windows.Shown.Concat(windows.Tips.Select(tip => "tip " + tip))));
+        var seen = new List<string>();
+        if (UI.WindowService.sharedInstance.IsVisibleWindow<UI.UIAdPopup>()) seen.Add("Zombie/Panel_ADPopup");
+        seen.AddRange(Ui.OnScreen.Tips().Select(tip => "tip " + tip));
+        Assert.Equal(window, string.Join(",", seen));
         Assert.Equal(sound, string.Join(",", SoundService.sharedInstance.Queued(1).Select(effect => effect.clipName)));
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Korvane;
 using Palisade.Engine;
 using Palisade.Engine.Storage;
@@ -17,23 +16,17 @@ public sealed class RosterFixture : IDisposable
 {
     public const int MissingLevel = 20;
 
-    static readonly Type[] Services =
-    {
-        typeof(SoldierDataService), typeof(ScienceDataService), typeof(AchievementDataService),
-        typeof(LocalStoreService), typeof(CurrencyDataService), typeof(TimerService), typeof(CloudSaveService),
-        typeof(SoundService),
-    };
+    // The fixture of the running test, for the static helpers the tests call.
+    static RosterFixture? _live;
 
-    readonly TestEngine _engine = new(0.02f, withContent: true);
     readonly TableFixture _tables = new();
     readonly List<string> _events = new();
     readonly CustomEventHandler _record;
 
     public RosterFixture(string? achievementSheet = null, string? scienceSheet = null)
     {
-        Prefs.DeleteAll();
-        Restart();
-        Reset(typeof(TableService));
+        _live = this;
+        _record = args => _events.Add(args.eventType + " " + args.message);
         var sheets = TableFixture.MinimalSheets(false);
         Replace(sheets, "SoldierAttributeInfo", SoldierSheet());
         Replace(sheets, "CharacterInfo", CharacterSheet());
@@ -43,9 +36,7 @@ public sealed class RosterFixture : IDisposable
         Replace(sheets, "NewScienceInfo", scienceSheet ?? ScienceSheet());
         Replace(sheets, "AchievementInfo", achievementSheet ?? AchievementSheet(("900", "Never", 0, 0, 1, 0, "0", "0", false)));
         TableFixture.Use(sheets);
-        TableService.sharedInstance.Init();
-        _record = args => _events.Add(args.eventType + " " + args.message);
-        foreach (var type in Enum.GetValues<CustomEventType>()) EventDispatchService.sharedInstance.Register(type, _record);
+        StartRun();
         Guide.isCompleted = true;
         Player.UnlockLevel = 44;
     }
@@ -65,14 +56,20 @@ public sealed class RosterFixture : IDisposable
 
     public static int LevelOf(string id) => int.Parse(id, CultureInfo.InvariantCulture) - 200000 + 1;
 
-    /// Every service comes back as a fresh process would build it from the store.
+    /// A new game run over the same store and sheets: every service comes back as a fresh process would
+    /// build it from the store.
     public static void Restart()
     {
-        foreach (var service in Services) Reset(service);
+        var fixture = _live ?? throw new InvalidOperationException("no roster fixture runs");
+        fixture._tables.Restart();
+        fixture.StartRun();
     }
 
-    static void Reset(Type service) =>
-        typeof(Singleton<>).MakeGenericType(service).GetField("_sharedInstance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+    void StartRun()
+    {
+        TableService.sharedInstance.Init();
+        foreach (var type in Enum.GetValues<CustomEventType>()) EventDispatchService.sharedInstance.Register(type, _record);
+    }
 
     /// The player level (opening slots 5 to 11 for levels 1 to 7), set before the slot map is built.
     public static void SetPlayerLevel(int level) => LocalDataTool.SetSecretString("Level", level.ToString(CultureInfo.InvariantCulture));
@@ -200,11 +197,7 @@ public sealed class RosterFixture : IDisposable
 
     public void Dispose()
     {
-        foreach (var type in Enum.GetValues<CustomEventType>()) EventDispatchService.sharedInstance.UnRegister(type, _record);
         _tables.Dispose();
-        Restart();
-        Reset(typeof(TableService));
-        Prefs.DeleteAll();
-        _engine.Dispose();
+        _live = null;
     }
 }

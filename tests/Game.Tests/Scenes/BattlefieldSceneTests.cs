@@ -128,7 +128,8 @@ public sealed class BattlefieldSceneTests
             if (t.gameObject.name == "Work") work++;
             if (t.gameObject.name == "Attack") attack++;
         }
-        Assert.Equal((2, 1), (work, attack));
+        // The battle area is a flat strip by the fence and a slope over the far field, so taps there are in reach.
+        Assert.Equal((2, 2), (work, attack));
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class CloudSaveTests
         session.Cloud.Initialize();
 
         Assert.Equal(6, cloud.LoadCalls);
-        Assert.False(UI.WindowService.sharedInstance.IsConfirmOpen);
+        Assert.False(ConfirmDialog.IsOpen);
         Assert.False(session.Cloud.Restored);   // so a later start offers the copy again, and never wipes it
         session.Cloud.SaveToCloud();
         Assert.Empty(cloud.Saves);
@@ -58,14 +58,14 @@ public sealed class CloudSaveTests
         var cloud = Start(session, cloudLevel, "1000");
         session.Cloud.Initialize();
 
-        Assert.Equal(answer is not null, UI.WindowService.sharedInstance.IsConfirmOpen);
+        Assert.Equal(answer is not null, ConfirmDialog.IsOpen);
         if (answer is not null)
         {
-            Assert.Contains(cloudLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), UI.WindowService.sharedInstance.ConfirmText);
+            Assert.Contains(cloudLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), ConfirmDialog.Text);
             session.Cloud.SaveToCloud();   // a focus loss while the dialog is open
             Assert.Empty(cloud.Saves);
-            if (answer == "confirm") UI.WindowService.sharedInstance.Confirm();
-            else UI.WindowService.sharedInstance.Cancel();
+            if (answer == "confirm") ConfirmDialog.Confirm();
+            else ConfirmDialog.Cancel();
         }
 
         Assert.True(session.Cloud.Restored);
@@ -88,7 +88,7 @@ public sealed class CloudSaveTests
         session.Restart();
         cloud = Start(session, 20);
         session.Cloud.Initialize();
-        Assert.False(UI.WindowService.sharedInstance.IsConfirmOpen);
+        Assert.False(ConfirmDialog.IsOpen);
         Assert.True(cloud.AllInitial());
     }
 
@@ -98,10 +98,10 @@ public sealed class CloudSaveTests
         using var session = new StateSession();
         var cloud = Start(session, 15);
         session.Cloud.Initialize();
-        int text = UI.WindowService.sharedInstance.ConfirmText.Length;
+        int text = ConfirmDialog.Text.Length;
         cloud.Load();
-        Assert.True(UI.WindowService.sharedInstance.IsConfirmOpen);
-        Assert.Equal(text, UI.WindowService.sharedInstance.ConfirmText.Length);
+        Assert.True(ConfirmDialog.IsOpen);
+        Assert.Equal(text, ConfirmDialog.Text.Length);
         Assert.Empty(cloud.Saves);   // the second load did not reset the copy on offer
     }
 
@@ -114,7 +114,7 @@ public sealed class CloudSaveTests
         var cloud = Start(session, 10);
         cloud.Held["RankLevel"] = CloudValue.String(rankLevel);
         session.Cloud.Initialize();
-        UI.WindowService.sharedInstance.Confirm();
+        ConfirmDialog.Confirm();
         Assert.Equal(progress, string.Join(",", session.Guide.RankGuideProgress));
         Assert.Equal(rankLevel, LocalDataTool.GetSecretString("RankLevel", ""));
     }

@@ -82,9 +82,9 @@ public sealed class RestoreEndToEndTests
         Assert.NotEqual(levelTaskA, LevelTask.Id);
         Assert.Equal("", PendingUpgrade());
         var cloudB = StartCloud(b, cloudFolder);
-        Assert.True(UI.WindowService.sharedInstance.IsConfirmOpen);
-        Assert.Contains("12", UI.WindowService.sharedInstance.ConfirmText);
-        UI.WindowService.sharedInstance.Confirm();
+        Assert.True(ConfirmDialog.IsOpen);
+        Assert.Contains("12", ConfirmDialog.Text);
+        ConfirmDialog.Confirm();
         Assert.Single(Roster.soldiers);   // the restored roster replaced the one held in memory
         Assert.Equal("200013", Roster.GetWithIndex(2)?.SoldierId);
         Assert.Equal((1, levelTaskA), (ScienceLevel, LevelTask.Id));
@@ -103,7 +103,7 @@ public sealed class RestoreEndToEndTests
 
         b.Restart(new FilePreferenceStore(fileB));
         StartCloud(b, cloudFolder);
-        Assert.False(UI.WindowService.sharedInstance.IsConfirmOpen);   // decided once, never offered again
+        Assert.False(ConfirmDialog.IsOpen);   // decided once, never offered again
         Assert.Equal((13, 14, 40), (b.Player.Level, b.Player.UnlockLevel, b.Wallet.Gem));
         Assert.Equal(500 + goldA + 100, b.Wallet.Gold());
         Assert.Equal(20100, (int)b.Wallet.AccumulatedFood);

@@ -1,6 +1,6 @@
-using System.Reflection;
 using Korvane;
 using Palisade.Engine;
+using Palisade.Game.Tests.Framework;
 using Palisade.Engine.Storage;
 using Table;
 using Tool;
@@ -8,27 +8,27 @@ using Tool;
 namespace Palisade.Game.Tests.State;
 
 /// One player's game state on a headless engine: the saved-state services over one preference store,
-/// a fixed wall clock, and what was raised on the bus and sent to analytics. Restart drops every service
-/// (as a new process would) and keeps or reopens the store.
+/// a fixed wall clock, and what was raised on the bus and sent to analytics. Restart starts a new game run
+/// (as a new process would) over the same or a reopened store.
 public sealed class StateSession : IDisposable
 {
     public const int Now = 1_700_000_000;
 
     readonly TimeProvider _previousClock;
+    // With content: the confirm dialog and its button sounds come from it.
+    readonly TestEngine _run = new(0.02f, withContent: true);
 
     public StateSession(IPreferenceStore? store = null)
     {
-        EnsureTables();
         _previousClock = TimeHelper.Provider;
         TimeHelper.Provider = new FixedClock(DateTimeOffset.FromUnixTimeSeconds(Now));
-        Engine = new GameEngine(new EngineOptions { FixedStep = 0.02f }, new HeadlessBackend(), new ManualClock(0.02f));
-        Engine.Start();
         Palisade.Engine.Log.AddSink(LogLines);
         TrackEvent.sent += Analytics.Add;
-        Restart(store ?? new MemoryPreferenceStore());
+        if (store is not null) Engine.Preferences = store;
+        StartRun();
     }
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => _run.Engine;
 
     public IPreferenceStore Store => Engine.Preferences;
 
@@ -51,19 +51,14 @@ public sealed class StateSession : IDisposable
     /// A new process over the same (or a reopened) store.
     public void Restart(IPreferenceStore? store = null)
     {
-        if (store is not null) Engine.Preferences = store;
-        UI.WindowService.sharedInstance.Dismiss();
-        Forget<LocalStoreService>();
-        Forget<SoldierDataService>();
-        Forget<ScienceDataService>();
-        Forget<AchievementDataService>();
-        Forget<CurrencyDataService>();
-        Forget<PropService>();
-        Forget<CloudSaveService>();
-        Forget<TimerService>();
-        // The tables outlive the session; their saved part is read again as a new process would.
-        TableService.sharedInstance.SoldierAttributeTable.ReloadLevelUpData();
-        typeof(EventDispatchService).GetField("_sharedInstance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+        ConfirmDialog.Dismiss();
+        _run.NewRun(store);
+        StartRun();
+    }
+
+    void StartRun()
+    {
+        TableService.sharedInstance.Init();
         Events.Clear();
         foreach (var type in Enum.GetValues<CustomEventType>())
             EventDispatchService.sharedInstance.Register(type, args => Events.Add(args.eventType));
@@ -80,22 +75,12 @@ public sealed class StateSession : IDisposable
 
     public void Dispose()
     {
-        UI.WindowService.sharedInstance.Dismiss();
+        ConfirmDialog.Dismiss();
         TrackEvent.sent -= Analytics.Add;
         Palisade.Engine.Log.RemoveSink(LogLines);
         TimeHelper.Provider = _previousClock;
         TimeHelper.IsHaveNetTime = false;
-        Restart();
-        Engine.Dispose();
-    }
-
-    static void Forget<T>() where T : class, new() =>
-        typeof(Singleton<T>).GetField("_sharedInstance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
-
-    static void EnsureTables()
-    {
-        TableService.IsLevel = static () => false;
-        if (TableService.sharedInstance.CharacterTable is null) TableService.sharedInstance.Init();
+        _run.Dispose();
     }
 
     sealed class FixedClock(DateTimeOffset now) : TimeProvider

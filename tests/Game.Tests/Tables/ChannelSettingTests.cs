@@ -1,3 +1,4 @@
+using Korvane;
 using Table;
 
 namespace Palisade.Game.Tests.Tables;
@@ -5,23 +6,15 @@ namespace Palisade.Game.Tests.Tables;
 public sealed class ChannelSettingTests : IDisposable
 {
     readonly TableFixture _fixture = new();
-    readonly Func<string> _read = MultilPlatformPackingSetting.ReadSettings;
-    readonly Func<PackingPlatform> _channel = MultilPlatformPackingSetting.Channel;
 
-    public void Dispose()
-    {
-        MultilPlatformPackingSetting.ReadSettings = _read;
-        MultilPlatformPackingSetting.Channel = _channel;
-        MultilPlatformPackingSetting.Reset();
-        _fixture.Dispose();
-    }
+    public void Dispose() => _fixture.Dispose();
 
     [Fact]
     public void FirstRowOfTheChannelWinsAndTheSheetIsReadOnce()
     {
         var type = typeof(MultilPlatformPackingSettingData);
         int reads = 0;
-        MultilPlatformPackingSetting.ReadSettings = () =>
+        GameRun.Current.ReadChannelSettings = () =>
         {
             reads++;
             return TableFixture.Sheet(type,
@@ -31,11 +24,11 @@ public sealed class ChannelSettingTests : IDisposable
         };
         MultilPlatformPackingSetting.Reset();
 
-        MultilPlatformPackingSetting.Channel = () => PackingPlatform.TAPTAP;
+        GameRun.Current.Channel = () => PackingPlatform.TAPTAP;
         Assert.Equal("first", MultilPlatformPackingSetting.currentPackingSetting!.rewardedAdSlotId);
-        MultilPlatformPackingSetting.Channel = () => PackingPlatform.AppStoreAd;
+        GameRun.Current.Channel = () => PackingPlatform.AppStoreAd;
         Assert.Equal("", MultilPlatformPackingSetting.currentPackingSetting!.rewardedAdSlotId);
-        MultilPlatformPackingSetting.Channel = () => PackingPlatform.HAOYOU;
+        GameRun.Current.Channel = () => PackingPlatform.HAOYOU;
         Assert.Null(MultilPlatformPackingSetting.currentPackingSetting);
         Assert.Equal(1, reads);
         Assert.Empty(_fixture.LogLines.Lines);   // identifiers are never logged

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvane;
 using Table;
 using Tool;
 
@@ -7,17 +8,12 @@ namespace Palisade.Game.Tests.Tables;
 public sealed class LanguageTableTests : IDisposable
 {
     readonly TableFixture _fixture = new();
-    readonly Func<CultureInfo> _systemCulture = LanguageTable.SystemCulture;
 
-    public void Dispose()
-    {
-        LanguageTable.SystemCulture = _systemCulture;
-        _fixture.Dispose();
-    }
+    public void Dispose() => _fixture.Dispose();
 
     static LanguageTable Start(string culture)
     {
-        LanguageTable.SystemCulture = () => new CultureInfo(culture);
+        GameRun.Current.SystemCulture = () => new CultureInfo(culture);
         var type = typeof(LanguageData);
         TableFixture.Use(new[]
         {

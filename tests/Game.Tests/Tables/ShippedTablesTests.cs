@@ -1,3 +1,4 @@
+using Korvane;
 using System.Globalization;
 using Table;
 
@@ -14,7 +15,7 @@ public sealed class ShippedTablesTests : IDisposable
 
     static TableService Shipped(bool isLevel)
     {
-        TableService.IsLevel = () => isLevel;
+        GameRun.Current.IsLevel = () => isLevel;
         var service = new TableService();
         service.Init();
         return service;
@@ -147,18 +148,10 @@ public sealed class ShippedTablesTests : IDisposable
     [Fact]
     public void EveryChannelHasItsSettingsRow()
     {
-        try
+        foreach (var channel in Enum.GetValues<PackingPlatform>())
         {
-            foreach (var channel in Enum.GetValues<PackingPlatform>())
-            {
-                MultilPlatformPackingSetting.Channel = () => channel;
-                Check(MultilPlatformPackingSetting.currentPackingSetting is not null, "no settings row for channel " + channel);
-            }
-        }
-        finally
-        {
-            MultilPlatformPackingSetting.Channel = static () => PackingPlatform.AppStoreAd;
-            MultilPlatformPackingSetting.Reset();
+            GameRun.Current.Channel = () => channel;
+            Check(MultilPlatformPackingSetting.currentPackingSetting is not null, "no settings row for channel " + channel);
         }
         AssertNoFaults();
     }

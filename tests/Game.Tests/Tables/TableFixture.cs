@@ -1,24 +1,29 @@
 using System.Reflection;
+using GameRun = Korvane.GameRun;
 using Palisade.Engine;
+using Palisade.Game.Tests.Framework;
 using Palisade.Engine.Content;
 using Palisade.Engine.Storage;
 using Table;
 
 namespace Palisade.Game.Tests.Tables;
 
-/// Sheets built in memory, a clean preference store and a log capture for one test.
+/// Sheets built in memory over a game run of their own (a headless engine with the shipped content, a clean
+/// preference store) and a log capture, for one test.
 public sealed class TableFixture : IDisposable
 {
-    // The shipped loader by name, never a copy of the field: a test may have swapped the field already.
-    static readonly Func<ContentBundle> ContentLoader = TableService.LoadBundleFromContent;
+    readonly TestEngine _engine = new(0.02f, withContent: true);
 
-    // An explicit static constructor takes the real loader before any Use can replace it.
-    static TableFixture() { }
+    public TableFixture() => Log.AddSink(LogLines);
 
-    public TableFixture()
+    public GameEngine Engine => _engine.Engine;
+
+    /// A new game run over the same store and sheets, as a new process would start; nothing is built yet.
+    public void Restart()
     {
-        Prefs.DeleteAll();
-        Log.AddSink(LogLines);
+        var sheets = GameRun.Current.LoadBundle;
+        _engine.NewRun();
+        GameRun.Current.LoadBundle = sheets;
     }
 
     public MemoryLogSink LogLines { get; } = new();
@@ -69,7 +74,7 @@ public sealed class TableFixture : IDisposable
     public static void Use(IEnumerable<(string Name, string Text)> sheets)
     {
         var bundle = Bundle(sheets);
-        TableService.LoadBundle = () => bundle;
+        GameRun.Current.LoadBundle = () => bundle;
         TableService.UseBundle(bundle);
     }
 
@@ -120,9 +125,6 @@ public sealed class TableFixture : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(LogLines);
-        TableService.LoadBundle = ContentLoader;
-        TableService.UseBundle(null);
-        TableService.IsLevel = static () => false;
-        Prefs.DeleteAll();
+        _engine.Dispose();
     }
 }

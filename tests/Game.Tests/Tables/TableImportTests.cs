@@ -1,3 +1,4 @@
+using Korvane;
 using Table;
 
 namespace Palisade.Game.Tests.Tables;
@@ -112,7 +113,7 @@ public sealed class TableImportTests : IDisposable
     [InlineData(true)]
     public void LevelSwitchPicksAssetNames(bool isLevel)
     {
-        TableService.IsLevel = () => isLevel;
+        GameRun.Current.IsLevel = () => isLevel;
         TableFixture.Use(TableFixture.MinimalSheets(isLevel));
         var service = new TableService();
 

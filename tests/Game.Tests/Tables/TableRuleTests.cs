@@ -1,3 +1,4 @@
+using Korvane;
 using Palisade.Engine.Storage;
 using Table;
 
@@ -7,12 +8,15 @@ namespace Palisade.Game.Tests.Tables;
 public sealed class TableRuleTests : IDisposable
 {
     readonly TableFixture _fixture = new();
-    readonly Func<int, int> _random = TableRandom.Next;
 
-    public void Dispose()
+    public void Dispose() => _fixture.Dispose();
+
+    /// The run's generator answers every bounded draw with the given function of the bound.
+    static void Draw(Func<int, int> next) => GameRun.Current.Random = new ScriptedRandom(next);
+
+    sealed class ScriptedRandom(Func<int, int> next) : Random
     {
-        TableRandom.Next = _random;
-        _fixture.Dispose();
+        public override int Next(int maxValue) => next(maxValue);
     }
 
     static T Build<T>(string asset, Type rowType, Func<T> create, params string[] rows)
@@ -33,7 +37,7 @@ public sealed class TableRuleTests : IDisposable
     {
         var table = Build("RotaryInfo", typeof(RotaryData), () => new RotaryTable(), Prize("a", 10, 1), Prize("b", 0, 1), Prize("x", 99, 2), Prize("c", 30, 1));
         int sum = -1;
-        TableRandom.Next = upper => { sum = upper; return drawn; };
+        Draw(upper => { sum = upper; return drawn; });
         Assert.Equal(position, table.GetRandomReward(0, out var rewardId, 1));
         Assert.Equal((40, id), (sum, rewardId));
     }
@@ -73,7 +77,7 @@ public sealed class TableRuleTests : IDisposable
     {
         var table = Build("RandZombieModelInfo", typeof(RandZombieModelData), () => new RandZombieModelTable(), Set("10001", "m1|m2", weights));
         table.SetModelData("10001");
-        TableRandom.Next = _ => drawn;
+        Draw(_ => drawn);
         Assert.Equal(expected, table.GetUnder());
     }
 
@@ -109,7 +113,7 @@ public sealed class TableRuleTests : IDisposable
         Assert.Equal(new[] { "c", "a" }, table.UnlockRankSoldierAttrDatas.Select(s => s.Id));
         Assert.Null(table.CheckUnlockSoldier(3));
 
-        TableRandom.Next = _ => 1;
+        Draw(_ => 1);
         Assert.Equal(new[] { "c", "a", "a2" }, table.GetRandomSoldier().Select(s => s!.Id));
     }
 

@@ -24,6 +24,7 @@ public class UiLoader : UiObject
                 _content = UiPackage.CreateObjectFromItem(_item) as UiComponent;
                 _item = null;
             }
+            else if (_item is null) Log.Warning($"UI loader '{name}': nothing at address '{value}'");
         }
     }
 

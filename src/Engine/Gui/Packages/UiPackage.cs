@@ -7,6 +7,9 @@ namespace Palisade.Engine.Gui;
 /// "ui://Package/Item" (or "ui://" + package id + item id).
 public sealed class UiPackage
 {
+    /// The package that holds the built-in resources addressed by plain paths ("LOGO", "UI/StageIcon/stage_01").
+    public const string ResourcesPackage = "Resources";
+
     static readonly Dictionary<string, UiPackage> ByName = new(StringComparer.Ordinal);
     static readonly Dictionary<string, UiPackage> ById = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Func<UiComponent>> Extensions = new(StringComparer.Ordinal);
@@ -140,7 +143,8 @@ public sealed class UiPackage
     public static UiPackageItem? GetItemByUrl(string url, UiPackage? context = null)
     {
         if (string.IsNullOrEmpty(url)) return null;
-        if (!url.StartsWith("ui://", StringComparison.Ordinal)) return context?.GetItem(url);
+        // A plain path is a built-in resource: an item of the "Resources" package named by that path.
+        if (!url.StartsWith("ui://", StringComparison.Ordinal)) return context?.GetItem(url) ?? GetByName(ResourcesPackage)?.GetItem(url);
         var rest = url.AsSpan(5);
         int slash = rest.IndexOf('/');
         if (slash >= 0)

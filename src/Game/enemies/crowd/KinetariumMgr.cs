@@ -10,8 +10,6 @@ public sealed partial class KinetariumMgr : SingletonComponent<KinetariumMgr>
     public const int MaxInstances = 5000;
     public const int PackageSize = 200;
 
-    static KinetariumMgr? _live;
-
     public List<Kinetarium> aniInstancingList = new(1000);
     public Transform? cameraTransform;
     public readonly Dictionary<int, VertexCache> vertexCachePool = new();
@@ -27,11 +25,10 @@ public sealed partial class KinetariumMgr : SingletonComponent<KinetariumMgr>
     bool _cullingReady;
 
     /// The live manager, without making one.
-    public static KinetariumMgr? Peek => _live is { IsDestroyed: false } ? _live : null;
+    public static KinetariumMgr? Peek =>
+        GameEngine.Current is not null && RunSlot<KinetariumMgr>.Current.Value is { IsDestroyed: false } live ? live : null;
 
     public AnimationAfterImage AfterImage { get; } = new();
-
-    protected override void Awake() => _live = this;
 
     protected override void OnEnable() => Init();
 
@@ -39,11 +36,6 @@ public sealed partial class KinetariumMgr : SingletonComponent<KinetariumMgr>
     {
         cullingGroup.targetCamera = null;
         cameraTransform = null;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_live, this)) _live = null;
     }
 
     /// Spheres and the culling group are made once; a later call (a new scene's camera) only takes the

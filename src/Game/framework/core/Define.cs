@@ -27,25 +27,25 @@ public static class Define
     /// Where native sound files would be packed (relative, ends in "/").
     public const string NativeAudioFolder = "sound/native/";
 
-    static Transform? _root;
-    static Transform? _sound;
-    static Transform? _effect;
-
     /// Parent of pooled units.
-    public static Transform Root => Persistent(ref _root, "[Root]");
+    public static Transform Root => Persistent(ref GameRun.Scope.Get<Roots>().Root, "[Root]");
 
     /// Parent of audio sources.
-    public static Transform Sound => Persistent(ref _sound, "[Sound]");
+    public static Transform Sound => Persistent(ref GameRun.Scope.Get<Roots>().Sound, "[Sound]");
 
     /// Parent of particle effects.
-    public static Transform Effect => Persistent(ref _effect, "[Effect]");
+    public static Transform Effect => Persistent(ref GameRun.Scope.Get<Roots>().Effect, "[Effect]");
 
     /// Device tier: 1 low, 2 middle, 3 high; read anew on every call.
     public static int performance()
     {
+        if (TestTier is { } tier) return tier;
         var device = GameEngine.Current?.Device ?? DeviceInfo.ReadThisMachine(GraphicsInfo.None);
         return Tier(IsAndroid, device.ProcessorFrequencyMHz, device.SystemMemoryMB);
     }
+
+    /// Tests play a device of another tier (a desktop is never tier 1).
+    internal static int? TestTier { get; set; }
 
     internal static int Tier(bool android, int processorMHz, int memoryMB)
     {
@@ -57,18 +57,18 @@ public static class Define
 
     static Transform Persistent(ref Transform? slot, string name)
     {
-        if (slot is not null && IsKept(slot.gameObject)) return slot;
+        if (slot is not null && !slot.gameObject.IsDestroyed) return slot;
         var holder = new GameObject(name);
         GameObject.DontDestroyOnLoad(holder);
         slot = holder.transform;
         return slot;
     }
 
-    // A root of an earlier engine run is as gone as a destroyed one.
-    static bool IsKept(GameObject holder)
+    // The run's holders of the three roots.
+    sealed class Roots
     {
-        if (holder.IsDestroyed) return false;
-        var engine = GameEngine.Current;
-        return engine is null ? holder.Scene is null : ReferenceEquals(holder.Scene, engine.Scenes.PersistentScene);
+        public Transform? Root;
+        public Transform? Sound;
+        public Transform? Effect;
     }
 }

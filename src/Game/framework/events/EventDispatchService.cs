@@ -2,17 +2,11 @@ namespace Korvane;
 
 /// The synchronous bus between state holders and the UI: Dispatch calls every handler of the type, in
 /// registration order, before it returns.
-public sealed class EventDispatchService
+public sealed class EventDispatchService : Singleton<EventDispatchService>
 {
-    static EventDispatchService? _sharedInstance;
-
     readonly Dictionary<CustomEventType, CustomEventHandler?> _eventHandlers = new();
     // Notifications without a message are the common, per-tick kind; their arguments are immutable and shared.
     readonly Dictionary<CustomEventType, CustomEventArgs> _bare = new();
-
-    EventDispatchService() => _sharedInstance = this;
-
-    public static EventDispatchService sharedInstance => _sharedInstance ?? new EventDispatchService();
 
     /// The same handler registered twice runs twice.
     public void Register(CustomEventType type, CustomEventHandler handler)

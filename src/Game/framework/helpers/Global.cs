@@ -11,9 +11,6 @@ namespace Tool;
 /// and the save-value cipher.
 public static class Global
 {
-    /// Shared generator of ArrRandom and RandomSortList (never mixed with RandomHelper's).
-    internal static readonly Random _random = new();
-
     public const float PRECISION = 0.000001f;
 
     static readonly DateTime _date = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
@@ -28,14 +25,13 @@ public static class Global
     /// Fails with FormatException or CryptographicException on damaged text.
     public static string ConductDecrypt(string valueDense) => SaveValueCipher.Decrypt(valueDense, value);
 
-    /// A fresh generator each call, seeded from a new unique identifier.
-    public static int Random(int minValue, int maxValue) => new Random(Guid.NewGuid().GetHashCode()).Next(minValue, maxValue);
+    public static int Random(int minValue, int maxValue) => GameRun.Current.Random.Next(minValue, maxValue);
 
-    public static T? ArrRandom<T>(List<T> list) => list.Count == 0 ? default : list[_random.Next(0, list.Count)];
+    public static T? ArrRandom<T>(List<T> list) => list.Count == 0 ? default : list[GameRun.Current.Random.Next(0, list.Count)];
 
-    public static T? ArrRandom<T>(T[] array) => array.Length == 0 ? default : array[_random.Next(0, array.Length)];
+    public static T? ArrRandom<T>(T[] array) => array.Length == 0 ? default : array[GameRun.Current.Random.Next(0, array.Length)];
 
-    public static object? ArrRandom(IList list) => list.Count == 0 ? null : list[_random.Next(0, list.Count)];
+    public static object? ArrRandom(IList list) => list.Count == 0 ? null : list[GameRun.Current.Random.Next(0, list.Count)];
 
     /// A new list in random order; the input is left empty.
     public static List<T> RandomSortList<T>(List<T> list)
@@ -43,7 +39,7 @@ public static class Global
         var result = new List<T>(list.Count);
         while (list.Count > 0)
         {
-            var item = list[_random.Next(0, list.Count)];
+            var item = list[GameRun.Current.Random.Next(0, list.Count)];
             result.Add(item);
             list.Remove(item);
         }

@@ -1,9 +1,9 @@
 namespace Tool;
 
-/// The random numbers of gameplay, from one generator seeded at start-up (never mixed with Global's).
+/// The random numbers of gameplay, from the run's one generator.
 public static class RandomHelper
 {
-    static readonly Random Generator = new();
+    static Random Generator => Korvane.GameRun.Current.Random;
 
     /// [lower, upper); equal bounds give lower.
     public static int RandomNumber(int lower, int upper) => Generator.Next(lower, upper);

@@ -7,8 +7,6 @@ public sealed class ObjectPoolTool
 {
     const string CloneSuffix = "(Clone)";
 
-    static ObjectPoolTool? _instance;
-
     public readonly Dictionary<string, Stack<GameObject>> PoolDictionary = new(StringComparer.Ordinal);
 
     public readonly Dictionary<string, GameObject> ObjectDictionary = new(StringComparer.Ordinal);
@@ -16,24 +14,15 @@ public sealed class ObjectPoolTool
     // Copies now parked, so a second push of the same copy changes nothing.
     readonly HashSet<GameObject> _parked = new(ReferenceEqualityComparer.Instance);
     readonly GameObject _pool;
-    readonly GameEngine? _run;
 
     ObjectPoolTool()
     {
-        _run = GameEngine.Current;
         _pool = new GameObject("ObjectPoolTool");
         GameObject.DontDestroyOnLoad(_pool);
     }
 
-    /// The pool, created with its host object on first use (and again for a new engine run).
-    public static ObjectPoolTool Instance
-    {
-        get
-        {
-            if (_instance is null || !ReferenceEquals(_instance._run, GameEngine.Current)) _instance = new ObjectPoolTool();
-            return _instance;
-        }
-    }
+    /// The run's pool, created with its host object on first use.
+    public static ObjectPoolTool Instance => GameRun.Scope.GetOrAdd(static () => new ObjectPoolTool());
 
     public Transform Host => _pool.transform;
 

@@ -9,7 +9,6 @@ public sealed class ParticleService : Singleton<ParticleService>
 {
     readonly List<GameObject> _particleList = new();
     readonly DoubleMap<string, List<GameObject>> _sequenceFrameMap = new();
-    GameEngine? _run;
 
     static readonly Vector3 SequenceFrameStart = new(100, 100, 100);
 
@@ -61,7 +60,6 @@ public sealed class ParticleService : Singleton<ParticleService>
     /// parking spot for the caller to place. Callers hide it when done.
     public GameObject? GetSequenceFrame(string name)
     {
-        FollowRun();
         GameObject? chosen = null;
         var copies = _sequenceFrameMap.GetValueByKey(name);
         if (copies is not null)
@@ -115,7 +113,6 @@ public sealed class ParticleService : Singleton<ParticleService>
     /// The sweep of the one-second tick: finished, shown effects go back to the pool.
     public void Update()
     {
-        FollowRun();
         for (int i = 0; i < _particleList.Count;)
         {
             var copy = _particleList[i];
@@ -144,7 +141,6 @@ public sealed class ParticleService : Singleton<ParticleService>
 
     public void RecycleAll()
     {
-        FollowRun();
         var effectRoot = Define.Effect;
         foreach (var copy in _particleList) ObjectPoolTool.Instance.Push(copy, effectRoot);
         _particleList.Clear();
@@ -155,7 +151,6 @@ public sealed class ParticleService : Singleton<ParticleService>
 
     GameObject Take(string name, AssetsBundles bundle)
     {
-        FollowRun();
         var copy = ResourcesService.sharedInstance.GetGObjFromPool(name, bundle);
         copy.transform.SetParent(Define.Effect, true);
         if (!_particleList.Contains(copy)) _particleList.Add(copy);
@@ -163,13 +158,4 @@ public sealed class ParticleService : Singleton<ParticleService>
     }
 
     static ParticleSystem? FirstSystem(GameObject? copy) => copy?.GetComponentInChildren<ParticleSystem>(includeInactive: true);
-
-    void FollowRun()
-    {
-        var current = GameEngine.Current;
-        if (ReferenceEquals(current, _run)) return;
-        _run = current;
-        _particleList.Clear();
-        _sequenceFrameMap.Clear();
-    }
 }

@@ -18,14 +18,12 @@ public sealed class ResourcesService : Singleton<ResourcesService>
     public static IReadOnlyDictionary<string, string[]>? BundleManifestObject { get; set; }
 
     ContentLibrary? _library;
-    GameEngine? _run;
 
     /// The content the bundles are read from: the engine's library, which also names the game's components.
     public ContentLibrary Library
     {
         get
         {
-            FollowRun();
             if (_library is null)
             {
                 _library = GameEngine.Current?.Content ?? new ContentLibrary(ContentLibrary.LocateRoot());
@@ -58,7 +56,6 @@ public sealed class ResourcesService : Singleton<ResourcesService>
 
     public void AddResource(string bundleName, string assetName, GameObject resource)
     {
-        FollowRun();
         string key = bundleName.BundleNameToLower();
         if (!resourceCache.TryGetValue(key, out var roots))
         {
@@ -70,7 +67,6 @@ public sealed class ResourcesService : Singleton<ResourcesService>
 
     public bool IsLoaded(AssetsBundles bundle)
     {
-        FollowRun();
         var (fileName, baseName) = Names(bundle);
         return resourceCache.TryGetValue(fileName.BundleNameToLower(), out var roots) && roots.ContainsKey(baseName);
     }
@@ -78,7 +74,6 @@ public sealed class ResourcesService : Singleton<ResourcesService>
     /// The root of a loaded bundle; raises when it is not loaded.
     public GameObject GetAsset(AssetsBundles bundle)
     {
-        FollowRun();
         var (fileName, baseName) = Names(bundle);
         if (resourceCache.TryGetValue(fileName.BundleNameToLower(), out var roots) && roots.TryGetValue(baseName, out var root))
             return root;
@@ -149,16 +144,5 @@ public sealed class ResourcesService : Singleton<ResourcesService>
     {
         string baseName = BaseNames[(int)Normalize(bundle)];
         return (baseName.StringToAB(), baseName);
-    }
-
-    // Roots belong to one engine run; a new run (a test, a restart in-process) starts from empty caches.
-    void FollowRun()
-    {
-        var current = GameEngine.Current;
-        if (ReferenceEquals(current, _run)) return;
-        _run = current;
-        _library = null;
-        resourceCache.Clear();
-        bundles.Clear();
     }
 }

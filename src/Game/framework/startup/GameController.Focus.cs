@@ -39,7 +39,8 @@ public sealed partial class GameController
     protected override void OnApplicationQuit()
     {
         if (TimeHelper.IsHaveNetTime) PlayerData.lastOfflineTime = TimeHelper.ClientNowSeconds();
-        ReleaseSeams();
+        // From here on the tables read their defaults, as they do without a controller.
+        RunSlot<GameController>.Current.Value = null;
     }
 
     /// The focus-return routine: resumes sound and battle, pays what the absence earned.

@@ -3,7 +3,8 @@ namespace Korvane;
 /// Stopwatches by name on the timer tool's scaled clock.
 public static class TimeCountTool
 {
-    static readonly Dictionary<string, Stack<TimeCount>> _timeDictionary = new(StringComparer.Ordinal);
+    static Dictionary<string, Stack<TimeCount>> _timeDictionary =>
+        GameRun.Scope.GetOrAdd(static () => new Dictionary<string, Stack<TimeCount>>(StringComparer.Ordinal));
 
     public static void StartCount(string name) =>
         _timeDictionary[name] = new Stack<TimeCount>(new[] { new TimeCount { StartTime = Now(), Type = 0 } });

@@ -19,7 +19,8 @@ public sealed class TimerTool : Component
     // Removed handlers are kept for reuse so that steady timer traffic allocates nothing.
     readonly Stack<TimerHandler> _free = new();
 
-    public static TimerTool? Instance { get; private set; }
+    /// The run's started timer tool.
+    public static TimerTool? Instance => GameEngine.Current is null ? null : RunSlot<TimerTool>.Current.Value;
 
     public float TimeScale { get; set; } = 1f;
 
@@ -30,7 +31,7 @@ public sealed class TimerTool : Component
 
     protected override void Awake() => TimeScale = 1f;
 
-    protected override void Start() => Instance = this;
+    protected override void Start() => RunSlot<TimerTool>.Current.Value = this;
 
     public int CreateTimer(object? obj, float tempTime, int repeatTimes, Action? repeatAction, bool isTimeScale, Action? completeAction, float delayTime, bool isDeleteSame)
     {

@@ -1,3 +1,4 @@
+using Korvane;
 using Palisade.Engine;
 using Palisade.Engine.Content;
 
@@ -11,33 +12,26 @@ public static class MultilPlatformPackingSetting
     /// first use, and is no table of the table service.
     public const string SettingsFile = "settings/MultilPlatformPackingSettingInfo";
 
-    static MultilPlatformPackingSettingInfo? _multilPlatformPackingSettingInfo;
-
-    /// The game controller's Channel setting; the controller sets it.
-    internal static Func<PackingPlatform> Channel = static () => PackingPlatform.AppStoreAd;
-
-    /// Where the sheet's text comes from; tests replace it.
-    internal static Func<string> ReadSettings = ReadSettingsFile;
-
-    public static PackingPlatform packingPlatform => Channel();
+    public static PackingPlatform packingPlatform => GameRun.Current.Channel();
 
     /// The first row of the build's channel; null when the sheet has none.
     public static MultilPlatformPackingSettingData? currentPackingSetting
     {
         get
         {
-            _multilPlatformPackingSettingInfo ??= SheetReader.Read<MultilPlatformPackingSettingInfo>(SettingsFile, ReadSettings());
+            var loaded = RunSlot<MultilPlatformPackingSettingInfo>.Current;
+            loaded.Value ??= SheetReader.Read<MultilPlatformPackingSettingInfo>(SettingsFile, GameRun.Current.ReadChannelSettings());
             var channel = packingPlatform;
-            foreach (var row in _multilPlatformPackingSettingInfo.Data)
+            foreach (var row in loaded.Value.Data)
                 if (row.channel == channel) return row;
             return null;
         }
     }
 
     /// Forgets the loaded sheet (tests load more than one).
-    internal static void Reset() => _multilPlatformPackingSettingInfo = null;
+    internal static void Reset() => RunSlot<MultilPlatformPackingSettingInfo>.Current.Value = null;
 
-    static string ReadSettingsFile()
+    internal static string ReadSettingsFile()
     {
         var root = GameEngine.Current?.Application.ContentRoot;
         if (string.IsNullOrEmpty(root)) root = ContentLibrary.LocateRoot();

@@ -19,9 +19,6 @@ public sealed class LanguageTable
     /// Also written directly by the settings panel, without saving.
     public SystemLanguage CurLanguage = SystemLanguage.ChineseSimplified;
 
-    /// The culture a fresh save takes its language from.
-    internal static Func<CultureInfo> SystemCulture = static () => CultureInfo.CurrentUICulture;
-
     readonly Dictionary<SystemLanguage, FieldInfo> _columns = new();
 
     public LanguageTable()
@@ -47,7 +44,7 @@ public sealed class LanguageTable
             return chosen;
         if (saved.Length == 0)
         {
-            var system = ToSystemLanguage(SystemCulture());
+            var system = ToSystemLanguage(Korvane.GameRun.Current.SystemCulture());
             if (Languages.Contains(system)) return system;
         }
         return SystemLanguage.ChineseSimplified;

@@ -18,9 +18,6 @@ public sealed class RankSoldierAttrTable
     /// Grows during the run; not saved.
     public List<RankSoldierAttrData> UnlockRankSoldierAttrDatas = new();
 
-    /// The Rank mode's current level id; the Rank data service sets it when it lands.
-    internal static Func<string> CurrentRankLevel = static () => "101001";
-
     public RankSoldierAttrTable()
     {
         var info = TableService.GetAsset<RankSoldierAttrInfo>(AssetName);
@@ -42,7 +39,7 @@ public sealed class RankSoldierAttrTable
 
     /// Unlocks every soldier kind the current level opens; the last one unlocked now, or null.
     public RankSoldierAttrData? CheckUnlockSoldier() =>
-        CheckUnlockSoldier(TableService.sharedInstance.RankLevelTable.GetLevelIndex(CurrentRankLevel()));
+        CheckUnlockSoldier(TableService.sharedInstance.RankLevelTable.GetLevelIndex(GameRun.Current.CurrentRankLevel()));
 
     internal RankSoldierAttrData? CheckUnlockSoldier(int levelIndex)
     {

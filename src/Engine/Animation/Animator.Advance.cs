@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Palisade.Engine;
+
+public sealed partial class Animator
+{
+    /// One frame: each layer's state machine moves by the scaled delta, clip events fire, and the blended
+    /// pose is written unless culled.
+    internal void Advance(float deltaTime, bool visible)
+    {
+        if (_controller is not { } c || _layers.Length == 0) return;
+        if (cullingMode == AnimatorCullingMode.CullCompletely && !visible) return;
+        EnsureBound();
+        _receivers ??= new EventReceivers(gameObject);
+        float dt = deltaTime * speed;
+        for (int i = 0; i < _layers.Length; i++) StepLayer(c.layers[i], _layers[i], dt);
+        if (cullingMode == AnimatorCullingMode.AlwaysAnimate || visible) WritePose(c);
+    }
+
+    void StepLayer(AnimatorControllerLayer layer, LayerPlayback p, float dt)
+    {
+        var state = layer.states[p.State];
+        if (!p.InTransition)
+        {
+            double before = p.Time;
+            bool entering = p.Entering;
+            p.Entering = false;
+            p.Time += dt * StateSpeed(state);
+            Fire(state.clip, before, p.Time, entering);
+            if (Choose(layer, p, state, before) is { } transition) Begin(p, transition);
+            return;
+        }
+        // The outgoing state keeps moving for the pose but no longer fires events.
+        var next = layer.states[p.Next];
+        p.Time += dt * StateSpeed(state);
+        double from = p.NextTime;
+        bool nextEntering = p.NextEntering;
+        p.NextEntering = false;
+        p.NextTime += dt * StateSpeed(next);
+        Fire(next.clip, from, p.NextTime, nextEntering);
+        p.FadeElapsed += MathF.Abs(dt);
+        if (p.FadeElapsed < p.FadeDuration) return;
+        p.State = p.Next;
+        p.Time = p.NextTime;
+        p.Next = -1;
+    }
+
+    float StateSpeed(AnimatorState state) => state.speed * (state.speedParameter >= 0 ? _values[state.speedParameter] : 1);
+
+    AnimatorStateTransition? Choose(AnimatorControllerLayer layer, LayerPlayback p, AnimatorState state, double before)
+    {
+        var any = layer.anyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
+            if (t.destination == p.State && !t.canTransitionToSelf) continue;
+            if (Holds(t, state, before, p.Time)) return t;
+        }
+        var own = state.transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i], state, before, p.Time)) return own[i];
+        return null;
+    }
+
+    bool Holds(AnimatorStateTransition t, AnimatorState state, double before, double now)
+    {
+        if (t.exitTime is { } exit && !PassedExit(exit, state, before, now)) return false;
+        var conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++)
+        {
+            var (parameter, mode, threshold) = conditions[i];
+            float v = _values[parameter];
+            bool ok = mode switch
+            {
+                AnimatorConditionMode.If => v != 0,
+                AnimatorConditionMode.IfNot => v == 0,
+                AnimatorConditionMode.Greater => v > threshold,
+                AnimatorConditionMode.Less => v < threshold,
+                AnimatorConditionMode.Equals => v == threshold,
+                _ => v != threshold,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    /// Exit times of 1 or more (and any on a clip that plays once) hold from that point on; below 1 on a
+    /// looping clip they hold in the frame each pass crosses them.
+    static bool PassedExit(float exit, AnimatorState state, double before, double now)
+    {
+        float length = state.clip?.length ?? 0;
+        if (length <= 0) return true;
+        double nb = before / length, na = now / length;
+        if (exit >= 1 || state.clip is { isLooping: false }) return na >= exit;
+        return Math.Floor(nb - exit) < Math.Floor(na - exit);
+    }
+
+    void Begin(LayerPlayback p, AnimatorStateTransition t)
+    {
+        var conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (_controller!.parameters[conditions[i].parameter].type == AnimatorControllerParameterType.Trigger)
+                _values[conditions[i].parameter] = 0;
+        if (t.duration <= 0)
+        {
+            p.Enter(t.destination, 0);
+            return;
+        }
+        p.Next = t.destination;
+        p.NextTime = 0;
+        p.NextEntering = true;
+        p.FadeElapsed = 0;
+        p.FadeDuration = t.duration;
+    }
+
+    void Fire(AnimationClip? clip, double from, double to, bool includeFrom)
+    {
+        if (clip is null || clip.events.Count == 0) return;
+        _firing.Clear();
+        clip.CollectEvents(from, to, includeFrom, _firing);
+        for (int i = 0; i < _firing.Count; i++) _receivers!.Fire(_firing[i]);
+        _firing.Clear();
+    }
+
+    void WritePose(AnimatorController c)
+    {
+        var binding = _binding!;
+        for (int ch = 0; ch < _pose.Length; ch++) _pose[ch] = binding.Rest(ch);
+        for (int i = 0; i < _layers.Length; i++)
+        {
+            var p = _layers[i];
+            float weight = i == 0 ? 1 : p.Weight;
+            if (weight <= 0) continue;
+            var states = c.layers[i].states;
+            float fade = Fade(p);
+            var current = states[p.State].clip;
+            var next = p.InTransition ? states[p.Next].clip : null;
+            Gather(current, p.Time, 1 - fade);
+            Gather(next, p.NextTime, fade);
+            Settle(current, weight);
+            Settle(next, weight);
+        }
+        for (int ch = 0; ch < _pose.Length; ch++) binding.Write(ch, _pose[ch]);
+    }
+
+    void Gather(AnimationClip? clip, double time, float share)
+    {
+        if (clip is null || share <= 0) return;
+        var channels = _binding!.ChannelsOf(clip);
+        var tracks = clip.Tracks;
+        float t = clip.ClipTime(time);
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            int ch = channels[i];
+            var v = tracks[i].Evaluate(t);
+            if (tracks[i].Property == ClipProperty.Rotation && Vector4.Dot(v, _pose[ch]) < 0) v = -v;
+            _sum[ch] += v * share;
+            _share[ch] += share;
+        }
+    }
+
+    /// The layer's value replaces the pose below it by the layer's weight; channels the layer's clips
+    /// leave alone keep the pose below.
+    void Settle(AnimationClip? clip, float weight)
+    {
+        if (clip is null) return;
+        var channels = _binding!.ChannelsOf(clip);
+        for (int i = 0; i < channels.Length; i++)
+        {
+            int ch = channels[i];
+            float share = _share[ch];
+            if (share <= 0) continue;
+            var below = _pose[ch];
+            var value = _sum[ch] + below * (1 - share);
+            var mixed = Vector4.Lerp(below, value, weight);
+            if (_binding.Property(ch) == ClipProperty.Rotation && mixed.LengthSquared() > 1e-12f) mixed = Vector4.Normalize(mixed);
+            _pose[ch] = mixed;
+            _sum[ch] = default;
+            _share[ch] = 0;
+        }
+    }
+}

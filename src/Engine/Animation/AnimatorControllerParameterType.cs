@@ -1,0 +1,9 @@
+namespace Palisade.Engine;
+
+public enum AnimatorControllerParameterType
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}

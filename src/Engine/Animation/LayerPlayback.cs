@@ -1,0 +1,26 @@
+namespace Palisade.Engine;
+
+/// One layer's place in its state machine: the current state, and during a cross-fade the state it fades to.
+internal sealed class LayerPlayback
+{
+    public int State;
+    public double Time;
+    /// The state's first frame still has to fire its events at the start time.
+    public bool Entering;
+    public int Next = -1;
+    public double NextTime;
+    public bool NextEntering;
+    public float FadeElapsed;
+    public float FadeDuration;
+    public float Weight;
+
+    public bool InTransition => Next >= 0;
+
+    public void Enter(int state, double time)
+    {
+        State = state;
+        Time = time;
+        Entering = true;
+        Next = -1;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Palisade.Engine;
+
+/// The enabled colliders of one engine, with their world bounds kept in flat arrays that are refreshed only
+/// for colliders whose transform moved. Queries allocate nothing.
+public sealed class PhysicsWorld
+{
+    Collider[] _items = new Collider[64];
+    Bounds[] _bounds = new Bounds[64];
+    int _count;
+    int _nextId;
+    readonly List<Collider> _moved = new();
+    readonly TriggerTracker _triggers = new();
+
+    /// Whether queries see trigger colliders when they do not say.
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public int Count => _count;
+
+    internal static PhysicsWorld? Current => GameEngine.Current?.Physics;
+
+    internal void Add(Collider c)
+    {
+        if (c.WorldIndex >= 0 && c.WorldIndex < _count && ReferenceEquals(_items[c.WorldIndex], c)) return;
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _count * 2);
+            Array.Resize(ref _bounds, _count * 2);
+        }
+        if (c.Id == 0) c.Id = ++_nextId;
+        c.WorldIndex = _count;
+        _items[_count] = c;
+        c.Refresh();
+        c.Moved = false;
+        _bounds[_count] = c.Volume.Bounds;
+        _count++;
+    }
+
+    internal void Remove(Collider c)
+    {
+        int index = c.WorldIndex;
+        if (index < 0 || index >= _count || !ReferenceEquals(_items[index], c)) return;
+        int last = --_count;
+        _items[index] = _items[last];
+        _bounds[index] = _bounds[last];
+        _items[index].WorldIndex = index;
+        _items[last] = null!;
+        c.WorldIndex = -1;
+    }
+
+    internal void MarkMoved(Collider c)
+    {
+        if (c.Moved) return;
+        c.Moved = true;
+        _moved.Add(c);
+    }
+
+    /// Brings the bounds of every moved collider up to date.
+    internal void Sync()
+    {
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var c = _moved[i];
+            c.Moved = false;
+            int index = c.WorldIndex;
+            if (index < 0 || index >= _count || !ReferenceEquals(_items[index], c)) continue;
+            c.Refresh();
+            _bounds[index] = c.Volume.Bounds;
+        }
+        _moved.Clear();
+    }
+
+    /// The nearest hit within maxDistance on the masked layers.
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        if (!Prepare(ray, out var origin, out var dir)) return false;
+        bool seeTriggers = SeesTriggers(triggers);
+        bool found = false;
+        float best = maxDistance;
+        for (int i = 0; i < _count; i++)
+        {
+            if (!SlabHit(_bounds[i], origin, dir, best)) continue;
+            var c = _items[i];
+            if (!Eligible(c, layerMask, seeTriggers)) continue;
+            if (!ShapeMath.Ray(c.Volume, origin, dir, out float d, out var n) || d > best) continue;
+            best = d;
+            hit = new RaycastHit(c, origin + dir * d, n, d);
+            found = true;
+        }
+        return found;
+    }
+
+    /// Every hit within maxDistance, nearest first; when the buffer is smaller it keeps the nearest ones.
+    public int RaycastAll(Ray ray, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = -1,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        if (results.Length == 0 || !Prepare(ray, out var origin, out var dir)) return 0;
+        bool seeTriggers = SeesTriggers(triggers);
+        int count = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            float limit = count == results.Length ? results[count - 1].distance : maxDistance;
+            if (!SlabHit(_bounds[i], origin, dir, limit)) continue;
+            var c = _items[i];
+            if (!Eligible(c, layerMask, seeTriggers)) continue;
+            if (!ShapeMath.Ray(c.Volume, origin, dir, out float d, out var n) || d > limit) continue;
+            // Insertion keeps the buffer sorted; a full buffer drops its farthest hit.
+            int at = count < results.Length ? count++ : count - 1;
+            while (at > 0 && results[at - 1].distance > d)
+            {
+                results[at] = results[at - 1];
+                at--;
+            }
+            results[at] = new RaycastHit(c, origin + dir * d, n, d);
+        }
+        return count;
+    }
+
+    /// The colliders touching a sphere, in no particular order; stops when the buffer is full.
+    public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask = -1,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        Sync();
+        bool seeTriggers = SeesTriggers(triggers);
+        var probe = new ColliderVolume { Center = center, A = center, B = center, Radius = radius };
+        var box = probe.Bounds;
+        int count = 0;
+        for (int i = 0; i < _count && count < results.Length; i++)
+        {
+            if (!_bounds[i].Intersects(box)) continue;
+            var c = _items[i];
+            if (!Eligible(c, layerMask, seeTriggers) || !ShapeMath.Overlap(c.Volume, probe)) continue;
+            results[count++] = c;
+        }
+        return count;
+    }
+
+    /// Finds trigger overlaps that began or ended; the engine calls it after each FixedUpdate pass.
+    internal void StepTriggers()
+    {
+        Sync();
+        _triggers.Step(_items, _bounds, _count);
+    }
+
+    bool Prepare(Ray ray, out Vector3 origin, out Vector3 dir)
+    {
+        Sync();
+        origin = ray.Origin;
+        float length = ray.Direction.Length();
+        dir = length > 1e-12f ? ray.Direction / length : Vector3.Zero;
+        return length > 1e-12f && float.IsFinite(length);
+    }
+
+    bool SeesTriggers(QueryTriggerInteraction triggers) =>
+        triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+
+    static bool Eligible(Collider c, int layerMask, bool seeTriggers) =>
+        (layerMask & (1 << (c.gameObject.layer & 31))) != 0 && (seeTriggers || !c.IsTrigger) && !c.IsGoing();
+
+    /// Whether the ray passes through the box before the limit (or starts in it).
+    static bool SlabHit(in Bounds b, Vector3 o, Vector3 d, float limit)
+    {
+        float tMin = 0, tMax = limit;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = o[i], di = d[i], lo = b.min[i], hi = b.max[i];
+            if (MathF.Abs(di) < 1e-9f)
+            {
+                if (oi < lo || oi > hi) return false;
+                continue;
+            }
+            float inv = 1 / di;
+            float t1 = (lo - oi) * inv, t2 = (hi - oi) * inv;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > tMin) tMin = t1;
+            if (t2 < tMax) tMax = t2;
+            if (tMin > tMax) return false;
+        }
+        return true;
+    }
+}

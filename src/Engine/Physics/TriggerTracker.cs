@@ -1,0 +1,84 @@
+namespace Palisade.Engine;
+
+/// The trigger overlaps of the last step, so each pair reports one enter and one exit.
+internal sealed class TriggerTracker
+{
+    struct Pair
+    {
+        public Collider A;
+        public Collider B;
+        public int Step;
+    }
+
+    readonly Dictionary<long, Pair> _pairs = new();
+    readonly List<long> _ended = new();
+    int _step;
+
+    public void Step(Collider[] items, Bounds[] bounds, int count)
+    {
+        _step++;
+        for (int i = 0; i < count; i++)
+        {
+            var a = items[i];
+            for (int j = i + 1; j < count; j++)
+            {
+                var b = items[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (!Watches(a, b) && !Watches(b, a)) continue;
+                if (ReferenceEquals(a.gameObject, b.gameObject) || !bounds[i].Intersects(bounds[j])) continue;
+                if (a.IsGoing() || b.IsGoing() || !ShapeMath.Overlap(a.Volume, b.Volume)) continue;
+                long key = Key(a, b);
+                if (_pairs.TryGetValue(key, out var pair))
+                {
+                    pair.Step = _step;
+                    _pairs[key] = pair;
+                    continue;
+                }
+                _pairs[key] = new Pair { A = a, B = b, Step = _step };
+                Tell(a, b, enter: true);
+                Tell(b, a, enter: true);
+            }
+        }
+        if (_pairs.Count == 0) return;
+        foreach (var (key, pair) in _pairs)
+            if (pair.Step != _step) _ended.Add(key);
+        for (int i = 0; i < _ended.Count; i++)
+        {
+            var pair = _pairs[_ended[i]];
+            _pairs.Remove(_ended[i]);
+            Tell(pair.A, pair.B, enter: false);
+            Tell(pair.B, pair.A, enter: false);
+        }
+        _ended.Clear();
+    }
+
+    static bool Watches(Collider trigger, Collider other) =>
+        trigger.IsTrigger && (trigger.TriggerLayers & (1 << (other.gameObject.layer & 31))) != 0;
+
+    static long Key(Collider a, Collider b)
+    {
+        long lo = Math.Min(a.Id, b.Id), hi = Math.Max(a.Id, b.Id);
+        return (hi << 32) | lo;
+    }
+
+    /// Every live component on the receiver's object hears it, enabled or not.
+    static void Tell(Collider receiver, Collider other, bool enter)
+    {
+        if (receiver.IsDestroyed) return;
+        var components = receiver.gameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            try
+            {
+                if (enter) c.OnTriggerEnter(other);
+                else c.OnTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{c.GetType().Name}.{(enter ? "OnTriggerEnter" : "OnTriggerExit")} on '{receiver.gameObject.name}'");
+            }
+        }
+    }
+}

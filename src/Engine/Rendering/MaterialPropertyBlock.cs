@@ -1,0 +1,59 @@
+namespace Palisade.Engine;
+
+/// Named shader values ("_Color", "_Alpha", …) on a material or as one renderer's override. Kept as a short
+/// list: a surface carries a handful at most, and a lookup must not allocate in the draw loop.
+public sealed class MaterialPropertyBlock
+{
+    readonly List<Entry> _entries = new(4);
+
+    public bool isEmpty => _entries.Count == 0;
+
+    public void SetFloat(string name, float value) => Set(name, new Color(value, value, value, value), false);
+
+    public void SetColor(string name, Color value) => Set(name, value, true);
+
+    public float GetFloat(string name, float fallback = 0f) => TryGetFloat(name, out var v) ? v : fallback;
+
+    public Color GetColor(string name, Color fallback) => TryGetColor(name, out var c) ? c : fallback;
+
+    public bool TryGetFloat(string name, out float value)
+    {
+        int i = IndexOf(name);
+        value = i < 0 ? 0f : _entries[i].Value.R;
+        return i >= 0;
+    }
+
+    public bool TryGetColor(string name, out Color value)
+    {
+        int i = IndexOf(name);
+        value = i < 0 ? Color.White : _entries[i].Value;
+        return i >= 0;
+    }
+
+    public bool Has(string name) => IndexOf(name) >= 0;
+
+    public void Clear() => _entries.Clear();
+
+    /// Replaces this block's values with the other's.
+    public void CopyFrom(MaterialPropertyBlock? other)
+    {
+        _entries.Clear();
+        if (other is not null) _entries.AddRange(other._entries);
+    }
+
+    void Set(string name, Color value, bool isColor)
+    {
+        int i = IndexOf(name);
+        if (i < 0) _entries.Add(new Entry(name, value, isColor));
+        else _entries[i] = new Entry(name, value, isColor);
+    }
+
+    int IndexOf(string name)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+            if (string.Equals(_entries[i].Name, name, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    readonly record struct Entry(string Name, Color Value, bool IsColor);
+}

@@ -1,0 +1,33 @@
+namespace Palisade.Engine;
+
+/// One renderer over all the part renderers below it: a shared material and one override block that reach
+/// every part at once, as a single skinned mesh would. Parts keep their own meshes, so batching still goes
+/// by mesh and material.
+public sealed class ModelRenderer : Component
+{
+    MaterialPropertyBlock? _block;
+
+    /// Tints the parts (an actor material) or replaces their colour (a ghost material); none leaves them be.
+    public Material? sharedMaterial { get; set; }
+
+    internal MaterialPropertyBlock? Block => _block;
+
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block is null || block.isEmpty) { _block = null; return; }
+        (_block ??= new MaterialPropertyBlock()).CopyFrom(block);
+    }
+
+    public void GetPropertyBlock(MaterialPropertyBlock into) => into.CopyFrom(_block);
+
+    public bool HasPropertyBlock() => _block is not null;
+
+    /// Claims every part below, also those added or shown later through Bind.
+    public void Bind()
+    {
+        foreach (var part in gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            part.Model = part.GetComponentInParent<ModelRenderer>();
+    }
+
+    protected internal override void Awake() => Bind();
+}

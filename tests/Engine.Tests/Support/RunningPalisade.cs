@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Palisade.Engine.Tests.Support;
+
+/// A palisade process a test started; killed when disposed if it is still running.
+sealed class RunningPalisade : IDisposable
+{
+    readonly Process _process;
+    readonly Task<string> _output;
+    readonly Task<string> _errors;
+
+    public RunningPalisade(Process process)
+    {
+        _process = process;
+        _output = process.StandardOutput.ReadToEndAsync();
+        _errors = process.StandardError.ReadToEndAsync();
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    /// Everything it wrote, once it has ended.
+    public string Log => _output.Result + _errors.Result;
+
+    /// Fails with its log unless it ends, well, within the time; `task` says what it was to do.
+    public void WaitForExit(TimeSpan time, string task)
+    {
+        if (!_process.WaitForExit(time))
+        {
+            _process.Kill(entireProcessTree: true);
+            Assert.Fail($"palisade did not {task} within {time.TotalSeconds} seconds");
+        }
+        Assert.True(_process.ExitCode == 0, $"palisade exited with {_process.ExitCode}:\n{Log}");
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+}

@@ -1,0 +1,35 @@
+using Palisade.Engine.Tests.Support;
+
+namespace Palisade.Engine.Tests.Window;
+
+/// Taps that go down and up between two frames, sent through the display to the real window.
+public sealed class QuickTapTests
+{
+    [SkippableFact]
+    public void EscTappedFasterThanAFrameQuits()
+    {
+        PalisadeRun.RequireDisplay();
+        using var x = FakeX11Input.Open();
+        Skip.If(x is null, "no XTest on this display");
+        using var folder = new TempFolder();
+        using var run = PalisadeRun.Start(folder.Path, "--scene", "Boot", "--seconds", "600");
+        WaitForWindow(x, run);
+        // A few frames for the scene to be up, then one tap; were it lost, the run would last ten minutes.
+        Thread.Sleep(1500);
+        x.TapKey("Escape");
+        run.WaitForExit(TimeSpan.FromSeconds(20), "quit on a quick Esc");
+    }
+
+    internal static (int X, int Y) WaitForWindow(FakeX11Input x, RunningPalisade run)
+    {
+        for (int i = 0; i < 300; i++)
+        {
+            var corner = x.FindWindow("Palisade");
+            if (corner is not null) return corner.Value;
+            Assert.False(run.HasExited, "palisade ended before its window opened:\n" + (run.HasExited ? run.Log : ""));
+            Thread.Sleep(100);
+        }
+        Assert.Fail("no palisade window within 30 seconds");
+        return default;
+    }
+}
