@@ -38,6 +38,8 @@ public sealed class StageService
 
     public void ChallengeBossSuccess() => ChallengeBossSuccesses++;
 
+    public void Init() { }
+
     public StageDataData? CurStageData
     {
         get => _curStageData ?? TableService.sharedInstance.StageDataTable?.GetDate(LocalStoreService.sharedInstance.PlayerData.CurStage);

@@ -106,7 +106,7 @@ public partial class ZombieAI
         {
             var soldier = SoldierService.sharedInstance.Get(info.Identify);
             if (soldier?.sceneObject is null || soldier.sceneObject.IsDestroyed) continue;
-            if (soldier.soldierAiData.IsOutSideAttack < 2 || soldier.IsLeaving) continue;
+            if (soldier.soldierAiData.IsOutSideAttack < 2 || soldier.soldierAiData.IsLeaving) continue;
             var p = soldier.sceneObject.transform.position;
             if (p.Z <= self.position.Z || MathF.Abs(p.X - self.position.X) > reachX) continue;
             if (Vector3.Distance(p, self.position) >= GetAttackDis()) continue;

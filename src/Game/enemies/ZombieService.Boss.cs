@@ -112,7 +112,7 @@ public sealed partial class ZombieService
         player.DaysKillBossTime++;
         StageService.sharedInstance.ChallengeBossSuccess();
         TimerService.sharedInstance.Decrease(0.5f, RestoreMusic, 0.5f, null);
-        SoldierController.sharedInstance.BossDieWin();
+        SoldierController.sharedInstance?.BossDieWin();
         GoldService.sharedInstance.NormalGoldBossOut(diePos + new Vector3(0, 3, 0));
         TimerService.sharedInstance.Decrease(1f, () => GoldService.sharedInstance.BossDieEffect(diePos), 1f, null);
         foreach (var unit in _zombieAis)

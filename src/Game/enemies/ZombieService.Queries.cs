@@ -116,7 +116,7 @@ public sealed partial class ZombieService
     public List<ZombieAI> GetRange(ZombieAI? zombieAi, float range) =>
         zombieAi?.m_Self is null ? new List<ZombieAI>() : GetRange(zombieAi.m_Self.position, range);
 
-    public ZombieAI? GetZombieAi(GameObject sceneObject)
+    public ZombieAI? GetZombieAi(GameObject? sceneObject)
     {
         foreach (var unit in _zombieAis)
             if (ReferenceEquals(unit.sceneObject, sceneObject)) return unit;

@@ -102,7 +102,7 @@ public class ZombieQueryTests
         for (int i = 0; i < 50; i++) Assert.Same(front, zombies.FindTarget(soldier));
 
         // Any other soldier mostly spreads its shots; during the tap burst the range line is ignored.
-        soldier.SoldierAttributeData = null;
+        soldier.SoldierAttributeData = Table.TableService.sharedInstance.SoldierAttributeTable.GetSoldierDataByLevel(field.Game.Player.UnlockLevel + 1)!;
         var seen = new HashSet<ZombieAI>();
         for (int i = 0; i < 200; i++) seen.Add(zombies.FindTarget(soldier)!);
         Assert.Equal(3, seen.Count);

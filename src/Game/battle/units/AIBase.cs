@@ -2,12 +2,14 @@ using Palisade.Engine;
 
 namespace AI;
 
-/// Stand-in for the unit base until the main battle lands: the fields and virtual operations the zombie
-/// unit builds on, with the base's own behaviour.
+/// What every battle unit of the main mode shares: its model, its health in double precision and its time
+/// scale. Zombies, bosses and bullets build on it too, so the field names and the order of the virtual
+/// operations stay as they are.
 public abstract class AIBase
 {
     public GameObject? sceneObject;
     public Transform? m_Self;
+    string _configId = "";
     public double m_MaxHealthy;
     public double m_Healthy;
     public double m_PreHealthy;
@@ -20,23 +22,15 @@ public abstract class AIBase
     public float m_MoveSpeed;
     public bool CanBeFind = true;
 
-    public string ConfigId { get; set; } = "";
+    public string ConfigId { get => _configId; set => _configId = value; }
 
     public double mHealthy => m_Healthy;
 
-    public float deltaTime
-    {
-        get => _deltaTime;
-        set => _deltaTime = value;
-    }
+    public float deltaTime { get => _deltaTime; set => _deltaTime = value; }
 
     public float timeScale => _timeScale;
 
-    public bool delayDie
-    {
-        get => _delayDie;
-        set => _delayDie = value;
-    }
+    public bool delayDie { get => _delayDie; set => _delayDie = value; }
 
     public virtual void Move() { }
 
@@ -46,7 +40,11 @@ public abstract class AIBase
         m_PreHealthy = m_MaxHealthy;
     }
 
-    public virtual void SubtractHealthy(double count) => m_Healthy = Math.Max(0, m_Healthy - count);
+    public virtual void SubtractHealthy(double count)
+    {
+        m_Healthy -= count;
+        if (m_Healthy < 0) m_Healthy = 0;
+    }
 
     public virtual void AddHealthy(int count) => m_Healthy += count;
 
