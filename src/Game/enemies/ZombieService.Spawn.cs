@@ -16,6 +16,15 @@ public sealed partial class ZombieService
         InitZombieWave();
     }
 
+    /// No zombie is born any more, tutorial ones included, until the next StartSpawnZombie or Init (tests of
+    /// the board want an empty field).
+    internal void EndSpawning()
+    {
+        foreach (var clock in new[] { _spawnClock, m_ZombieWave, _guideClock1, _guideClock2 })
+            if (clock is not null) clock.isTerminate = true;
+        RecycleAllZombie();
+    }
+
     void SpawnTick()
     {
         var guide = LocalStoreService.sharedInstance.GuideData;

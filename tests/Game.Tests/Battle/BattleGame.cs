@@ -28,8 +28,7 @@ sealed class BattleGame : IDisposable
         LocalDataTool.SetSecretString("Soldiers", roster);
         Game.UntilIdle();
         // The field holds only the zombies a test places.
-        ZombieService.sharedInstance.RecycleAllZombie();
-        ZombieService.sharedInstance.PauseForDragon = true;
+        ZombieService.sharedInstance.EndSpawning();
     }
 
     public BootedGame Game { get; }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Palisade.Engine;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.Crowd;
 
@@ -76,6 +77,8 @@ public class BakedClipFileTests
         using var fixture = new CrowdFixture();
         fixture.ShipBytes("broken", Authored()[..40]);
         fixture.Ship("good", CrowdFixture.Clip("Run", 10, ClipWrapMode.Loop));
+        ErrorLog.Expect("baked clips 'broken'");
+        ErrorLog.Expect("Initialize animation failed.");
         var log = new MemoryLogSink();
         Log.AddSink(log);
         Kinetarium broken, good;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Palisade.Engine;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.Crowd;
 
@@ -166,9 +167,12 @@ public class KinetariumMgrTests
         fixture.Ship("unit", Run());
         var parent = fixture.Unit("unit");
         var bare = new GameObject("bare").AddComponent<Kinetarium>();
+        bare.prototype = "bare";
         var sword = fixture.Unit("sword", name: "sword");
         fixture.Ship("sword", Run());
         fixture.Frames(1);
+        ErrorLog.Expect("Can't find the bone.");
+        ErrorLog.Expect("The attachment doesn't have a Renderer");
         var log = new MemoryLogSink();
         Log.AddSink(log);
         try
@@ -213,6 +217,7 @@ public class KinetariumMgrTests
         var first = Units(fixture, 1)[0];
         var list = fixture.Manager.aniInstancingList;
         while (list.Count < KinetariumMgr.MaxInstances) list.Add(first);
+        ErrorLog.Expect("crowd instances: late is not drawn");
         var late = fixture.Unit("unit", name: "late");
         fixture.Frames(1);
         Assert.False(late.IsRegistered);
