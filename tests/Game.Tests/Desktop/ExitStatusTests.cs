@@ -98,11 +98,24 @@ public sealed class ExitStatusTests
         if (saved) Assert.Equal(PreferenceLoadSource.File, new FilePreferenceStore(file).LoadedFrom);
     }
 
-    [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public void CtrlCAndAPoliteKillQuitLikeEsc(string signal)
+    /// Whether this process ignores the signal, as a background job ignores SIGINT; what it starts does too.
+    static bool Ignored(int signal)
     {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status)) return false;
+        foreach (var line in File.ReadLines(status))
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+        return false;
+    }
+
+    [SkippableTheory]
+    [InlineData("TERM", 15)]
+    [InlineData("INT", 2)]
+    public void CtrlCAndAPoliteKillQuitLikeEsc(string signal, int number)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "no signals to send");
+        Skip.If(Ignored(number), $"SIG{signal} is ignored here (a background job), and so in the game this starts");
         using var folder = new TempFolder();
         string file = Path.Combine(folder.Path, "data", FilePreferenceStore.DefaultFileName);
         using var run = PalisadeRun.Start(folder.Path, "--headless", "--seconds", "1000000");
