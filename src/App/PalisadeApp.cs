@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Reflection;
+using GameBoot = Korvane.GameBoot;
 using Palisade.Engine;
 using Palisade.Engine.Content;
 using Palisade.Engine.Raylib;
@@ -14,9 +14,6 @@ public static class PalisadeApp
     public const string LogFileName = "palisade.log";
     public const string PreviousLogFileName = "palisade.previous.log";
     public const string CrashLogFileName = "crash.log";
-
-    /// The game switch that turns a run into a development run.
-    public const string DevelopmentSwitch = "Development";
 
     public static int Run(string[] args)
     {
@@ -56,15 +53,7 @@ public static class PalisadeApp
             foreach (var problem in problems) Log.Warning(problem);
             Log.Info($"Data folder: {dataFolder}");
             using var engine = CreateEngine(options);
-            if (options.Scene is { } scene)
-            {
-                BootScene.Register(engine);
-                engine.Scenes.LoadScene(scene);
-            }
-            else
-            {
-                GameStart.Load(engine);
-            }
+            engine.Scenes.LoadScene(options.Scene ?? GameBoot.StartSceneName);
             engine.Run(options.Frames, options.Seconds);
             if (options.ScreenshotPath is { } shot && !engine.Backend.SaveScreenshot(shot))
                 Log.Warning($"No screenshot written to {shot} (the {engine.Backend.Name} backend cannot take one)");
@@ -114,11 +103,7 @@ public static class PalisadeApp
         engine.quitting += cloud.Flush;
         engine.AddService(new EscapeToQuit(engine));
         engine.AddService(new LaunchFocus(engine));
-        // Development runs (the game's debug switches, focus handled only on request) are asked for by name.
-        engine.Application.IsEditor = string.Equals(engineOptions.Game.Get(DevelopmentSwitch), "true", StringComparison.OrdinalIgnoreCase);
-        // Prefabs and scenes name the game's (and the boot scene's) components as well as the engine's.
-        engine.Content.ComponentTypes.AddAssembly(Assembly.Load(new AssemblyName("Palisade.Game")));
-        engine.Content.ComponentTypes.AddAssembly(typeof(PalisadeApp).Assembly);
+        GameBoot.Register(engine);
         // Headless runs (tests, CI, the benchmark) stay silent; a window gets the sound card when there is one.
         if (!options.Headless) engine.AddService(new AudioMixer(RaylibAudioDevice.Open()));
         return engine;
