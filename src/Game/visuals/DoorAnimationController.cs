@@ -9,9 +9,10 @@ public sealed class DoorAnimationController : Component
     public bool isOpen;
     bool _canClose;
     float _leftDoorY;
-    readonly Action _closeDoor;
+    Action? _closeDoor;
 
-    public DoorAnimationController() => _closeDoor = CloseDoor;
+    // Made on the copy itself: a copy of the gate would otherwise close its template.
+    protected override void Awake() => _closeDoor = CloseDoor;
 
     public bool CanClose
     {
@@ -45,6 +46,16 @@ public sealed class DoorAnimationController : Component
     public void OpenDoor() => _leftDoorY = -2;
 
     public float GetDoorY() => isOpen ? -2 : 0;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.gameObject.tag == "Soldier") PlayOpenDoor();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.gameObject.tag == "Soldier") PlayCloseDoor();
+    }
 
     protected override void Update()
     {
