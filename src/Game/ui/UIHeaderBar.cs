@@ -19,5 +19,11 @@ public sealed class UIHeaderBar : PanelBehavior
 
     public void RecycleAll() { }
 
+    /// The boss the boss HP bar follows, whether it shows and its value.
+    public Palisade.Engine.Transform? BossPos;
+    public bool IsBossHpBPShow;
+    public float BossHpValue = 1f;
+    public float BossHpMax = 1f;
+
     static int Status(string message) => int.TryParse(message, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v) ? v : 0;
 }

@@ -32,7 +32,8 @@ public sealed class EngagementTests
         Assert.True(fighter.IsMoveCloseToZombie(), "it swings only within reach");
         Assert.NotNull(zombie.OutTargetSoldierAi);
 
-        ZombieService.sharedInstance.RecycleAllZombie();
+        // The zombie falls; the registry clears it away.
+        zombie.m_Healthy = 0;
         battle.Game.Until(() => fighter.soldierAiData.IsOutSideAttack == 1, "back to a stand point");
         battle.Game.Until(() => fighter.soldierAiData.MoveList.Count == 0, "at the stand point");
         Assert.True(fighter.m_Self!.position.Z is >= -1.2f and <= 0.2f, "stand points lie by the fence: " + fighter.m_Self.position);
