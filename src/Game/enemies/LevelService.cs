@@ -18,6 +18,9 @@ public sealed class LevelService
     /// How often the gold of one zombie was asked to be recomputed.
     internal int CountOneZombieGoldTimes;
 
+    /// The current level row; none while levels do not run.
+    public Table.LevelData? CurLevelData;
+
     public void StartLevel() { }
 
     public bool IsShowGotoBoss() => false;
@@ -27,19 +30,20 @@ public sealed class LevelService
     public int GetLevelNum() => 1;
 
     /// The level's boss unit, none while no levels run.
-    public NormalBossAi? CurNormalBossAi;
+    public AI.NormalBossAi? CurNormalBossAi;
 
     public double BossLevelTime;
 
     public bool IsBossRunning;
-
-    public Table.LevelData? CurLevelData;
 
     public System.Numerics.BigInteger GetReward(int kind) => 0;
 
     public void GoToBossLevel() => LogTool.Log("no boss level to go to yet");
 
     public void Update() { }
+
+    /// The next zombie row of the level's line-up; none while levels do not run.
+    public Table.ZombieData? CreateZombie() => null;
 
     public void AddShowGotoBossRemind(int times) => ShowGotoBossRemindTimes += times;
 

@@ -38,6 +38,25 @@ public sealed class UIHeaderBar : PanelBehavior
         }
     }
 
+    /// The boss bar's fill, as the boss's share of its health.
+    public float BossHpValue
+    {
+        get => (float)(BossHpBP?.value ?? 0);
+        set
+        {
+            if (BossHpBP is not null) BossHpBP.value = value;
+        }
+    }
+
+    public float BossHpMax
+    {
+        get => (float)(BossHpBP?.max ?? 1);
+        set
+        {
+            if (BossHpBP is not null) BossHpBP.max = value;
+        }
+    }
+
     /// The tags on screen, by soldier identity.
     public IReadOnlyDictionary<string, UiComponent> Tags => _headerBars;
 
