@@ -80,8 +80,8 @@ internal static class Rig
             parts.Add(Limb(side + "UpperArm", side + "Shoulder", shoulder + new Vector3(0, -0.04f, 0), elbow, 0.17f, 0.17f, armor));
             parts.Add(Limb(side + "Forearm", side + "Elbow", elbow, grip, 0.15f, 0.15f, armor));
             parts.Add(new(side + "Hand", side + "Grip", grip, new(0.14f, 0.14f, 0.14f), "sphere", 8, "skin"));
-            parts.Add(Limb(side + "Thigh", side + "Hip", hip, knee, 0.21f, 0.22f, "trousers"));
-            parts.Add(Limb(side + "Shin", side + "Knee", knee, new Vector3(knee.X, 0.16f, 0.01f), 0.19f, 0.2f, "trousers"));
+            parts.Add(Limb(side + "Thigh", side + "Hip", hip, knee, 0.25f, 0.26f, "trousers"));
+            parts.Add(Limb(side + "Shin", side + "Knee", knee, new Vector3(knee.X, 0.16f, 0.01f), 0.23f, 0.24f, "trousers"));
             parts.Add(new(side + "Boot", side + "Knee", new(0.15f * sign, 0.09f, 0.04f), new(0.22f, 0.18f, 0.34f), "cube", 0, "boots"));
         }
         return parts;
