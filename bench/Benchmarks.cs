@@ -25,6 +25,7 @@ public static class Benchmarks
           --gui          the UI toolkit: 300 objects and a transition
           --earning      worker earning and a year of offline income
           --startup      start-up to the first playable frame; bytes per idle fixed step
+          --music        streamed music: frame time, bytes per frame, synthesised audio held
           --objects N    extra instanced objects in the boot scene (default 2000)
           --frames N     frames measured per run after warm-up (default 2000 headless, 300 windowed)
           --help         show this text
@@ -54,10 +55,11 @@ public static class Benchmarks
         if (Wanted("gui")) GuiBenchmark.Run();
         if (Wanted("earning")) EarningBenchmark.Run();
         if (Wanted("startup")) StartUpBenchmark.Run();
+        if (Wanted("music")) MusicBenchmark.Run(frames > 0 ? frames : 3000);
         return 0;
     }
 
-    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup" };
+    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music" };
 
     static void Headless(int objects, int frames)
     {

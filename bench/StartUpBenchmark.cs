@@ -33,10 +33,10 @@ static class StartUpBenchmark
             var sound = Stopwatch.StartNew();
             var library = new Palisade.Engine.Content.ContentLibrary(engine.Content.Root);
             library.ComponentTypes.AddAssembly(typeof(SoundService).Assembly);
-            library.LoadBundle("sound");
+            var (held, clips, streamed) = MusicBenchmark.Held(library.LoadBundle("sound"));
             sound.Stop();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"start-up ({label}): first playable frame after {engine.Time.Elapsed:F2} s of game time, {watch.Elapsed.TotalSeconds:F3} s of wall time beyond the loading waits (target < 0.5 s; loading the sound bundle alone takes {sound.Elapsed.TotalSeconds:F3} s)"));
+                $"start-up ({label}): first playable frame after {engine.Time.Elapsed:F2} s of game time, {watch.Elapsed.TotalSeconds:F3} s of wall time beyond the loading waits (target < 0.5 s; loading the sound bundle alone takes {sound.Elapsed.TotalSeconds:F3} s; its {clips} clips hold {held / 1048576.0:F2} MB of samples, {streamed} stream as they play; target < 32 MB)"));
 
             for (int i = 0; i < 600; i++) engine.RunFrame();
             double fixedBefore = engine.Time.FixedElapsed;

@@ -66,6 +66,7 @@ public sealed unsafe class RaylibBackend : IBackend
         ApplyFrameRate(settings.TargetFrameRate);
         Graphics = GlStrings.Read();
         _renderer = new SceneRenderer();
+        _canvas.sceneObjectDrawer = _renderer.DrawUi;
         _hadFocus = RL.IsWindowFocused();
         UpdateView();
     }

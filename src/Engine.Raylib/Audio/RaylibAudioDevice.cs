@@ -4,22 +4,20 @@ using RL = Raylib_cs.Raylib;
 namespace Palisade.Engine.Raylib;
 
 /// The sound card through one Raylib audio stream: the mixer's samples of each frame go into a ring, and
-/// the stream takes fixed chunks from it as it plays them.
+/// the stream takes whole chunks from it as it plays them.
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     const int Chunk = 1024;
 
-    readonly float[] _ring;
+    readonly SampleRing _ring;
     readonly float[] _chunk = new float[Chunk];
     readonly Raylib_cs.AudioStream _stream;
-    int _read;
-    int _count;
     bool _open = true;
 
     RaylibAudioDevice(int sampleRate)
     {
         SampleRate = sampleRate;
-        _ring = new float[sampleRate / 2];
+        _ring = new SampleRing(sampleRate / 2);
         RL.SetAudioStreamBufferSizeDefault(Chunk);
         _stream = RL.LoadAudioStream((uint)sampleRate, 32, 1);
         RL.PlayAudioStream(_stream);
@@ -48,26 +46,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public void Write(ReadOnlySpan<float> samples)
     {
         if (!_open) return;
-        foreach (float s in samples)
-        {
-            if (_count == _ring.Length)
-            {
-                // The card fell behind: drop the oldest sample rather than grow the delay.
-                _read = (_read + 1) % _ring.Length;
-                _count--;
-            }
-            _ring[(_read + _count) % _ring.Length] = s;
-            _count++;
-        }
-        while (RL.IsAudioStreamProcessed(_stream))
-        {
-            int take = Math.Min(Chunk, _count);
-            for (int i = 0; i < take; i++) _chunk[i] = _ring[(_read + i) % _ring.Length];
-            Array.Clear(_chunk, take, Chunk - take);
-            _read = (_read + take) % _ring.Length;
-            _count -= take;
+        _ring.Write(samples);
+        while (RL.IsAudioStreamProcessed(_stream) && _ring.TryRead(_chunk))
             fixed (float* p = _chunk) RL.UpdateAudioStream(_stream, p, Chunk);
-        }
     }
 
     public void Dispose()

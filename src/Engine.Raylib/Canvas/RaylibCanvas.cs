@@ -32,6 +32,16 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
 
     public Matrix3x2 CurrentTransform => _current;
 
+    /// Draws a scene object's meshes in a view's space (the backend's scene renderer).
+    internal Action<GameObject, Matrix3x2, float, int, int>? sceneObjectDrawer { get; set; }
+
+    public void DrawSceneObject(GameObject root, float alpha)
+    {
+        if (sceneObjectDrawer is null) return;
+        Rlgl.DrawRenderBatchActive();
+        sceneObjectDrawer(root, _current, alpha, Width, Height);
+    }
+
     /// Called by the backend before the overlays draw, after the 3D scene.
     public void BeginFrame(int width, int height)
     {

@@ -9,7 +9,7 @@ namespace Palisade.Engine.Raylib;
 
 /// Draws the active and persistent scenes from the main camera: sky, then opaque groups, then transparent
 /// ones, each group of objects sharing a mesh and material in one instanced draw.
-sealed unsafe class SceneRenderer : IDisposable
+sealed unsafe partial class SceneRenderer : IDisposable
 {
     const int MaxLights = 4;
     const int GlFloat = 0x1406;
@@ -73,6 +73,7 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Draw(GameEngine engine, int width, int height)
     {
         _frame++;
+        _engine = engine;
         DrawCalls = 0;
         Objects = 0;
         var scenes = engine.Scenes;
@@ -153,6 +154,8 @@ sealed unsafe class SceneRenderer : IDisposable
             var go = renderer.gameObject;
             if (go.Scene != active && go.Scene != persistent) continue;
             if ((mask & (1 << (go.layer & 31))) == 0) continue;
+            // Objects inside UI views are drawn by the UI, in the view's place and order.
+            if (engine.Rendering.IsUiObject(go)) continue;
             var material = renderer.Resolve(out var color) ?? DefaultMaterial;
             bool transparent = color.A < 0.999f;
             Group(mesh, material, transparent).Add(go.transform.localToWorldMatrix, color);
@@ -268,6 +271,9 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var group in _groups) group.Dispose();
         _groups.Clear();
+        foreach (var group in _uiGroups) group.Dispose();
+        _uiGroups.Clear();
+        _uiGroupsByKey.Clear();
         _outlines.Dispose();
         _groupsByKey.Clear();
         foreach (var mesh in _meshes.Values) mesh.Dispose();

@@ -1,8 +1,11 @@
+using Palisade.Engine.Audio;
+
 namespace Palisade.Engine;
 
 /// Mixes every playing clip into the device's stream. A fixed number of voices: when all are busy the
 /// oldest one-shot is cut, so bursts of effects cost a bounded amount. Playback follows unscaled frame
-/// time, so a silent device completes clips exactly when a sound card would.
+/// time, so a silent device completes clips exactly when a sound card would. A clip slower than the device
+/// is read through a windowed sinc, so no partial is mirrored above the clip's own Nyquist frequency.
 public sealed class AudioMixer : IFrameService, IDisposable
 {
     public const int VoiceCount = 32;
@@ -31,6 +34,17 @@ public sealed class AudioMixer : IFrameService, IDisposable
             int n = 0;
             foreach (var v in _voices) if (v.Active) n++;
             return n;
+        }
+    }
+
+    /// Bytes the voices keep for streaming music: a window each, made the first time a voice streams.
+    public long StreamBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var v in _voices) if (v.Stream is not null) bytes += ClipStream.HeldBytes;
+            return bytes;
         }
     }
 
@@ -89,37 +103,72 @@ public sealed class AudioMixer : IFrameService, IDisposable
             outIndex = wait;
         }
         var clip = voice.Clip!;
+        int length = clip.samples;
+        if (length == 0) return true;
         var data = clip.Samples;
-        if (data.Length == 0) return true;
+        ClipStream? stream = null;
+        if (clip.isStreamed && !silent)
+        {
+            stream = voice.Stream ??= new ClipStream();
+            if (!ReferenceEquals(stream.Clip, clip)) stream.Open(clip);
+        }
         double step = clip.frequency / (double)rate;
         var owner = voice.Owner!;
         float gain = owner.mute ? 0f : owner.volume * voice.Scale * masterVolume;
         while (outIndex < count)
         {
-            if (voice.Position >= data.Length)
+            if (voice.Position >= length)
             {
                 if (!voice.Loops) return true;
-                voice.Position -= data.Length;
+                voice.Position -= length;
             }
             if (silent || gain == 0f)
             {
                 // Skip straight to the end of this pass or of the clip, whichever comes first.
                 int left = count - outIndex;
-                double untilEnd = (data.Length - voice.Position) / step;
+                double untilEnd = (length - voice.Position) / step;
                 int take = untilEnd >= left ? left : Math.Max(1, (int)Math.Ceiling(untilEnd));
                 voice.Position += take * step;
                 outIndex += take;
                 continue;
             }
             int index = (int)voice.Position;
-            float frac = (float)(voice.Position - index);
-            float a = data[index];
-            float b = index + 1 < data.Length ? data[index + 1] : 0f;
-            _buffer[outIndex] += (a + (b - a) * frac) * gain;
+            double frac = voice.Position - index;
+            float value;
+            if (frac == 0) value = Read(data, stream, index);
+            else if (step < 1) value = Upsampled(data, stream, index, frac);
+            else
+            {
+                float a = Read(data, stream, index);
+                value = a + (Read(data, stream, index + 1) - a) * (float)frac;
+            }
+            _buffer[outIndex] += value * gain;
             voice.Position += step;
             outIndex++;
         }
-        return voice.Position >= data.Length && !voice.Loops;
+        return voice.Position >= length && !voice.Loops;
+    }
+
+    // A clip's sample, silent outside it.
+    static float Read(float[] data, ClipStream? stream, int index)
+    {
+        if (stream is not null) return stream.At(index);
+        return (uint)index < (uint)data.Length ? data[index] : 0f;
+    }
+
+    static float Upsampled(float[] data, ClipStream? stream, int index, double frac)
+    {
+        var weights = SincKernel.At(frac);
+        int first = index - (SincKernel.Half - 1);
+        float sum = 0;
+        if (stream is null && first >= 0 && first + SincKernel.Taps <= data.Length)
+        {
+            var window = data.AsSpan(first, SincKernel.Taps);
+            for (int j = 0; j < weights.Length; j++) sum += window[j] * weights[j];
+            return sum;
+        }
+        for (int j = 0; j < weights.Length; j++) sum += Read(data, stream, first + j) * weights[j];
+        return sum;
     }
 
     void Finish(AudioVoice voice)

@@ -14,6 +14,8 @@ internal sealed class AudioVoice
     /// The source's Play voice (as opposed to a one-shot laid over it); it loops with the source.
     public bool IsMain;
     public long Order;
+    /// Kept across clips: the window onto a streamed clip (music), made the first time one plays here.
+    public Audio.ClipStream? Stream;
 
     public bool Loops => IsMain && Owner?.loop == true;
 

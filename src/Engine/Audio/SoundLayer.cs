@@ -30,6 +30,9 @@ public sealed record SoundLayer
 
     public float VibratoDepth { get; init; }
 
+    /// Pulse waves: the high share of each cycle, 0..1.
+    public float Width { get; init; } = 0.25f;
+
     public SoundEnvelope Envelope { get; init; } = SoundEnvelope.Flat;
 
     /// Notes: seconds per beat and the notes with their frequencies and lengths in beats (0 Hz rests).

@@ -4,14 +4,16 @@ using Palisade.Engine.Content;
 
 namespace Palisade.Engine.Audio;
 
-/// Bundle entries of kind "sound": a JSON recipe, synthesised into a clip when the bundle loads.
+/// Bundle entries of kind "sound": a JSON recipe, synthesised into a clip when the bundle loads (music,
+/// longer than SoundSynthesizer.StreamedFrom, is synthesised as it plays instead).
 /// { "volume": 0.8, "layers": [ { "kind": "sweep", "wave": "square", "start": 0, "length": 0.2,
 ///   "gain": 0.5, "from": 880, "to": 220, "cutoff": 3000, "cutoffTo": 400, "vibrato": [6, 0.05],
-///   "envelope": [attack, decay, sustain, release] }, { "kind": "notes", "beat": 0.2, "notes": "C4 E4:2 . G4" } ] }
+///   "envelope": [attack, decay, sustain, release] }, { "kind": "notes", "wave": "pulse", "width": 0.25,
+///   "beat": 0.2, "notes": "C4 E4:2 . G4" } ] }; "notes" may also be a list of texts (one per bar or phrase).
 public sealed class SoundRecipeReader : IAssetReader
 {
     static readonly string[] LayerFields =
-        { "kind", "wave", "start", "length", "gain", "from", "to", "cutoff", "cutoffTo", "vibrato", "envelope", "beat", "notes" };
+        { "kind", "wave", "width", "start", "length", "gain", "from", "to", "cutoff", "cutoffTo", "vibrato", "envelope", "beat", "notes" };
 
     // A clip is immutable and a recipe file renders to the same one every time; without this each engine
     // run (every test's, every in-process restart) would synthesise the whole sound bundle again.
@@ -28,7 +30,7 @@ public sealed class SoundRecipeReader : IAssetReader
 
     public object Read(string key, string path, ContentLibrary library) =>
         Rendered.GetOrAdd((key, Path.GetFullPath(path), File.GetLastWriteTimeUtc(path), SampleRate),
-            static id => SoundSynthesizer.Render(id.Key, Parse(File.ReadAllText(id.Path), id.Path), id.Rate));
+            static id => SoundSynthesizer.Load(id.Key, Parse(File.ReadAllText(id.Path), id.Path), id.Rate));
 
     public static SoundRecipe Parse(string json, string source)
     {
@@ -65,6 +67,7 @@ public sealed class SoundRecipeReader : IAssetReader
             CutoffTo = Number(e, "cutoffTo", 0f, where, 0f, 20000f),
             Envelope = Envelope(e, where),
             Beat = Number(e, "beat", 0.25f, where, 0.01f, 10f),
+            Width = Number(e, "width", 0.25f, where, 0.01f, 0.99f),
         };
         if (e.TryGetProperty("vibrato", out var vib))
         {
@@ -73,15 +76,33 @@ public sealed class SoundRecipeReader : IAssetReader
         }
         if (kind == SoundLayerKind.Notes)
         {
-            if (!e.TryGetProperty("notes", out var n) || n.ValueKind != JsonValueKind.String)
-                throw new ContentException($"{where}: a notes layer needs \"notes\" text");
-            var notes = ParseNotes(n.GetString()!, where);
+            var notes = ParseNotes(NotesText(e, where), where);
             float beats = 0;
             foreach (var note in notes) beats += note.Beats;
             return layer with { Notes = notes, Length = beats * layer.Beat };
         }
         if (!e.TryGetProperty("length", out _)) throw new ContentException($"{where}: missing number field 'length'");
         return layer with { Length = Number(e, "length", 0f, where, 0.001f, 600f) };
+    }
+
+    // The notes as one text, joined from a list of phrases when it is one.
+    static string NotesText(JsonElement e, string where)
+    {
+        if (e.TryGetProperty("notes", out var n))
+        {
+            if (n.ValueKind == JsonValueKind.String) return n.GetString()!;
+            if (n.ValueKind == JsonValueKind.Array)
+            {
+                var parts = new List<string>();
+                foreach (var part in n.EnumerateArray())
+                {
+                    if (part.ValueKind != JsonValueKind.String) throw new ContentException($"{where}: \"notes\" lists texts only");
+                    parts.Add(part.GetString()!);
+                }
+                return string.Join(' ', parts);
+            }
+        }
+        throw new ContentException($"{where}: a notes layer needs \"notes\" text");
     }
 
     /// "C4 D#4:2 Bb3 . A4": a note name with its octave (or "." for a rest) and beats after a colon.

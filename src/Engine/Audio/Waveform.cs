@@ -7,4 +7,6 @@ public enum Waveform
     Triangle,
     Saw,
     Noise,
+    /// A square whose high part lasts the layer's width of each cycle.
+    Pulse,
 }

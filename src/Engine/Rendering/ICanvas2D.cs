@@ -69,4 +69,8 @@ public interface ICanvas2D
     void PushClip(float x, float y, float width, float height);
 
     void PopClip();
+
+    /// Draws the meshes under a scene object as part of the 2D picture, in the current transform's space:
+    /// one object unit is one unit of that space, object y up. Canvases that draw no 3D ignore it.
+    void DrawSceneObject(GameObject root, float alpha) { }
 }

@@ -8,6 +8,7 @@ public sealed class RenderRegistry
     readonly List<Camera> _cameras = new();
     readonly List<Light> _lights = new();
     readonly List<Outline> _outlines = new();
+    readonly List<GameObject> _uiRoots = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
@@ -17,6 +18,22 @@ public sealed class RenderRegistry
 
     /// Enabled outline components, on or off.
     public IReadOnlyList<Outline> Outlines => _outlines;
+
+    /// Marks the scene object under which the UI hosts its 3D objects: the UI draws them, the world camera does not.
+    public void AddUiRoot(GameObject root)
+    {
+        if (!_uiRoots.Contains(root)) _uiRoots.Add(root);
+    }
+
+    /// True for objects under a UI root (drawn by the UI as part of a view, never by the world camera).
+    public bool IsUiObject(GameObject go)
+    {
+        if (_uiRoots.Count == 0) return false;
+        var top = go.transform.root.gameObject;
+        for (int i = 0; i < _uiRoots.Count; i++)
+            if (ReferenceEquals(_uiRoots[i], top)) return true;
+        return false;
+    }
 
     internal static RenderRegistry? Current => GameEngine.Current?.Rendering;
 

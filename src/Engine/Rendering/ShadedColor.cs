@@ -6,6 +6,8 @@ public static class ShadedColor
 {
     public const string Tint = "_Color";
     public const string MainTint = "_MainColor";
+    /// The particle and effect materials' tint, folded like the others.
+    public const string EffectTint = "_TintColor";
     public const string Saturation = "_Saturation";
     public const string Brightness = "_Brightness";
     public const string Contrast = "_Contrast";
@@ -14,7 +16,8 @@ public static class ShadedColor
 
     public static Color Resolve(Color baseColor, MaterialPropertyBlock? part, MaterialPropertyBlock? shared, MaterialPropertyBlock? block)
     {
-        var c = baseColor * ColorOf(Tint, part, shared, block) * ColorOf(MainTint, part, shared, block);
+        var c = baseColor * ColorOf(Tint, part, shared, block) * ColorOf(MainTint, part, shared, block)
+            * ColorOf(EffectTint, part, shared, block);
         float r = c.R, g = c.G, b = c.B;
 
         float saturation = FloatOf(Saturation, 1f, part, shared, block);

@@ -1,11 +1,22 @@
 using Korvane;
+using Palisade.Engine;
 
-/// Stand-in for the board input until the main battle lands.
-public sealed class SoldierController
+/// Stand-in for the board input until it lands: the component on the drag plane, registered as it is made;
+/// it takes no input yet.
+public sealed class SoldierController : Component
 {
-    static readonly RunLocal<SoldierController> Run = new();
+    public static SoldierController? sharedInstance => RunSlot<SoldierController>.Current.Value is { IsDestroyed: false } live ? live : null;
 
-    public static SoldierController sharedInstance => Run.Value;
+    protected override void Awake() => RunSlot<SoldierController>.Current.Value = this;
+
+    // No drag runs, so the plane must not catch the taps meant for the field.
+    protected override void Start()
+    {
+        var plane = GetComponent<Collider>();
+        if (plane is not null) plane.enabled = false;
+    }
 
     public void ChangeToDayColor() { }
+
+    public void MouseUp() { }
 }

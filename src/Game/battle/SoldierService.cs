@@ -1,31 +1,81 @@
 using System.Numerics;
 using AI;
 using Korvane;
-using Table;
 using Palisade.Engine;
 
-/// Stand-in for the soldier service until the main battle lands: the live units by identity, created at
-/// once whatever their kind, with no drop, model or step.
-public sealed class SoldierService
+/// The live soldier units of the battlefield: made when a soldier is bought, merged or restored, stepped at
+/// the soldier rate inside the battle step, found for the board and the HUD, removed when they leave.
+public sealed class SoldierService : Singleton<SoldierService>
 {
-    static readonly RunLocal<SoldierService> Run = new();
+    public const float frameTime = 0.033f;
 
+    float _deltaTime;
     readonly List<SoldierAI> _soldierAis = new();
-
-    public static SoldierService sharedInstance => Run.Value;
+    readonly List<SoldierAI> tempList = new();
 
     public IReadOnlyList<SoldierAI> soldierAis => _soldierAis;
 
-    /// Kind 0 bought, 1 merged, 4 restored at battle start, any other discarded.
-    public void Generate(SoldierInfo soldierInfo, int type, Vector3 origin, Vector3 target, List<Vector3>? list, bool airborne) =>
-        _soldierAis.Add(new SoldierAI(soldierInfo));
-
-    /// A pooled copy of the soldier row's model from the soldier bundle.
-    public GameObject GetIdle(string soldierId)
+    public void Update()
     {
-        var row = TableService.sharedInstance.SoldierAttributeTable.GetSoldierData(soldierId)
-            ?? throw new InvalidOperationException("no soldier row " + soldierId);
-        return ResourcesService.sharedInstance.GetGObjFromPool(row.Model, AssetsBundles.Soldier);
+        _deltaTime += Time.DeltaTime;
+        if (_deltaTime <= frameTime) return;
+        _deltaTime -= frameTime;
+        for (int i = 0; i < _soldierAis.Count;)
+        {
+            var unit = _soldierAis[i];
+            if (unit.m_Self is not null && unit.m_Self.position.Z < -40)
+            {
+                Die(unit);
+                continue;
+            }
+            unit.Move();
+            i++;
+        }
+    }
+
+    /// Kind 0 bought, 1 merged, 4 restored at battle start, any other discarded.
+    public void Generate(SoldierInfo soldierInfo, int type, Vector3 origin, Vector3 target, List<Vector3>? list, bool airborne)
+    {
+        if (!CanStand(soldierInfo, type)) return;
+        switch (type)
+        {
+            case 0:
+            case 4:
+                var rope = Rope(soldierInfo.Index);
+                rope?.PlayRopeFall(airborne);
+                if (type == 0) EventDispatchService.sharedInstance.Dispatch(CustomEventType.SoldierAddAndCombile, "");
+                TimerService.sharedInstance.Decrease(1, () =>
+                {
+                    rope?.PlayRopeWait();
+                    var unit = new SoldierAI(soldierInfo);
+                    unit.NewSoldierStatus(type == 4);
+                    _soldierAis.Add(unit);
+                }, 1, null);
+                break;
+            case 1:
+                var merged = new SoldierAI(soldierInfo);
+                merged.CombineStatus(origin, target);
+                _soldierAis.Add(merged);
+                if (list is not null) merged.soldierAiData.MoveList = list;
+                if (soldierInfo.Index is 0 or 4) EventDispatchService.sharedInstance.Dispatch(CustomEventType.SoldierAddAndCombile, "");
+                break;
+            default:
+                var leaving = new SoldierAI(soldierInfo);
+                leaving.DiscardStatus();
+                _soldierAis.Add(leaving);
+                break;
+        }
+    }
+
+    /// The soldier model for a soldier row, from its pool.
+    public GameObject GetIdle(string configId)
+    {
+        var row = Table.TableService.sharedInstance.SoldierAttributeTable.GetSoldierData(configId)
+            ?? throw new InvalidOperationException("no soldier row " + configId);
+        var model = ResourcesService.sharedInstance.GetGObjFromPool(row.Model, AssetsBundles.Soldier);
+        model.transform.localScale = Vector3.One;
+        model.SetActive(true);
+        return model;
     }
 
     public SoldierAI? Get(string identify)
@@ -35,12 +85,103 @@ public sealed class SoldierService
         return null;
     }
 
-    public void Die(SoldierAI soldierAi)
+    /// Removes a live unit the board merged away or deleted; an identity without one does nothing.
+    public void Delete(string identify)
     {
-        SoldierDataService.sharedInstance.discardSoldiers.Remove(soldierAi.SoldierInfo.Identify);
-        _soldierAis.Remove(soldierAi);
+        var unit = Get(identify);
+        if (unit is null) return;
+        _soldierAis.Remove(unit);
+        Recycle(unit);
+        unit.Die();
     }
 
-    /// Keeps the units: the battle start that would restore them after the Rank mode is not built yet.
-    public void RecycleAllSoldier() { }
+    /// A unit gone from the game: walked off the field or taken out of the roster.
+    public void Die(SoldierAI soldierAi)
+    {
+        var identify = soldierAi.SoldierInfo.Identify;
+        EventDispatchService.sharedInstance.Dispatch(CustomEventType.SoldierDie, identify);
+        SoldierDataService.sharedInstance.discardSoldiers.Remove(identify);
+        _soldierAis.Remove(soldierAi);
+        Recycle(soldierAi);
+        soldierAi.Die();
+        switch (soldierAi.SoldierInfo.Index)
+        {
+            case 0:
+                BattleService.sharedInstance.HideLeftLock();
+                EventDispatchService.sharedInstance.Dispatch(CustomEventType.LEFTCOLLECTSTSTUS, "0");
+                break;
+            case 4:
+                BattleService.sharedInstance.HideRightLock();
+                EventDispatchService.sharedInstance.Dispatch(CustomEventType.RIGHTCOLLECTSTSTUS, "0");
+                break;
+        }
+    }
+
+    /// Gives a unit's scene parts back to their pools and ends its clocks.
+    public void Recycle(SoldierAI soldierAi)
+    {
+        soldierAi.EndClocks();
+        soldierAi.RecycleEffect();
+        ObjectPoolTool.Instance.Push(soldierAi.HpPro);
+        soldierAi.HpPro = null;
+        TimerTool.Instance?.Remove(soldierAi.sceneObject);
+        ObjectPoolTool.Instance.Push(soldierAi.sceneObject, Define.Root);
+    }
+
+    public List<SoldierAI> GetRange(Vector3 point, float dis)
+    {
+        var found = new List<SoldierAI>();
+        foreach (var unit in _soldierAis)
+            if (unit.soldierAiData.IsOutSideAttack >= 2 && unit.m_Self is not null && Vector3.Distance(unit.m_Self.position, point) < dis)
+                found.Add(unit);
+        return found;
+    }
+
+    public List<SoldierAI> GetSoldierWithOutCollect()
+    {
+        tempList.Clear();
+        foreach (var unit in _soldierAis)
+            if (unit.SoldierInfo.Index != 0 && unit.SoldierInfo.Index != 4) tempList.Add(unit);
+        return tempList;
+    }
+
+    public void ComBackHome()
+    {
+        foreach (var unit in _soldierAis) unit.soldierAiData.IsBackHome = true;
+    }
+
+    public void BuffStatus()
+    {
+        foreach (var unit in _soldierAis) unit.BuffStatus(true);
+    }
+
+    /// Clears the battlefield before the Rank mode; the roster stays, so the next battle start restores all.
+    public void RecycleAllSoldier()
+    {
+        foreach (var unit in _soldierAis)
+        {
+            SoldierMaskController.DeleteSoldierMask(unit.SoldierInfo.Identify, unit.SoldierInfo.SoldierId);
+            Recycle(unit);
+        }
+        _soldierAis.Clear();
+    }
+
+    /// A soldier with no row, or a restored or bought one outside the board, gets no unit.
+    static bool CanStand(SoldierInfo soldierInfo, int type)
+    {
+        if (Table.TableService.sharedInstance.SoldierAttributeTable?.GetSoldierData(soldierInfo.SoldierId) is null)
+        {
+            LogTool.Error("soldier " + soldierInfo.Identify + " has no soldier row " + soldierInfo.SoldierId + "; it gets no unit");
+            return false;
+        }
+        if ((type == 0 || type == 4) && soldierInfo.Index is < 0 or > 11)
+        {
+            LogTool.Error("soldier " + soldierInfo.Identify + " stands on slot " + soldierInfo.Index + ", not on the board; it gets no unit");
+            return false;
+        }
+        return true;
+    }
+
+    static RopeAnimationController? Rope(int slot) =>
+        BattleService.sharedInstance.GetIndex(slot)?.gameObject.GetComponentInChildren<RopeAnimationController>(includeInactive: true);
 }

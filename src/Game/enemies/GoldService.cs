@@ -8,4 +8,6 @@ public sealed class GoldService
     public static GoldService sharedInstance => Run.Value;
 
     public void ClearAll() { }
+
+    public void Updata() { }
 }

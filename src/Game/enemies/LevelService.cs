@@ -20,6 +20,8 @@ public sealed class LevelService
 
     public void StartLevel() { }
 
+    public void Update() { }
+
     public void AddShowGotoBossRemind(int times) => ShowGotoBossRemindTimes += times;
 
     public void CountOneZombieGold() => CountOneZombieGoldTimes++;

@@ -14,6 +14,8 @@ public sealed class StageService
     /// The fence has fallen; no free air drop meanwhile.
     public bool IsLose;
 
+    public void Init() { }
+
     public StageDataData? CurStageData
     {
         get => _curStageData ?? TableService.sharedInstance.StageDataTable?.GetDate(LocalStoreService.sharedInstance.PlayerData.CurStage);

@@ -29,6 +29,8 @@ public sealed class GameUi
         if (GameEngine.Current is { } engine)
         {
             Root.Attach(engine);
+            // What views host is drawn by the UI, in the view's place, never by the world camera.
+            engine.Rendering.AddUiRoot(RootObject);
             GameObject.DontDestroyOnLoad(RootObject);
         }
     }
@@ -48,6 +50,7 @@ public sealed class GameUi
         var holder = new GameObject(view.name.Length > 0 ? view.name : "View");
         holder.SetActive(false);
         holder.transform.SetParent(RootObject.transform, false);
+        if (view is UiComponent component) component.sceneObject = holder;
         _byView[view] = holder;
         _views.Add(view);
         _objects.Add(holder);

@@ -1,8 +1,12 @@
-using Korvane;
 using Palisade.Engine;
 
-/// Stand-in for the slot-unlock effect's animation until the scene visuals land.
+/// The effect played on a board slot as it unlocks.
+/// Stand-in for its animator until the animation system lands: it shows at once, whichever way it is asked.
 public sealed class ActorUnlockAnimatorController : Component
 {
-    public void Unlock(bool isDirect) => LogTool.Log("slot unlock effect");
+    public void Unlock(bool isDirect)
+    {
+        _ = isDirect;
+        gameObject.SetActive(true);
+    }
 }

@@ -6,13 +6,7 @@ namespace Palisade.Engine.Tests.Audio;
 
 public class AudioTests
 {
-    static GameEngine NewEngine(IAudioDevice? device = null)
-    {
-        var engine = new GameEngine(new EngineOptions(), new HeadlessBackend(), new ManualClock(0.01));
-        if (device is not null) engine.AddService(new AudioMixer(device));
-        engine.Start();
-        return engine;
-    }
+    static GameEngine NewEngine(IAudioDevice? device = null) => AudioEngine.Start(device);
 
     static AudioClip Clip(float seconds, int rate = 1000) => new("c", Enumerable.Repeat(0.8f, (int)(seconds * rate)).ToArray(), rate);
 

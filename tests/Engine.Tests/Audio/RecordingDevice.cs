@@ -3,13 +3,13 @@ using Palisade.Engine;
 namespace Palisade.Engine.Tests.Audio;
 
 /// A sound card that keeps what it was given.
-sealed class RecordingDevice : IAudioDevice
+sealed class RecordingDevice(int sampleRate = 8000) : IAudioDevice
 {
     public List<float> Samples { get; } = new();
 
     public string Name => "recording";
 
-    public int SampleRate => 8000;
+    public int SampleRate => sampleRate;
 
     public bool IsSilent => false;
 

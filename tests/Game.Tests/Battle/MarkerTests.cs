@@ -34,7 +34,7 @@ public sealed class MarkerTests : IDisposable
         SoldierMaskController.AddSoldierMask("c", "200001", Slot(5));
         Assert.NotSame(first, SoldierMaskController.SoldierMasks["c"]);
         Assert.True(SoldierMaskController.TryGetSoldierMask("c", out var again));
-        Assert.Equal("c", again!.Identify);
+        Assert.Equal("c", again.Identify);
     }
 
     [Fact]

@@ -15,6 +15,6 @@ public class SoundBundleTests
             if (line.Split('\t') is { Length: > 2 } cells && cells[2].Trim().Length > 0) names.Add(cells[2].Trim());
         var missing = names.Where(n => ResourcesService.sharedInstance.GetAsset<AudioClip>(AssetsBundles.Sound, n) is not { length: > 0.02f }).ToList();
         Assert.True(missing.Count == 0, "no clip for " + string.Join(", ", missing));
-        Assert.InRange(ResourcesService.sharedInstance.GetAsset<AudioClip>(AssetsBundles.Sound, "BGM1")!.length, 5f, 30f);
+        Assert.InRange(ResourcesService.sharedInstance.GetAsset<AudioClip>(AssetsBundles.Sound, "BGM1")!.length, 60f, 120f);
     }
 }

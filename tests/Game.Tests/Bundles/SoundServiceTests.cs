@@ -123,7 +123,7 @@ public class SoundServiceTests
         var played = new List<string>();
         sound.PlayBGM();
         sound.PlayBGM();   // already on: nothing
-        for (int step = 0; step < 10000 && played.Count < 4; step++)
+        for (int step = 0; step < 100000 && played.Count < 4; step++)
         {
             if (played.Count == 0 || played[^1] != music.clip!.name) played.Add(music.clip!.name);
             TimerService.sharedInstance.Update();

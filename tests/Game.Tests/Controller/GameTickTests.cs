@@ -21,7 +21,6 @@ public class GameTickTests
         player.soldierQueue2 = ["200000*2", "bad"];
         player.soldierQueue3 = ["200001"];
         player.soldierQueue = ["200003"];
-        BattleService.sharedInstance.isPlaneArrive = true;
         game.Ticks(1);
         Assert.Equal(["200000*2", "bad"], player.soldierQueue2);
         Assert.Empty(game.Roster.soldiers);
@@ -36,10 +35,13 @@ public class GameTickTests
         Assert.Equal(levelUps, string.Join("|", player.soldierQueue2));
         Assert.Equal(granted, string.Join("|", player.soldierQueue3));
         Assert.Equal(airDrops, string.Join("|", player.soldierQueue));
-        Assert.Equal(airDrops.Length > 0, BattleService.sharedInstance.isPlaneArrive);
         // The waiting purchases outlive the run; the air drop does not.
         Assert.Equal(levelUps, Palisade.Engine.Storage.Prefs.GetString("SoldierQueue2", ""));
         Assert.Equal(granted, Palisade.Engine.Storage.Prefs.GetString("SoldierQueue3", ""));
+        // The plane came for the air drop and leaves 4 s after its queue emptied.
+        Assert.True(BattleService.sharedInstance.isPlaneArrive);
+        game.Ticks(5);
+        Assert.Equal(airDrops.Length > 0, BattleService.sharedInstance.isPlaneArrive);
     }
 
     [Theory]

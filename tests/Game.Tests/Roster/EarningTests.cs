@@ -35,6 +35,7 @@ public sealed class EarningTests : IDisposable
     {
         RosterFixture.Place((2, 0), (4, 4), (9, 2));
         foreach (var soldier in RosterFixture.Roster.soldiers.Values) SoldierService.sharedInstance.Generate(soldier, 4, Vector3.Zero, Vector3.Zero, null, false);
+        RosterFixture.Wait(1.05f);
         SoldierService.sharedInstance.Get(RosterFixture.SoldierAt(0))!.soldierAiData.collect = leftCollects;
         SoldierService.sharedInstance.Get(RosterFixture.SoldierAt(4))!.soldierAiData.collect = rightCollects;
         if (attackBuff) BufferService.sharedInstance.Add(BufferService.AttackId, 600);

@@ -97,6 +97,8 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(15, RosterFixture.Wallet.Gem);
         var soldier = RosterFixture.Roster.GetWithIndex(1)!;
         Assert.Equal(RosterFixture.Id(4), soldier.SoldierId);
+        Assert.Null(SoldierService.sharedInstance.Get(soldier.Identify));
+        RosterFixture.Wait(1.05f);
         Assert.NotNull(SoldierService.sharedInstance.Get(soldier.Identify));
         RosterInvariants.AssertInStep();
     }

@@ -68,6 +68,8 @@ public sealed class RosterFixture : IDisposable
     void StartRun()
     {
         TableService.sharedInstance.Init();
+        // Live units take their models from it.
+        ResourcesService.sharedInstance.LoadBundle("soldier".StringToAB());
         foreach (var type in Enum.GetValues<CustomEventType>()) EventDispatchService.sharedInstance.Register(type, _record);
     }
 
@@ -163,7 +165,7 @@ public sealed class RosterFixture : IDisposable
             lines.Add(TableFixture.Row(type, ("Id", Id(level)), ("Level", Text(level)), ("FoodPrice", "100"), ("PriceAddition", "1.2"),
                 ("DiamondPrice", "10"), ("ProduceFood", Text(10 * level)), ("Exp", Text(level)), ("Gender", Text(level % 2)),
                 ("Free", Id(Math.Max(level - 2, 1)) + "|0"), ("Paradrop", Id(Math.Max(level - 3, 1))), ("Purchase", Id(Math.Max(level - 1, 1))),
-                ("DPS", Text(level))));
+                ("DPS", Text(level)), ("Model", "soldier_model_200000"), ("HP", "100")));
         }
         return TableFixture.Sheet(type, lines.ToArray());
     }

@@ -115,6 +115,7 @@ public sealed class RosterTests : IDisposable
         string identity = RosterFixture.SoldierAt(slot);
         var soldier = RosterFixture.Roster.soldiers[identity];
         SoldierService.sharedInstance.Generate(soldier, 4, Vector3.Zero, Vector3.Zero, null, false);
+        RosterFixture.Wait(1.05f);
 
         RosterFixture.Roster.Discard(identity);
 
@@ -124,7 +125,8 @@ public sealed class RosterTests : IDisposable
         Assert.Equal(-1, soldier.Index);
         Assert.True(SoldierService.sharedInstance.Get(identity)!.soldierAiData.discard);
         Assert.Equal(workerEvent, _fixture.Events.Contains("SoldierChangeIndex "));
-        Assert.Matches("^" + voice + "[12]$", Assert.Single(SoundService.sharedInstance.Queued(1)).clipName);
+        // The unit's landing voice came first; the discard's is the last.
+        Assert.Matches("^" + voice + "[12]$", SoundService.sharedInstance.Queued(1).Last().clipName);
     }
 
     [Theory]

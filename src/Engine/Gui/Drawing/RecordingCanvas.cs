@@ -79,6 +79,9 @@ public sealed class RecordingCanvas : ICanvas2D
 
     public void FillRect(float x, float y, float width, float height, Color color) => Record("rect", x, y, width, height, color);
 
+    /// Recorded as a "scene" command named after the object, at the transformed origin, with the alpha.
+    public void DrawSceneObject(GameObject root, float alpha) => Record("scene", 0, 0, 0, 0, new Color(1, 1, 1, alpha), root.name);
+
     public void FillRoundedRect(float x, float y, float width, float height, float radius, Color color) => Record("rounded", x, y, width, height, color);
 
     public void FillGradientRect(float x, float y, float width, float height, float radius, Color from, Color to, bool vertical) =>

@@ -31,6 +31,10 @@ public class UiComponent : UiObject
     /// A reversed mask cuts a hole: touches pass where the mask shape is (a spotlight).
     public bool reversedMask { get; set; }
 
+    /// A scene object whose meshes this component draws over its children, in its own space (1 unit a
+    /// reference unit, y up); null for none.
+    public GameObject? sceneObject { get; set; }
+
     /// The game turns draw batching on for its panels; the canvas batches on its own, so this only records the wish.
     public bool batching { get; set; }
 
@@ -256,6 +260,7 @@ public class UiComponent : UiObject
             child.DrawTree(canvas, state);
         }
         if (moved) canvas.PopTransform();
+        if (sceneObject is { activeInHierarchy: true } hosted) canvas.DrawSceneObject(hosted, state.Alpha);
         if (clip) canvas.PopClip();
     }
 

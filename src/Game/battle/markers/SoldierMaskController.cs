@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Korvane;
 using Palisade.Engine;
 using Tool;
@@ -94,7 +95,7 @@ public sealed class SoldierMaskController : Component
 
     public static bool IsHaveSoldierMask(string identify) => SoldierMasks.ContainsKey(identify);
 
-    public static bool TryGetSoldierMask(string identify, out SoldierMaskController? marker) =>
+    public static bool TryGetSoldierMask(string identify, [MaybeNullWhen(false)] out SoldierMaskController marker) =>
         SoldierMasks.TryGetValue(identify, out marker);
 
     public static Vector3 GetMaskPos(string identify) =>

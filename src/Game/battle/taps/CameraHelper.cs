@@ -1,3 +1,4 @@
+using Korvane;
 using System.Numerics;
 using Palisade.Engine;
 using Tool;
@@ -11,13 +12,13 @@ public sealed class CameraHelper : Component
     int _cameraType;
     bool _isCameraShack;
 
-    public static CameraHelper? Instance { get; private set; }
+    public static CameraHelper? Instance => GameEngine.Current is null ? null : RunSlot<CameraHelper>.Current.Value;
 
     public Vector3 shakePos;
 
     protected override void Start()
     {
-        Instance = this;
+        RunSlot<CameraHelper>.Current.Value = this;
         _effectCamera = GameObject.Find("EffectCamera")?.GetComponent<Camera>();
     }
 

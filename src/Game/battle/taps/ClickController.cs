@@ -18,7 +18,7 @@ public sealed class ClickController : Component
     Action? _decrease;
     Action? _endBoom;
 
-    public static ClickController? Instance { get; private set; }
+    public static ClickController? Instance => GameEngine.Current is null ? null : RunSlot<ClickController>.Current.Value;
 
     public bool IsInBoom;
 
@@ -33,7 +33,7 @@ public sealed class ClickController : Component
 
     protected override void Start()
     {
-        Instance = this;
+        RunSlot<ClickController>.Current.Value = this;
         _resetWorkSpeed = ResetWorkSpeed;
         _restAttackSpeed = RestAttackSpeed;
         _decrease = DecreaseClickPro;

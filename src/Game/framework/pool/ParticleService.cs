@@ -137,6 +137,8 @@ public sealed class ParticleService : Singleton<ParticleService>
             }
             i++;
         }
+        // Wrappers in views whose hosted effect has ended are free for the next one.
+        UI.UIWraperService.sharedInstance.Update();
     }
 
     public void RecycleAll()

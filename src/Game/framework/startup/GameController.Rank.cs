@@ -29,7 +29,7 @@ public sealed partial class GameController
         EventDispatchService.sharedInstance.Dispatch(CustomEventType.ChangeCollectBar, "0");
         UIMainPanelController.Instance?.Hide();
         ObjectPoolTool.Instance.ClearAll();
-        SoldierController.sharedInstance.ChangeToDayColor();
+        SoldierController.sharedInstance?.ChangeToDayColor();
     }
 
     void RankEntry()

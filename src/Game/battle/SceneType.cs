@@ -1,0 +1,5 @@
+public enum SceneType
+{
+    SoldierFight = 0,
+    Dragon = 1,
+}

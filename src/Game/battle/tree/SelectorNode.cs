@@ -1,0 +1,6 @@
+namespace AI;
+
+public class SelectorNode : NodeBase
+{
+    public override bool Execute() => RunFirst();
+}
