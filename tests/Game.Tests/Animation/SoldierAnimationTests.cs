@@ -1,3 +1,4 @@
+using AI;
 using System.Numerics;
 using Korvane;
 using Palisade.Engine;

@@ -1,3 +1,4 @@
+using AI;
 using Palisade.Engine;
 
 public sealed partial class SoldierAnimatorController

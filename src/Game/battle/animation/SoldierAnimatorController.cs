@@ -1,3 +1,4 @@
+using AI;
 using System.Globalization;
 using Korvane;
 using Palisade.Engine;

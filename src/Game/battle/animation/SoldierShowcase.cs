@@ -1,3 +1,4 @@
+using AI;
 using Palisade.Engine;
 
 /// Walks every soldier model below it through its animation states, each a step behind the one before,
