@@ -1,1 +1,2 @@
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Palisade.Engine.Tests.Support.FailOnErrorLog]

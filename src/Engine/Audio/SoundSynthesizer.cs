@@ -5,7 +5,7 @@ public static class SoundSynthesizer
 {
     public const int DefaultSampleRate = 22050;
 
-    /// Recipes longer than this (music) are not held in memory but synthesised as they play.
+    /// Recipes at least this many seconds long (music) are not held in memory but synthesised as they play.
     public const float StreamedFrom = 12f;
 
     /// The clip the game plays: short recipes rendered now, long ones streamed.

@@ -75,6 +75,9 @@ public sealed class GameEngine : IDisposable
     /// The game's services and switches of this run; ending the run forgets them all.
     public RunScope Scope { get; } = new();
 
+    /// What components threw this run, each kind logged once.
+    public ComponentFaults Faults { get; } = new();
+
     public IReadOnlyList<IOverlay> Overlays => _overlays;
 
     public bool HasFocus => _hasFocus;
@@ -236,6 +239,7 @@ public sealed class GameEngine : IDisposable
         Quit();
         foreach (var s in _services) (s as IDisposable)?.Dispose();
         Scope.End();
+        Faults.Report();
         Backend.Dispose();
         if (ReferenceEquals(Current, this)) Current = null;
     }

@@ -131,7 +131,7 @@ static class Lifecycle
             CollectPairs(original.transform.GetChild(i).gameObject, copy.transform.GetChild(i).gameObject, pairs);
     }
 
-    /// Runs one lifecycle call; a throwing component is logged and the frame goes on.
+    /// Runs one lifecycle call; a throwing component is reported and the frame goes on.
     internal static void Guard(Component c, string phase, Action<Component> call)
     {
         try
@@ -140,7 +140,8 @@ static class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{c.GetType().Name}.{phase} on '{c.gameObject.name}'");
+            if (GameEngine.Current is { } engine) engine.Faults.Record(c, phase, e);
+            else Log.Exception(e, $"{c.GetType().Name}.{phase} on '{c.gameObject.name}'");
         }
     }
 }

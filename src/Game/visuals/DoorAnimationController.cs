@@ -46,6 +46,16 @@ public sealed class DoorAnimationController : Component
 
     public float GetDoorY() => isOpen ? -2 : 0;
 
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.gameObject.tag == "Soldier") PlayOpenDoor();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.gameObject.tag == "Soldier") PlayCloseDoor();
+    }
+
     protected override void Update()
     {
         var p = transform.localPosition;

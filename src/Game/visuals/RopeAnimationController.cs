@@ -66,7 +66,11 @@ public sealed class RopeAnimationController : Component
                 break;
             default:
                 y = Raised * Math.Clamp(_clipTime, 0, 1);
-                if (_clipTime >= 1) _clip = "";
+                if (_clipTime >= 1)
+                {
+                    _clip = "";
+                    gameObject.SetActive(false);
+                }
                 break;
         }
         transform.localPosition = new Vector3(transform.localPosition.X, y, transform.localPosition.Z);

@@ -27,6 +27,28 @@ public class BandLimitTests
         Assert.True(below >= 40, $"{wave} at {hz} Hz: a partial that is no harmonic is only {below:F1} dB below the fundamental");
     }
 
+    // A rising sweep has nothing below its start; whatever folds back from above Nyquist lands there.
+    [Theory]
+    [InlineData("saw")]
+    [InlineData("square")]
+    [InlineData("pulse")]
+    public void SweepsFoldNothingBack(string wave)
+    {
+        var s = SoundSynthesizer.Render("t", SoundRecipeReader.Parse(
+            $$"""{ "layers": [ { "kind": "sweep", "wave": "{{wave}}", "from": 3000, "to": 6000, "length": 1, "gain": 0.5 } ] }""", "t.json"), Rate).Samples;
+        var magnitudes = Spectrum.Of(s);
+        double binHz = Rate / (2.0 * magnitudes.Length);
+        double below = 0, all = 0;
+        for (int i = 1; i < magnitudes.Length; i++)
+        {
+            double power = magnitudes[i] * magnitudes[i];
+            all += power;
+            if (i * binHz < 2500) below += power;
+        }
+        double db = 10 * Math.Log10(all / below);
+        Assert.True(db >= 40, $"{wave} sweep: {db:F1} dB between the sweep and what folded below it");
+    }
+
     [Fact]
     public void BandLimitedWavesKeepTheirShape()
     {

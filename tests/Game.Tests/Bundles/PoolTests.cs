@@ -1,5 +1,6 @@
 using Korvane;
 using Palisade.Engine;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.Bundles;
 
@@ -74,6 +75,7 @@ public class PoolTests
     public void AMissingEntryLogsItsNameAndBundle(AssetsBundles bundle, string name, string line)
     {
         using var run = new BundleRun("effect", "sound");
+        ErrorLog.Expect(line);
         Assert.Null(ResourcesService.sharedInstance.GetObject(bundle, name));
         Assert.Contains(run.Lines.Lines, l => l.Level == LogLevel.Error && l.Message == line);
     }

@@ -1,4 +1,5 @@
 using Korvane;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.Controller;
 
@@ -64,6 +65,8 @@ public class GameTickTests
     [Fact]
     public void TheWalletIsSavedEverySeventhTickCountedAcrossSceneSwitches()
     {
+        // The rank screens are not built yet; their package stands in with an empty view and says so.
+        ErrorLog.Expect("UI package RankMain has no component Panel_Rank");
         using var game = new BootedGame();
         game.Guide.isCompleted = true;
         game.UntilIdle();

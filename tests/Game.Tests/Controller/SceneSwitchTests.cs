@@ -1,5 +1,6 @@
 using Korvane;
 using Palisade.Engine;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.Controller;
 
@@ -8,6 +9,8 @@ public class SceneSwitchTests
     [Fact]
     public void RankModeIsEnteredAndLeftThroughTheLoadingScreen()
     {
+        // The rank screens are not built yet; their package stands in with an empty view and says so.
+        ErrorLog.Expect("UI package RankMain has no component Panel_Rank");
         using var game = new BootedGame();
         game.Guide.isCompleted = true;
         game.UntilIdle();

@@ -1,5 +1,6 @@
 using Palisade.Engine;
 using Tool;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.Framework;
 
@@ -39,6 +40,7 @@ public class FileServiceTests : IDisposable
         Assert.Equal("", _files.ReadFileBy("empty.txt"));
         Assert.True(_log.Contains("there is no words in file"));
         File.WriteAllText(Path.Combine(_folder, "broken.txt"), "###");
+        ErrorLog.Expect("the file broken.txt is damaged");
         Assert.Equal("", _files.ReadFileBy("broken.txt"));
     }
 
@@ -51,6 +53,7 @@ public class FileServiceTests : IDisposable
     [InlineData("a\\b.txt")]
     public void OnlyPlainFileNamesAreAccepted(string name)
     {
+        ErrorLog.Expect("refused a file name");
         _files.WriteFileTo(name, "x");
         Assert.Equal("", _files.ReadFileBy(name));
         var codes = new List<int>();

@@ -2,6 +2,7 @@ using Korvane;
 using Palisade.Engine;
 using Palisade.Engine.Storage;
 using Tool;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.Framework;
 
@@ -81,6 +82,7 @@ public class SaveCipherTests : IDisposable
     public void ADamagedSecretReadsAsAbsentAndTheLogNamesOnlyTheKey(string stored)
     {
         Prefs.SetString(Global.ConductEncryption("PlayerName"), stored);
+        ErrorLog.Expect("'PlayerName'");
         Assert.Equal("fallback", LocalDataTool.GetSecretString("PlayerName", "fallback"));
         var fallback = new Dictionary<int, int>();
         Assert.Same(fallback, LocalDataTool.GetSecretString("PlayerName", fallback));
@@ -93,6 +95,7 @@ public class SaveCipherTests : IDisposable
     public void ASecretThatIsNotJsonOfTheTypeReadsAsAbsent()
     {
         LocalDataTool.SetSecretString("Groups", "{\"1\":");
+        ErrorLog.Expect("'Groups'");
         var fallback = new Dictionary<int, int> { [1] = 1 };
         Assert.Same(fallback, LocalDataTool.GetSecretString("Groups", fallback));
         Assert.True(_log.Contains("Groups"));

@@ -6,6 +6,7 @@ using Palisade.Game.Tests.Framework;
 using Palisade.Game.Tests.Tables;
 using Table;
 using Tool;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.Roster;
 
@@ -26,6 +27,9 @@ public sealed class RosterFixture : IDisposable
     public RosterFixture(string? achievementSheet = null, string? scienceSheet = null)
     {
         _live = this;
+        // The small sheets have no music rows and no soldier of the missing level, both on purpose.
+        ErrorLog.Expect("Don find music");
+        ErrorLog.Expect("Can not find soldierAttributeData by id " + Id(MissingLevel));
         _record = args => _events.Add(args.eventType + " " + args.message);
         var sheets = TableFixture.MinimalSheets(false);
         Replace(sheets, "SoldierAttributeInfo", SoldierSheet());

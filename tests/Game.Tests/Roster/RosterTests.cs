@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvane;
 using Tool;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.Roster;
 
@@ -151,6 +152,7 @@ public sealed class RosterTests : IDisposable
         };
         LocalDataTool.SetSecretString("Soldiers", roster);
         RosterFixture.Restart();
+        ErrorLog.Expect("GetWithIndex old real");
 
         var found = RosterFixture.Roster.GetWithIndex(3)!;
 

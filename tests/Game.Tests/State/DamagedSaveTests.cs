@@ -96,6 +96,7 @@ public sealed class DamagedSaveTests
         store.SetString(damaged.EncipheredKey ? StateSession.Enc(key) : key, Damaged(damaged, damage));
         store.Save();
 
+        ErrorLog.Expect("'" + key + "'");
         session.Restart(new FilePreferenceStore(file));
         foreach (var probe in Probes)
         {

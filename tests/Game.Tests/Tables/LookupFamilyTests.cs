@@ -1,6 +1,7 @@
 using System.Collections;
 using Palisade.Engine;
 using Table;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.Tables;
 
@@ -59,6 +60,7 @@ public sealed class LookupFamilyTests : IDisposable
         var service = new TableService();
         service.Init();
         _fixture.LogLines.Clear();
+        if (logged is not null) ErrorLog.Expect(logged);
 
         var result = call(service);
 

@@ -1,5 +1,6 @@
 using Korvane;
 using Table;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.Tables;
 
@@ -96,6 +97,7 @@ public sealed class TableImportTests : IDisposable
         else sheets[at] = (asset, sheets[at].Text.Replace("\n1\t", "\nbad\t", StringComparison.Ordinal) + "x");
         TableFixture.Use(sheets);
         var service = new TableService();
+        ErrorLog.Expect("Configuration tables not built");
 
         var e = Assert.Throws<TableLoadException>(service.Init);
 

@@ -2,6 +2,7 @@ using Korvane;
 using Palisade.Engine;
 using Palisade.Engine.Storage;
 using UI;
+using Palisade.Engine.Tests.Support;
 
 namespace Palisade.Game.Tests.Ui;
 
@@ -151,6 +152,7 @@ public class WindowHookTests
         using var ui = new UiGame();
         var lines = new MemoryLogSink();
         Palisade.Engine.Log.AddSink(lines);
+        ErrorLog.Expect("has no component Panel_Missing");
         try
         {
             ui.Windows.ShowWindow(UiGame.Package, "Panel_Missing", typeof(ProbeC), WindowAnimationType.Scale, false);

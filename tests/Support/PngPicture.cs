@@ -5,7 +5,7 @@ using System.Numerics;
 namespace Palisade.Engine.Tests.Support;
 
 /// An 8-bit RGB or RGBA PNG read back for checks; small enough to trust, independent of the backend.
-sealed class PngPicture
+public sealed class PngPicture
 {
     readonly byte[] _rgb;
 

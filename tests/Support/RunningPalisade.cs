@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Palisade.Engine.Tests.Support;
 
 /// A palisade process a test started; killed when disposed if it is still running.
-sealed class RunningPalisade : IDisposable
+public sealed class RunningPalisade : IDisposable
 {
     readonly Process _process;
     readonly Task<string> _output;
@@ -30,6 +30,10 @@ sealed class RunningPalisade : IDisposable
             Assert.Fail($"palisade did not {task} within {time.TotalSeconds} seconds");
         }
         Assert.True(_process.ExitCode == 0, $"palisade exited with {_process.ExitCode}:\n{Log}");
+        var errors = new List<string>();
+        foreach (var line in Log.Split('\n'))
+            if (line.StartsWith("[Error]", StringComparison.Ordinal)) errors.Add(line);
+        Assert.True(errors.Count == 0, "palisade logged errors:\n" + string.Join("\n", errors));
     }
 
     public void Dispose()

@@ -5,7 +5,7 @@ namespace Palisade.Engine.Tests.Support;
 /// Input sent to the X display as if from the keyboard and mouse (the XTest extension), to reach a window
 /// another process opened. Every call is flushed at once, so a press and a release sent together arrive
 /// together, faster than any frame.
-sealed class FakeX11Input : IDisposable
+public sealed class FakeX11Input : IDisposable
 {
     const string X11 = "libX11.so.6";
     const string XTest = "libXtst.so.6";

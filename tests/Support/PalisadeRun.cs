@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Palisade.Engine.Tests.Support;
 
 /// The real executable run under the display, for the window tests of both test projects.
-static class PalisadeRun
+public static class PalisadeRun
 {
     /// Skips without a display, except on CI where a missing display is a broken set-up.
     public static void RequireDisplay()

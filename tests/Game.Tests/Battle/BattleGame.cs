@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Numerics;
+using AI;
+using Korvane;
+using Palisade.Engine;
+using Palisade.Game.Tests.Controller;
+using Tool;
+
+namespace Palisade.Game.Tests.Battle;
+
+/// The game booted headless on a prepared save: the tutorial done, the player high enough for every slot,
+/// and soldiers of the given rows on the given slots. Zombies are placed and moved by the test.
+sealed class BattleGame : IDisposable
+{
+    public BattleGame(params (string SoldierId, int Slot)[] soldiers) : this(Array.Empty<(string, string)>(), soldiers) { }
+
+    public BattleGame((string Key, string Value)[] switches, params (string SoldierId, int Slot)[] soldiers)
+    {
+        Game = new BootedGame(switches);
+        Game.Guide.isCompleted = true;
+        LocalDataTool.SetSecretString("Level", "9");
+        var roster = new Dictionary<string, SoldierInfo>();
+        foreach (var (id, slot) in soldiers)
+        {
+            string key = "u" + slot.ToString(CultureInfo.InvariantCulture);
+            roster[key] = new SoldierInfo { SoldierId = id, Identify = key, Index = slot, ShootRange = -18 };
+        }
+        LocalDataTool.SetSecretString("Soldiers", roster);
+        Game.UntilIdle();
+    }
+
+    public BootedGame Game { get; }
+
+    public double Now => Game.Engine.Time.Elapsed;
+
+    public static IReadOnlyList<SoldierAI> Units => SoldierService.sharedInstance.soldierAis;
+
+    public static SoldierAI Unit(int slot) => SoldierService.sharedInstance.Get("u" + slot.ToString(CultureInfo.InvariantCulture))
+        ?? throw new InvalidOperationException("no unit on slot " + slot);
+
+    public static Vector3 Slot(int index) => BattleService.sharedInstance.GetIndex(index)!.position;
+
+    public static RopeAnimationController Rope(int slot) =>
+        BattleService.sharedInstance.GetIndex(slot)!.gameObject.GetComponentInChildren<RopeAnimationController>(includeInactive: true)!;
+
+    /// Runs until every saved soldier stands on its board (landed, not dropping).
+    public void UntilLanded(int count)
+    {
+        Game.Until(() => Units.Count == count && Units.All(u => !u.soldierAiData.Airborne), count + " soldiers landed");
+    }
+
+    public void Wait(double seconds)
+    {
+        double until = Now + seconds;
+        while (Now < until - 1e-6) Game.Frames(1);
+    }
+
+    /// A zombie stand-in on the field, kept by the registry.
+    public static ZombieAI Zombie(Vector3 at, double health = 1000, bool boss = false)
+    {
+        ZombieAI zombie = boss ? ZombieAI.Place<NormalBossAi>(at, health) : ZombieAI.Place<ZombieAI>(at, health);
+        ZombieService.sharedInstance.Add(zombie);
+        return zombie;
+    }
+
+    public void Dispose() => Game.Dispose();
+}
