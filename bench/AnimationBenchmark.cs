@@ -9,13 +9,14 @@ using Tool;
 namespace Palisade.Bench;
 
 /// 500 animated soldiers of every kind in the battlefield, 500 walking zombie colliders, and 1,000 ray casts
-/// a frame (units' short rays at the feet and pointer rays): time of one animator pass, of the rays, and
-/// bytes allocated per frame.
+/// a frame as the battle makes them (every unit's 3-long ray at its feet toward the other side, and a few
+/// pointer rays through the view): time of one animator pass, of the rays, and bytes allocated per frame.
 public static class AnimationBenchmark
 {
     const int Soldiers = 500;
     const int Zombies = 500;
     const int Rays = 1000;
+    const int PointerRays = 4;
 
     public static void Run(int frames)
     {
@@ -23,11 +24,21 @@ public static class AnimationBenchmark
         BootScene.Register(engine);
         engine.Scenes.LoadScene(BootScene.Name);
         engine.RunFrame();
-        var soldiers = Populate(engine);
-        var zombieMask = 1 << TagAndLayerHelper.GetLayerInt(nameof(Layer.Zombie));
+        Table.TableService.sharedInstance.Init();
+        var (soldiers, zombies) = Populate(engine);
+        var units = new List<(Transform Unit, Vector3 Facing, int Mask)>();
+        int zombieMask = 1 << TagAndLayerHelper.GetLayerInt(nameof(Layer.Zombie));
+        int soldierMask = 1 << TagAndLayerHelper.GetLayerInt(nameof(Layer.Soldier));
+        foreach (var s in soldiers) units.Add((s.transform, -Vector3.UnitZ, zombieMask));
+        foreach (var z in zombies)
+            if (units.Count < Rays - PointerRays) units.Add((z, Vector3.UnitZ, soldierMask));
         var hits = new RaycastHit[16];
         var camera = Camera.main!;
-        for (int i = 0; i < 120; i++) Frame(engine, soldiers, zombieMask, hits, camera, i);
+        for (int i = 0; i < 120; i++)
+        {
+            CastRays(units, hits, camera, i);
+            engine.RunFrame();
+        }
 
         double animating = 0, casting = 0;
         int found = 0;
@@ -37,7 +48,7 @@ public static class AnimationBenchmark
             long t0 = Stopwatch.GetTimestamp();
             engine.Animation.Advance(1 / 60f, engine.Application);
             long t1 = Stopwatch.GetTimestamp();
-            found += CastRays(soldiers, zombieMask, hits, camera, f);
+            found += CastRays(units, hits, camera, f);
             long t2 = Stopwatch.GetTimestamp();
             engine.RunFrame();
             animating += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
@@ -50,13 +61,7 @@ public static class AnimationBenchmark
             $"{bytes / (double)frames:F1} bytes allocated per frame ({bytes} over {frames} frames)"));
     }
 
-    static void Frame(GameEngine engine, List<SoldierAnimatorController> soldiers, int mask, RaycastHit[] hits, Camera camera, int f)
-    {
-        CastRays(soldiers, mask, hits, camera, f);
-        engine.RunFrame();
-    }
-
-    static List<SoldierAnimatorController> Populate(GameEngine engine)
+    static (List<SoldierAnimatorController>, List<Transform>) Populate(GameEngine engine)
     {
         var bundle = engine.Content.LoadBundle("soldier");
         var zombies = engine.Content.LoadBundle("zombie");
@@ -82,28 +87,29 @@ public static class AnimationBenchmark
             soldiers.Add(s);
         }
         var crowd = new GameObject("Zombies");
+        var walkers = new List<Transform>();
         for (int i = 0; i < Zombies; i++)
         {
             var z = zombies.Instantiate("monster_model_300000", crowd.transform)!;
             z.transform.localPosition = new Vector3((i % 25 - 12) * 0.7f, 0, -2 - i / 25 * 2.5f);
             z.AddComponent<Walker>().Speed = 1f + i % 5 * 0.2f;
+            walkers.Add(z.transform);
         }
-        return soldiers;
+        return (soldiers, walkers);
     }
 
-    /// Each soldier looks 3 ahead at its feet; the rest are pointer rays through the view.
-    static int CastRays(List<SoldierAnimatorController> soldiers, int mask, RaycastHit[] hits, Camera camera, int frame)
+    /// Each unit looks 3 ahead at its feet; the last few rays are pointer rays through the view.
+    static int CastRays(List<(Transform Unit, Vector3 Facing, int Mask)> units, RaycastHit[] hits, Camera camera, int frame)
     {
         int found = 0;
-        for (int i = 0; i < Rays; i++)
+        for (int i = 0; i < units.Count; i++)
         {
-            if (i < soldiers.Count)
-            {
-                var feet = soldiers[i].transform.position;
-                if (Physics.Raycast(new Ray(feet, new Vector3(0, 0, -1)), out _, 3, mask)) found++;
-                continue;
-            }
-            float x = (i * 37 + frame * 11) % 450, y = (i * 53 + frame * 7) % 975;
+            var (unit, facing, mask) = units[i];
+            if (Physics.Raycast(new Ray(unit.position, facing), out _, 3, mask)) found++;
+        }
+        for (int i = 0; i < PointerRays; i++)
+        {
+            float x = (i * 97 + frame * 11) % 450, y = (i * 211 + frame * 7) % 975;
             found += Physics.RaycastAll(camera.ScreenPointToRay(new Vector2(x, y), 450, 975), hits, 10000);
         }
         return found;
