@@ -22,6 +22,34 @@ public sealed class UIMainPanelController : PanelBehavior
 
     public bool IsGoldGlowOn { get; private set; }
 
+    int _dragKind = 1;
+    CustomEventHandler? _onCanDelete;
+
+    /// The discard bin is in its drag state.
+    public bool Isdrag { get; set; }
+
+    /// The fence health bar is shown.
+    public bool IsZhalanHpShown { get; private set; }
+
+    public override void AddEvent()
+    {
+        // The drag kind the bin acts on: 0 may delete, 3 may not, 1 the drag has ended.
+        _onCanDelete ??= e => _dragKind = int.TryParse(e.message, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int kind) ? kind : 1;
+        EventDispatchService.sharedInstance.Register(CustomEventType.SoldierCanDelete, _onCanDelete);
+    }
+
+    /// A soldier dropped on the discard bin.
+    public void DeleteSoldier()
+    {
+        if (_dragKind == 3) WindowService.sharedInstance.ShowTips(Table.TableService.sharedInstance.LanguageTable?.GetString("10207") ?? "10207");
+        else if (_dragKind == 0 && SoldierController.sharedInstance is { } board && board.GetSoldier() is not null) board.Discard();
+        Isdrag = false;
+    }
+
+    public void ShowZhalanHp(bool show) => IsZhalanHpShown = show;
+
+    public void FirstStartLevl() { }
+
     public void LevelBarInit() { }
 
     /// The tap burst's feedback on the HUD.

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Korvane;
 using Palisade.Engine;
+using System.Globalization;
+using AI;
+using Tool;
 using Palisade.Game.Tests.Controller;
 
 namespace Palisade.Game.Tests.Battle;
@@ -13,12 +16,88 @@ sealed class BoardGame : IDisposable
     bool _down;
     bool _tap;
 
-    public BoardGame(bool tutorialDone = true)
+    public BoardGame(bool tutorialDone = true, int playerLevel = 7, params (int Level, int Slot)[] soldiers)
     {
         Game = new BootedGame();
+        if (soldiers.Length > 0)
+        {
+            // Player level 7 opens every slot; the saved roster is what the battle starts from.
+            LocalDataTool.SetSecretString("Level", playerLevel.ToString(CultureInfo.InvariantCulture));
+            var roster = new Dictionary<string, SoldierInfo>();
+            int identity = 1;
+            foreach (var (level, slot) in soldiers)
+            {
+                string key = "s" + (identity++).ToString(CultureInfo.InvariantCulture);
+                roster[key] = new SoldierInfo { SoldierId = Id(level), Identify = key, Index = slot, ShootRange = -18 };
+            }
+            LocalDataTool.SetSecretString("Soldiers", roster);
+            int top = 1;
+            foreach (var (level, _) in soldiers) top = Math.Max(top, level);
+            UnlockLevel = top;
+        }
         if (tutorialDone) Game.Guide.isCompleted = true;
         ((HeadlessBackend)Game.Engine.Backend).Script = Finger;
         Game.UntilIdle();
+        if (soldiers.Length > 0) Settle();
+    }
+
+    int? UnlockLevel
+    {
+        set
+        {
+            if (value is { } level && level > Game.Player.UnlockLevel) Game.Player.UnlockLevel = level;
+        }
+    }
+
+    public static string Id(int level) => (200000 + level - 1).ToString(CultureInfo.InvariantCulture);
+
+    public static int LevelOf(string id) => int.Parse(id, CultureInfo.InvariantCulture) - 200000 + 1;
+
+    public static Transform Slot(int index) => GameObject.FindWithTag("ActorPoint")!.transform.GetChild(index);
+
+    public static SoldierAI Unit(string identify) =>
+        SoldierService.sharedInstance.Get(identify) ?? throw new InvalidOperationException("no unit " + identify);
+
+    /// The unit standing on a slot.
+    public static SoldierAI On(int slot)
+    {
+        var info = SoldierDataService.sharedInstance.GetWithIndex(slot) ?? throw new InvalidOperationException("nobody on slot " + slot);
+        return Unit(info.Identify);
+    }
+
+    /// A point on the soldier's body, where a finger presses it.
+    public static Vector3 Body(SoldierAI unit) => unit.m_Self!.position + new Vector3(0, 1.2f, 0);
+
+    /// Runs until every soldier has come down and stands still on its slot (or works at its spot), and a
+    /// few soldier steps more, as a player waits for a landing before pressing again.
+    public void Settle()
+    {
+        Game.Until(Settled, "the soldiers to settle");
+        Wait(0.2);
+    }
+
+    // A drop from the drag plane lands within a few tenths of the slot's centre.
+    const float OnSlot = 0.5f;
+
+    public static bool Settled()
+    {
+        foreach (var unit in SoldierService.sharedInstance.soldierAis)
+        {
+            var data = unit.soldierAiData;
+            if (data.FirstAirborne || data.Airborne || data.MoveList.Count > 0) return false;
+            if (!data.collect && Vector3.Distance(Flat(unit.m_Self!.position), Flat(Slot(unit.SoldierInfo.Index).position)) > OnSlot) return false;
+        }
+        return SoldierService.sharedInstance.soldierAis.Count == SoldierDataService.sharedInstance.soldiers.Count;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    /// Presses the point, drags to the other over a few frames and lets go.
+    public void Drag(Vector3 from, Vector3 to)
+    {
+        Press(from);
+        DragTo(to);
+        Release();
     }
 
     public BootedGame Game { get; }

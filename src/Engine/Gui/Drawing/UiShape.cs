@@ -36,6 +36,12 @@ public sealed class UiShape
     /// Polygon and star outline (stars are computed from their point count at load).
     public Vector2[] points { get; init; } = Array.Empty<Vector2>();
 
+    /// The filled area of a polygon or path as triangles (three corners each), worked out once at load.
+    public Vector2[] triangles { get; init; } = Array.Empty<Vector2>();
+
+    /// Placed through this transform (rotation, scale, shear, offset) in the image's units; null for none.
+    public Matrix3x2? transform { get; init; }
+
     public string text { get; init; } = "";
 
     public float textSize { get; init; } = 24;

@@ -17,6 +17,13 @@ public static class UiVectorImage
 
     public static void DrawShape(ICanvas2D canvas, UiShape s, Color tint, UiDrawState state)
     {
+        if (s.transform is { } placed) canvas.PushTransform(placed);
+        DrawPlaced(canvas, s, tint, state);
+        if (s.transform is not null) canvas.PopTransform();
+    }
+
+    static void DrawPlaced(ICanvas2D canvas, UiShape s, Color tint, UiDrawState state)
+    {
         var c = state.Apply(s.color * tint);
         switch (s.kind)
         {
@@ -39,8 +46,14 @@ public static class UiVectorImage
                 canvas.FillPie(s.x + s.width / 2, s.y + s.height / 2, s.width / 2, s.height / 2, s.start, s.sweep, c);
                 break;
             case UiShapeKind.Polygon:
+            case UiShapeKind.Path:
+                var t = s.triangles;
+                for (int i = 0; i + 2 < t.Length; i += 3) canvas.FillTriangle(t[i], t[i + 1], t[i + 2], c);
+                if (s.lineSize > 0) StrokeClosed(canvas, s.points, s.lineSize, state.Apply(s.lineColor * tint));
+                break;
             case UiShapeKind.Star:
                 FillStarShaped(canvas, s.points, c);
+                if (s.lineSize > 0) StrokeClosed(canvas, s.points, s.lineSize, state.Apply(s.lineColor * tint));
                 break;
             case UiShapeKind.Line:
                 if (s.points.Length >= 2)
@@ -52,6 +65,11 @@ public static class UiVectorImage
                     s.lineSize, state.Apply(s.lineColor * tint));
                 break;
         }
+    }
+
+    static void StrokeClosed(ICanvas2D canvas, Vector2[] points, float width, Color c)
+    {
+        for (int i = 0; i < points.Length; i++) canvas.DrawLine(points[i], points[(i + 1) % points.Length], width, c);
     }
 
     /// Fans from the centroid, which draws any outline that is star-shaped about its centre.

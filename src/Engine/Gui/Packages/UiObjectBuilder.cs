@@ -350,8 +350,20 @@ internal static class UiObjectBuilder
                 points = new Vector2[flat.Count / 2];
                 for (int i = 0; i < points.Length; i++) points[i] = new Vector2(flat[i * 2], flat[i * 2 + 1]);
             }
+            if (kind == UiShapeKind.Path) points = UiPath.Parse(UiJson.String(s, "path", "")) ?? Array.Empty<Vector2>();
+            var triangles = kind is UiShapeKind.Polygon or UiShapeKind.Path ? UiPolygon.Triangulate(points) : Array.Empty<Vector2>();
+            Matrix3x2? transform = null;
+            if (s.TryGetProperty("transform", out var te) && te.ValueKind == JsonValueKind.Array && te.GetArrayLength() == 6)
+            {
+                var m = new float[6];
+                int k = 0;
+                foreach (var v in te.EnumerateArray()) m[k++] = v.GetSingle();
+                transform = new Matrix3x2(m[0], m[1], m[2], m[3], m[4], m[5]);
+            }
             list.Add(new UiShape
             {
+                triangles = triangles,
+                transform = transform,
                 kind = kind,
                 x = x,
                 y = y,

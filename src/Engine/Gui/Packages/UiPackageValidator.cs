@@ -12,7 +12,7 @@ public static class UiPackageValidator
     static readonly HashSet<string> ShapeFields = new()
     {
         "kind", "x", "y", "width", "height", "radius", "color", "color2", "vertical", "lineSize", "lineColor",
-        "start", "sweep", "points", "count", "inner", "text", "textSize",
+        "start", "sweep", "points", "count", "inner", "text", "textSize", "path", "transform",
     };
     static readonly HashSet<string> ComponentFields = new()
     {
@@ -246,6 +246,7 @@ public static class UiPackageValidator
                 Fields(s, sp, ShapeFields);
                 var kind = UiJson.String(s, "kind", "rect");
                 if (!Enum.TryParse<UiShapeKind>(kind, true, out _)) Problem($"{sp}.kind", $"unknown shape kind '{kind}'");
+                if (UiJson.Has(s, "path") && UiPath.Parse(UiJson.String(s, "path", "")) is null) Problem($"{sp}.path", "not a path of M, L, Q, C and Z segments");
             }
         }
 

@@ -83,6 +83,7 @@ public sealed class SoldierMaskController : Component
             if (marker is not null)
             {
                 marker.gameObject.SetActive(true);
+                Freeze(marker.gameObject);
             }
         }
         else pool[soldierId] = new List<SoldierMaskController>();
@@ -147,10 +148,21 @@ public sealed class SoldierMaskController : Component
     static SoldierMaskController Build(string soldierId)
     {
         var model = SoldierService.sharedInstance.GetIdle(soldierId);
+        Freeze(model);
+        // A ghost neither drives its own animation nor answers animation events.
+        if (model.GetComponentInChildren<SoldierAnimatorController>(includeInactive: true) is { } driver) driver.enabled = false;
         SetLayer(model.transform, TagAndLayerHelper.GetLayerInt(nameof(Layer.SoldierMask)));
         model.transform.rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
         ModelOf(model).sharedMaterial = MaskMaterial;
         return model.AddComponent<SoldierMaskController>();
+    }
+
+    // Held in the attack stance, not moving.
+    static void Freeze(GameObject model)
+    {
+        if (model.GetComponentInChildren<Animator>(includeInactive: true) is not { } animator) return;
+        animator.SetBool("IsAttackState", true);
+        animator.speed = 0;
     }
 
     static ModelRenderer ModelOf(GameObject model) =>
