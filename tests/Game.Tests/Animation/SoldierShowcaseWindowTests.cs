@@ -15,8 +15,9 @@ public sealed class SoldierShowcaseWindowTests : IDisposable
     {
         PalisadeRun.RequireDisplay();
         var boxes = FigureBoxes();
-        var early = PalisadeRun.Screenshot(_folder, "early.png", "show 40 frames", "--scene", "SoldierShowcase", "--frames", "40");
-        var late = PalisadeRun.Screenshot(_folder, "late.png", "show 70 frames", "--scene", "SoldierShowcase", "--frames", "70");
+        // The showcase moves every figure to its next state each 1.2 s: the shots fall in different states.
+        var early = PalisadeRun.Screenshot(_folder, "early.png", "show a second", "--scene", "SoldierShowcase", "--seconds", "1");
+        var late = PalisadeRun.Screenshot(_folder, "late.png", "show 2.6 seconds", "--scene", "SoldierShowcase", "--seconds", "2.6");
         foreach (var (name, (left, top, right, bottom)) in boxes)
         {
             int changed = 0, total = 0;
