@@ -21,8 +21,7 @@ public static class AnimationBenchmark
     public static void Run(int frames)
     {
         using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true });
-        BootScene.Register(engine);
-        engine.Scenes.LoadScene(BootScene.Name);
+        engine.Scenes.LoadScene(Korvane.GameBoot.BootSceneName);
         engine.RunFrame();
         Table.TableService.sharedInstance.Init();
         var (soldiers, zombies) = Populate(engine);

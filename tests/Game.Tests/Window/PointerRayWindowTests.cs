@@ -1,8 +1,9 @@
+using Palisade.Engine;
 using System.Numerics;
 using Palisade.App;
 using Palisade.Engine.Tests.Support;
 
-namespace Palisade.Engine.Tests.Window;
+namespace Palisade.Game.Tests.Window;
 
 /// In a window of another shape the view is letterboxed; a pointer ray through the view pixel where a board
 /// slot is drawn hits that slot.
@@ -18,8 +19,7 @@ public sealed class PointerRayWindowTests : IDisposable
         Assert.True(picture.Width < 900 && picture.Height <= 700, $"a {picture.Width} x {picture.Height} view is not letterboxed");
 
         using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = Path.Combine(_folder, "headless") });
-        BootScene.Register(engine);
-        engine.Scenes.LoadScene(BootScene.Name);
+        engine.Scenes.LoadScene(Korvane.GameBoot.BootSceneName);
         engine.RunFrame();
         var slot = GameObject.Find("Board/7")!;
         var camera = Camera.main!;
