@@ -30,7 +30,7 @@ sealed unsafe partial class SceneRenderer
         var toClip = new Matrix4x4(2f / width, 0, 0, 0, 0, -2f / height, 0, 0, 0, 0, 1f / UiDepthRange, 0, -1, 1, 0, 1);
         var viewProjection = Matrix4x4.CreateScale(1, -1, 1) * toPixels * toClip;
         Rlgl.EnableShader(_lit.Id);
-        SetFrameUniforms(_engine, viewProjection, new Vector3(0, 0, -UiDepthRange), _engine.Scenes.ActiveScene.RenderSettings);
+        SetFrameUniforms(_litAt, _engine, viewProjection, new Vector3(0, 0, -UiDepthRange), _engine.Scenes.ActiveScene.RenderSettings);
         int noFog = 0;
         Rlgl.SetUniform(_litAt.FogEnabled, &noFog, (int)UniformType.Int, 1);
         Rlgl.DisableDepthTest();
