@@ -4,6 +4,7 @@ using System.Numerics;
 using Palisade.App;
 using Palisade.Engine;
 using Palisade.Engine.Raylib;
+using Korvane;
 
 namespace Palisade.Bench;
 
@@ -27,6 +28,7 @@ public static class Benchmarks
           --startup      start-up to the first playable frame; bytes per idle fixed step
           --windows      popups opening and closing, tips rising, coin bursts: bytes per frame
           --music        streamed music: frame time, bytes per frame, synthesised audio held
+          --battle       12 soldiers working, sortieing and shooting at 70 zombies: bytes per step, speed
           --objects N    extra instanced objects in the boot scene (default 2000)
           --frames N     frames measured per run after warm-up (default 2000 headless, 300 windowed)
           --help         show this text
@@ -58,10 +60,11 @@ public static class Benchmarks
         if (Wanted("startup")) StartUpBenchmark.Run();
         if (Wanted("windows")) WindowBenchmark.Run();
         if (Wanted("music")) MusicBenchmark.Run(frames > 0 ? frames : 3000);
+        if (Wanted("battle")) BattleBenchmark.Run();
         return 0;
     }
 
-    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows" };
+    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "battle" };
 
     static void Headless(int objects, int frames)
     {
@@ -95,8 +98,7 @@ public static class Benchmarks
 
     static void Populate(GameEngine engine, int objects)
     {
-        BootScene.Register(engine);
-        engine.Scenes.LoadScene(BootScene.Name);
+                engine.Scenes.LoadScene(GameBoot.BootSceneName);
         var crowd = new GameObject("Crowd");
         (MeshShape Shape, Color Color)[] kinds =
         [

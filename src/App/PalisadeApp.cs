@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Reflection;
+using GameBoot = Korvane.GameBoot;
 using GameSwitches = Korvane.GameSwitches;
 using Palisade.Engine;
 using Palisade.Engine.Content;
@@ -16,9 +16,6 @@ public static class PalisadeApp
     public const string PreviousLogFileName = "palisade.previous.log";
     public const string CrashLogFileName = "crash.log";
 
-    /// The game switch that turns a run into a development run.
-    public const string DevelopmentSwitch = "Development";
-
     /// Exit statuses: 0 a good run; 1 progress not saved at the end, a screenshot not written, or an
     /// unexpected error; 2 the command line, the content or the data folder stopped the run before it began.
     public static int Run(string[] args)
@@ -27,19 +24,12 @@ public static class PalisadeApp
         var problems = new List<string>();
         try
         {
-            // The settings file lives in the data folder, which the command line may name: read the
-            // command line once to find it, then lay the command line over the settings.
-            var commandLine = AppOptions.Parse(args);
-            if (commandLine.ShowHelp)
+            if (AppOptions.Parse(args).ShowHelp)
             {
                 Console.WriteLine(AppOptions.HelpText);
                 return 0;
             }
-            string settingsFolder = DataFolders.Resolve(commandLine.DataDirectory);
-            var settings = AppSettings.Load(Path.Combine(settingsFolder, AppSettings.FileName), problems);
-            options = AppOptions.Parse(args, settings.ApplyTo(new AppOptions()), problems)
-                .WithoutUnknownSwitches(GameSwitches.Known, problems);
-            options = options with { DataDirectory = DataFolders.Resolve(options.DataDirectory) };
+            options = ReadOptions(args, problems);
         }
         catch (ArgumentException e)
         {
@@ -47,7 +37,7 @@ public static class PalisadeApp
             Console.Error.WriteLine("Try 'palisade --help'.");
             return 2;
         }
-        if (ContentProblem(options.ContentDirectory) is { } contentProblem)
+        if (ContentProblem(options.ContentDirectory, options.Scene ?? GameBoot.StartSceneName) is { } contentProblem)
         {
             Console.Error.WriteLine($"palisade: {contentProblem}");
             return 2;
@@ -72,9 +62,7 @@ public static class PalisadeApp
             foreach (var problem in problems) Log.Warning(problem);
             Log.Info($"Data folder: {dataFolder}");
             using var engine = CreateEngine(options);
-            string scene = options.Scene ?? GameStart.SceneName;
-            if (options.Scene is not null) BootScene.Register(engine);
-            else GameStart.Register(engine);
+            string scene = options.Scene ?? GameBoot.StartSceneName;
             if (!engine.Scenes.CanLoad(scene))
             {
                 Console.Error.WriteLine($"palisade: no scene named '{scene}' in '{engine.Options.ContentRoot}'");
@@ -108,13 +96,27 @@ public static class PalisadeApp
         }
     }
 
-    /// Why the content folder cannot be played, or null when it can.
-    static string? ContentProblem(string? contentDirectory)
+    /// The options of a run: the defaults, the settings file of the data folder, then the command line.
+    /// What was refused or changed on the way goes into <paramref name="problems"/>.
+    public static AppOptions ReadOptions(IReadOnlyList<string> args, List<string> problems)
+    {
+        // The settings file lives in the data folder, which the command line may name: read the command
+        // line once to find it, then lay the command line over the settings.
+        string settingsFolder = DataFolders.Resolve(AppOptions.Parse(args).DataDirectory);
+        var settings = AppSettings.Load(Path.Combine(settingsFolder, AppSettings.FileName), problems);
+        var options = AppOptions.Parse(args, settings.ApplyTo(new AppOptions()), problems)
+            .WithoutUnknownSwitches(GameSwitches.Known, problems);
+        return options with { DataDirectory = DataFolders.Resolve(options.DataDirectory) };
+    }
+
+    /// Why the content folder cannot show the scene, or null when it can.
+    static string? ContentProblem(string? contentDirectory, string scene)
     {
         string root = ContentLibrary.LocateRoot(contentDirectory);
         if (!Directory.Exists(root)) return $"content folder '{root}' does not exist";
         if (!Directory.Exists(Path.Combine(root, "bundles")) && !Directory.Exists(Path.Combine(root, "scenes")))
             return $"content folder '{root}' holds no game content (no bundles or scenes folder)";
+        if (!new ContentLibrary(root).HasScene(scene)) return $"no scene named '{scene}' in the content folder '{root}'";
         return null;
     }
 
@@ -172,11 +174,7 @@ public static class PalisadeApp
         engine.quitting += () => cloud.Flush();
         engine.AddService(new EscapeToQuit(engine));
         engine.AddService(new LaunchFocus(engine));
-        // Development runs (the game's debug switches, focus handled only on request) are asked for by name.
-        engine.Application.IsEditor = string.Equals(engineOptions.Game.Get(DevelopmentSwitch), "true", StringComparison.OrdinalIgnoreCase);
-        // Prefabs and scenes name the game's (and the boot scene's) components as well as the engine's.
-        engine.Content.ComponentTypes.AddAssembly(Assembly.Load(new AssemblyName("Palisade.Game")));
-        engine.Content.ComponentTypes.AddAssembly(typeof(PalisadeApp).Assembly);
+        GameBoot.Register(engine);
         // Headless runs (tests, CI, the benchmark) stay silent; a window gets the sound card when there is one.
         if (!options.Headless) engine.AddService(new AudioMixer(RaylibAudioDevice.Open()));
         return engine;
