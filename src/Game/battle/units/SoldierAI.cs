@@ -68,6 +68,9 @@ public sealed partial class SoldierAI : AIBase
         else soldierAnimatorController.AttackEvent = CloseAttack;
         soldierAnimatorController.StartAttackEvent = StartAttack;
         soldierAnimatorController.HoldEffectStartEvent = HoldEffectStart;
+        // The clips' timed events come from the tables, once per controller.
+        if (soldierAnimatorController.animator is { runtimeAnimatorController: { } clips } animator)
+            AnimatorEventService.sharedInstance.AddEvent(clips.name, animator, SoldierAttributeData.AniEvents, -1);
         ChangeTimeScale(Define.BaseTimeScale);
 
         string materialPath = "Material/Actor_Shadow";
