@@ -26,6 +26,7 @@ public static class Benchmarks
           --earning      worker earning and a year of offline income
           --startup      start-up to the first playable frame; bytes per idle fixed step
           --music        streamed music: frame time, bytes per frame, synthesised audio held
+          --board        a soldier dragged over a full board: bytes per frame, the board input's time
           --objects N    extra instanced objects in the boot scene (default 2000)
           --frames N     frames measured per run after warm-up (default 2000 headless, 300 windowed)
           --help         show this text
@@ -56,10 +57,11 @@ public static class Benchmarks
         if (Wanted("earning")) EarningBenchmark.Run();
         if (Wanted("startup")) StartUpBenchmark.Run();
         if (Wanted("music")) MusicBenchmark.Run(frames > 0 ? frames : 3000);
+        if (Wanted("board")) BoardBenchmark.Run(frames > 0 ? frames : 600);
         return 0;
     }
 
-    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music" };
+    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "board" };
 
     static void Headless(int objects, int frames)
     {
