@@ -25,6 +25,7 @@ public static class Benchmarks
           --gui          the UI toolkit: 300 objects and a transition
           --earning      worker earning and a year of offline income
           --startup      start-up to the first playable frame; bytes per idle fixed step
+          --windows      popups opening and closing, tips rising, coin bursts: bytes per frame
           --music        streamed music: frame time, bytes per frame, synthesised audio held
           --board        a soldier dragged over a full board: bytes per frame, the board input's time
           --objects N    extra instanced objects in the boot scene (default 2000)
@@ -56,12 +57,13 @@ public static class Benchmarks
         if (Wanted("gui")) GuiBenchmark.Run();
         if (Wanted("earning")) EarningBenchmark.Run();
         if (Wanted("startup")) StartUpBenchmark.Run();
+        if (Wanted("windows")) WindowBenchmark.Run();
         if (Wanted("music")) MusicBenchmark.Run(frames > 0 ? frames : 3000);
         if (Wanted("board")) BoardBenchmark.Run(frames > 0 ? frames : 600);
         return 0;
     }
 
-    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "board" };
+    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "board" };
 
     static void Headless(int objects, int frames)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Palisade.Engine;
 using Palisade.Engine.Storage;
 
 namespace Palisade.App;
@@ -45,10 +46,11 @@ public sealed record AppOptions
         Settings are read from settings.json in the data folder first; the command line wins over it.
         """;
 
-    public static AppOptions Parse(IReadOnlyList<string> args) => Parse(args, new AppOptions());
+    public static AppOptions Parse(IReadOnlyList<string> args) => Parse(args, new AppOptions(), new List<string>());
 
-    /// Applies the command line on top of <paramref name="start"/> (the defaults with the settings file applied).
-    public static AppOptions Parse(IReadOnlyList<string> args, AppOptions start)
+    /// Applies the command line on top of <paramref name="start"/> (the defaults with the settings file
+    /// applied). What it had to change (a window too big) is told in <paramref name="notices"/>.
+    public static AppOptions Parse(IReadOnlyList<string> args, AppOptions start, List<string> notices)
     {
         var o = start;
         for (int i = 0; i < args.Count; i++)
@@ -64,21 +66,43 @@ public sealed record AppOptions
                 "--frames" => o with { Frames = Int() },
                 "--seconds" => o with
                 {
-                    Seconds = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0
+                    Seconds = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)
                         ? s : throw new ArgumentException($"{a} needs a number of seconds"),
                 },
                 "--screenshot" => o with { ScreenshotPath = Value() },
                 "--scene" => o with { Scene = Value() },
                 "--data-dir" => o with { DataDirectory = Value() },
                 "--content" => o with { ContentDirectory = Value() },
-                "--width" => o with { Width = Math.Max(100, Int()) },
-                "--height" => o with { Height = Math.Max(100, Int()) },
+                "--width" => o with { Width = WindowSide(a, Int(), notices) },
+                "--height" => o with { Height = WindowSide(a, Int(), notices) },
                 "--fullscreen" => o with { FullScreen = true },
                 "--game" => o.WithGameSwitch(Value()),
                 _ => throw new ArgumentException($"unknown option '{a}'"),
             };
         }
         return o;
+    }
+
+    /// A window side the backend can open, and a line saying so when the asked one was not.
+    internal static int WindowSide(string name, int pixels, List<string> notices)
+    {
+        int side = Math.Clamp(pixels, WindowSettings.MinSide, WindowSettings.MaxSide);
+        if (side != pixels)
+            notices.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{name} {pixels} is outside {WindowSettings.MinSide} to {WindowSettings.MaxSide} pixels; using {side}"));
+        return side;
+    }
+
+    /// These options without the game switches nobody reads, each named in <paramref name="notices"/>.
+    public AppOptions WithoutUnknownSwitches(IReadOnlySet<string> known, List<string> notices)
+    {
+        var kept = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, value) in Game)
+        {
+            if (known.Contains(key)) kept[key] = value;
+            else notices.Add($"unknown game switch '{key}' ignored");
+        }
+        return this with { Game = kept };
     }
 
     AppOptions WithGameSwitch(string pair)

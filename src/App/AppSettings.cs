@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Palisade.App;
@@ -12,10 +13,15 @@ public sealed class AppSettings
 {
     public const string FileName = "settings.json";
 
+    /// Autosave delays outside these would save every frame or, in effect, never.
+    public const double MinAutoSaveSeconds = 1;
+    public const double MaxAutoSaveSeconds = 300;
+
     public int? Width { get; private init; }
     public int? Height { get; private init; }
     public bool? FullScreen { get; private init; }
-    /// Moves saves and logs elsewhere; the settings file itself stays where it was found.
+    /// Moves saves and logs elsewhere (a relative folder counts from the settings file's folder); the
+    /// settings file itself stays where it was found.
     public string? DataDirectory { get; private init; }
     public double? AutoSaveSeconds { get; private init; }
     public IReadOnlyDictionary<string, string> Game { get; private init; } = new Dictionary<string, string>();
@@ -54,11 +60,17 @@ public sealed class AppSettings
             bool ok = true;
             switch (property.Name)
             {
-                case "width": ok = TryPixels(v, out width); break;
-                case "height": ok = TryPixels(v, out height); break;
+                case "width": ok = TryPixels(v, $"Settings file '{path}': 'width'", problems, out width); break;
+                case "height": ok = TryPixels(v, $"Settings file '{path}': 'height'", problems, out height); break;
                 case "fullscreen": ok = v.ValueKind is JsonValueKind.True or JsonValueKind.False; if (ok) fullScreen = v.GetBoolean(); break;
-                case "dataDirectory": ok = v.ValueKind == JsonValueKind.String; if (ok) dataDirectory = v.GetString(); break;
-                case "autoSaveSeconds": ok = v.ValueKind == JsonValueKind.Number && v.GetDouble() >= 0; if (ok) autoSave = v.GetDouble(); break;
+                case "dataDirectory": ok = TryFolder(v, path, out dataDirectory); break;
+                case "autoSaveSeconds":
+                    ok = v.ValueKind == JsonValueKind.Number;
+                    if (ok && v.TryGetDouble(out var seconds) && seconds is >= MinAutoSaveSeconds and <= MaxAutoSaveSeconds) autoSave = seconds;
+                    else if (ok)
+                        problems.Add(string.Create(CultureInfo.InvariantCulture,
+                            $"Settings file '{path}': 'autoSaveSeconds' must be {MinAutoSaveSeconds} to {MaxAutoSaveSeconds} seconds, not {v.GetRawText()}; ignored"));
+                    break;
                 case "game": ok = ReadGame(v, game); break;
                 default: problems.Add($"Settings file '{path}': unknown setting '{property.Name}' ignored"); continue;
             }
@@ -71,11 +83,19 @@ public sealed class AppSettings
         };
     }
 
-    static bool TryPixels(JsonElement v, out int? pixels)
+    static bool TryPixels(JsonElement v, string name, List<string> problems, out int? pixels)
     {
         pixels = null;
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n) || n < 0) return false;
-        pixels = Math.Max(100, n);
+        pixels = AppOptions.WindowSide(name, n, problems);
+        return true;
+    }
+
+    static bool TryFolder(JsonElement v, string settingsPath, out string? folder)
+    {
+        folder = null;
+        if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString())) return false;
+        folder = Path.GetFullPath(v.GetString()!, Path.GetDirectoryName(Path.GetFullPath(settingsPath))!);
         return true;
     }
 

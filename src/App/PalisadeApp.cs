@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using GameSwitches = Korvane.GameSwitches;
 using Palisade.Engine;
 using Palisade.Engine.Content;
 using Palisade.Engine.Raylib;
@@ -18,6 +19,8 @@ public static class PalisadeApp
     /// The game switch that turns a run into a development run.
     public const string DevelopmentSwitch = "Development";
 
+    /// Exit statuses: 0 a good run; 1 progress not saved at the end, a screenshot not written, or an
+    /// unexpected error; 2 the command line, the content or the data folder stopped the run before it began.
     public static int Run(string[] args)
     {
         AppOptions options;
@@ -34,7 +37,8 @@ public static class PalisadeApp
             }
             string settingsFolder = DataFolders.Resolve(commandLine.DataDirectory);
             var settings = AppSettings.Load(Path.Combine(settingsFolder, AppSettings.FileName), problems);
-            options = AppOptions.Parse(args, settings.ApplyTo(new AppOptions()));
+            options = AppOptions.Parse(args, settings.ApplyTo(new AppOptions()), problems)
+                .WithoutUnknownSwitches(GameSwitches.Known, problems);
             options = options with { DataDirectory = DataFolders.Resolve(options.DataDirectory) };
         }
         catch (ArgumentException e)
@@ -43,8 +47,20 @@ public static class PalisadeApp
             Console.Error.WriteLine("Try 'palisade --help'.");
             return 2;
         }
+        if (ContentProblem(options.ContentDirectory) is { } contentProblem)
+        {
+            Console.Error.WriteLine($"palisade: {contentProblem}");
+            return 2;
+        }
 
         string dataFolder = options.DataDirectory!;
+        // Taken before the log file opens: a second copy must not even turn the first one's log over.
+        using var folderLock = DataFolderLock.Take(dataFolder, problems);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"palisade: the data folder '{dataFolder}' is in use by another copy of the game");
+            return 2;
+        }
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         var logFile = OpenLogFile(dataFolder);
@@ -56,19 +72,24 @@ public static class PalisadeApp
             foreach (var problem in problems) Log.Warning(problem);
             Log.Info($"Data folder: {dataFolder}");
             using var engine = CreateEngine(options);
-            if (options.Scene is { } scene)
+            string scene = options.Scene ?? GameStart.SceneName;
+            if (options.Scene is not null) BootScene.Register(engine);
+            else GameStart.Register(engine);
+            if (!engine.Scenes.CanLoad(scene))
             {
-                BootScene.Register(engine);
-                engine.Scenes.LoadScene(scene);
+                Console.Error.WriteLine($"palisade: no scene named '{scene}' in '{engine.Options.ContentRoot}'");
+                return 2;
             }
-            else
+            engine.Scenes.LoadScene(scene);
+            using (new QuitSignals(engine)) engine.Run(options.Frames, options.Seconds);
+            int status = TakeScreenshot(engine, options.ScreenshotPath) ? 0 : 1;
+            engine.Quit();
+            if (engine.Preferences is FilePreferenceStore { LastSaveError: { } error })
             {
-                GameStart.Load(engine);
+                Log.Error($"Progress of this run is not saved: {error}");
+                status = 1;
             }
-            engine.Run(options.Frames, options.Seconds);
-            if (options.ScreenshotPath is { } shot && !engine.Backend.SaveScreenshot(shot))
-                Log.Warning($"No screenshot written to {shot} (the {engine.Backend.Name} backend cannot take one)");
-            return 0;
+            return status;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -85,6 +106,43 @@ public static class PalisadeApp
                 logFile.Dispose();
             }
         }
+    }
+
+    /// Why the content folder cannot be played, or null when it can.
+    static string? ContentProblem(string? contentDirectory)
+    {
+        string root = ContentLibrary.LocateRoot(contentDirectory);
+        if (!Directory.Exists(root)) return $"content folder '{root}' does not exist";
+        if (!Directory.Exists(Path.Combine(root, "bundles")) && !Directory.Exists(Path.Combine(root, "scenes")))
+            return $"content folder '{root}' holds no game content (no bundles or scenes folder)";
+        return null;
+    }
+
+    /// False when a screenshot was asked for and could not be written; the reason is logged.
+    static bool TakeScreenshot(GameEngine engine, string? path)
+    {
+        if (path is null) return true;
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (engine.Backend.SaveScreenshot(full)) return true;
+            if (engine.Backend.IsHeadless)
+            {
+                Log.Warning($"No screenshot written to {path} (the {engine.Backend.Name} backend cannot take one)");
+                return true;
+            }
+            // The image writer gives no reason; opening the file for writing does.
+            bool existed = File.Exists(full);
+            using (File.OpenWrite(full)) { }
+            if (!existed) File.Delete(full);
+            Log.Error($"No screenshot written to '{path}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"No screenshot written to '{path}': {e.Message}");
+        }
+        return false;
     }
 
     /// An engine for these options. With a data folder the preferences are the file store there, saved a
@@ -109,9 +167,9 @@ public static class PalisadeApp
             engine.AddService(new PreferenceAutoSave(store, options.AutoSaveSeconds));
         }
         // The cloud save is a folder named by the game setting "CloudFolder"; without one the cloud is off.
-        var cloud = new FolderCloudSaveProvider(engineOptions.Game.Get("CloudFolder"));
+        var cloud = new FolderCloudSaveProvider(engineOptions.Game.Get(GameSwitches.CloudFolder));
         engine.AddService(cloud);
-        engine.quitting += cloud.Flush;
+        engine.quitting += () => cloud.Flush();
         engine.AddService(new EscapeToQuit(engine));
         engine.AddService(new LaunchFocus(engine));
         // Development runs (the game's debug switches, focus handled only on request) are asked for by name.

@@ -62,6 +62,7 @@ public sealed unsafe class RaylibBackend : IBackend
         // The game reads Escape itself (it is the back key); only closing the window quits.
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
         RL.SetWindowMinSize(150, 300);
+        FitDisplay(settings);
         if (settings.FullScreen) RL.ToggleBorderlessWindowed();
         ApplyFrameRate(settings.TargetFrameRate);
         Graphics = GlStrings.Read();
@@ -69,6 +70,18 @@ public sealed unsafe class RaylibBackend : IBackend
         _canvas.sceneObjectDrawer = _renderer.DrawUi;
         _hadFocus = RL.IsWindowFocused();
         UpdateView();
+    }
+
+    /// A window bigger than the display it opened on shrinks to the display, and says so.
+    static void FitDisplay(WindowSettings settings)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int displayWidth = RL.GetMonitorWidth(monitor), displayHeight = RL.GetMonitorHeight(monitor);
+        if (displayWidth <= 0 || displayHeight <= 0) return;
+        if (settings.Width <= displayWidth && settings.Height <= displayHeight) return;
+        int width = Math.Min(settings.Width, displayWidth), height = Math.Min(settings.Height, displayHeight);
+        RL.SetWindowSize(width, height);
+        Log.Warning($"A {settings.Width} x {settings.Height} window does not fit the {displayWidth} x {displayHeight} display; opened at {width} x {height}");
     }
 
     public void Poll(InputState input)

@@ -12,6 +12,8 @@ public sealed class GameEngine : IDisposable
     double _lastClock;
     bool _started;
     bool _hasFocus = true;
+    // Set from any thread (a signal handler); the loop quits at the end of the frame.
+    volatile bool _quitRequested;
 
     public GameEngine(EngineOptions options, IBackend backend, IClock clock)
     {
@@ -117,7 +119,8 @@ public sealed class GameEngine : IDisposable
         _lastClock = Clock.Now;
     }
 
-    public void RequestQuit() => Input.RequestQuit();
+    /// Asks the loop to quit at the end of the current frame; safe from any thread.
+    public void RequestQuit() => _quitRequested = true;
 
     /// Runs one frame in the engine's fixed order. Returns false once the run should end.
     public bool RunFrame()
@@ -182,7 +185,7 @@ public sealed class GameEngine : IDisposable
         Backend.Render(this);
         Time.FrameCount++;
 
-        if (Input.QuitRequested) Quit();
+        if (Input.QuitRequested || _quitRequested) Quit();
         return !Application.IsQuitting;
     }
 
@@ -205,19 +208,41 @@ public sealed class GameEngine : IDisposable
         focusChanged?.Invoke(focus);
     }
 
-    /// Tells every live component, saves preferences and stops the loop. Safe to call twice.
+    /// Tells every live component, saves preferences and stops the loop. Safe to call twice. The save
+    /// comes before the quit handlers, and each handler is guarded, so nothing they do (a cloud folder
+    /// that hangs or throws) can keep the progress from the disk.
     public void Quit()
     {
         if (Application.IsQuitting) return;
         // Marked first, so code running in the quit handlers already sees the shutdown.
         Application.IsQuitting = true;
         Components.Broadcast(static c => c.OnApplicationQuit(), "OnApplicationQuit");
-        quitting?.Invoke();
+        SavePreferences();
+        if (quitting is { } handlers)
+        {
+            foreach (var handler in handlers.GetInvocationList())
+            {
+                try
+                {
+                    ((Action)handler)();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    Log.Exception(e, "A quit handler failed");
+                }
+            }
+        }
+        // What the handlers' completions changed.
+        SavePreferences();
+    }
+
+    void SavePreferences()
+    {
         try
         {
             Preferences.Save();
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not save preferences at quit: {e.Message}");
         }

@@ -7,17 +7,26 @@ namespace Palisade.Engine.Services;
 /// machines). Signing in succeeds when the folder exists. Each file holds the value and the time it was
 /// set, so the latest value wins both ways: a load takes only what is newer than memory, a save never
 /// writes over a newer file. Files are replaced atomically. The file work runs off the main thread, in
-/// order; completions are delivered on the main thread by the frame tick.
+/// order; completions are delivered on the main thread by the frame tick. The folder may be shared with
+/// others, so only regular files of a sane size are read, and nothing is written through a link.
 public sealed class FolderCloudSaveProvider : ICloudSaveProvider, IFrameService
 {
     public const string FileExtension = ".cloud";
+
+    /// A variable's file is a few kilobytes at most; anything bigger is not ours.
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// How long the quit waits for the file work under way.
+    public static readonly TimeSpan FlushLimit = TimeSpan.FromSeconds(3);
 
     readonly Dictionary<string, Variable> _variables = new(StringComparer.Ordinal);
     readonly ConcurrentQueue<Action> _completions = new();
     readonly TimeProvider _clock;
     readonly object _tailLock = new();
     Task _tail = Task.CompletedTask;
+    int _pending;
     bool _signedIn;
+    bool _toldMissing;
     long _lastStamp;
 
     /// A null or blank folder means no cloud is configured.
@@ -46,8 +55,13 @@ public sealed class FolderCloudSaveProvider : ICloudSaveProvider, IFrameService
         Run(() => folder is not null && Directory.Exists(folder), ok =>
         {
             _signedIn = ok;
+            if (!ok && !_toldMissing)
+            {
+                _toldMissing = true;
+                Log.Warning($"Cloud folder '{folder}' does not exist; the cloud save is off for this run");
+            }
             onComplete(ok);
-        });
+        }, failed: false);
     }
 
     public void Load()
@@ -60,7 +74,7 @@ public sealed class FolderCloudSaveProvider : ICloudSaveProvider, IFrameService
         var wanted = new List<(string Name, CloudValueKind Kind)>(_variables.Count);
         foreach (var (name, variable) in _variables) wanted.Add((name, variable.Initial.Kind));
         var folder = Folder!;
-        Run(() => ReadAll(folder, wanted), read =>
+        Run(() => ReadAll(folder, wanted), failed: null, done: read =>
         {
             if (read is null)
             {
@@ -90,7 +104,7 @@ public sealed class FolderCloudSaveProvider : ICloudSaveProvider, IFrameService
         var snapshot = new List<(string Name, CloudValue Value, long Stamp)>(_variables.Count);
         foreach (var (name, variable) in _variables) snapshot.Add((name, variable.Value, variable.Stamp));
         var folder = Folder!;
-        Run(() => WriteAll(folder, snapshot), ok => saved?.Invoke(ok));
+        Run(() => WriteAll(folder, snapshot), ok => saved?.Invoke(ok), failed: false);
     }
 
     public void Declare(string name, CloudValue initial)
@@ -115,28 +129,54 @@ public sealed class FolderCloudSaveProvider : ICloudSaveProvider, IFrameService
 
     public void Tick(FrameTime time) => RunCompletions();
 
-    /// Waits for the file work under way and delivers its completions on the calling thread (at quit,
-    /// and in tests).
-    public void Flush()
+    /// Waits for the file work under way, at most the limit, and delivers its completions on the calling
+    /// thread (at quit, and in tests). False when work was left unfinished: a stalled folder must not
+    /// hang the quit.
+    public bool Flush() => Flush(FlushLimit);
+
+    public bool Flush(TimeSpan limit)
     {
         Task tail;
         lock (_tailLock) tail = _tail;
-        tail.Wait();
+        bool finished = tail.Wait(limit);
+        if (!finished)
+            Log.Warning($"Cloud folder '{Folder}': {Volatile.Read(ref _pending)} file task(s) not finished within {limit.TotalSeconds:0.#} s; left undone");
         RunCompletions();
+        return finished;
     }
+
+    /// Queues work behind the file work, as the folder's own operations are; for tests of a folder that stalls.
+    internal void RunInBackground(Action work) => Run(() =>
+    {
+        work();
+        return true;
+    }, static _ => { }, failed: false);
 
     void RunCompletions()
     {
         while (_completions.TryDequeue(out var completion)) completion();
     }
 
-    void Run<T>(Func<T> work, Action<T> done)
+    /// Runs the work after the work before it; a failure is logged and completes as <paramref name="failed"/>,
+    /// so it never reaches whoever waits on the queue.
+    void Run<T>(Func<T> work, Action<T> done, T failed)
     {
+        Interlocked.Increment(ref _pending);
         lock (_tailLock)
         {
             _tail = _tail.ContinueWith(_ =>
             {
-                var result = work();
+                T result;
+                try
+                {
+                    result = work();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    Log.Exception(e, "Cloud folder work failed");
+                    result = failed;
+                }
+                Interlocked.Decrement(ref _pending);
                 _completions.Enqueue(() => done(result));
             }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
@@ -163,9 +203,10 @@ public sealed class FolderCloudSaveProvider : ICloudSaveProvider, IFrameService
             {
                 var path = PathOf(folder, name);
                 if (!File.Exists(path)) continue;
-                if (!TryDecode(File.ReadAllBytes(path), kind, out var value, out var stamp))
+                var bytes = ReadRegularFile(path, out var refusal);
+                if (bytes is null || !TryDecode(bytes, kind, out var value, out var stamp))
                 {
-                    Log.Warning("Cloud variable file '" + path + "' is damaged; the load failed");
+                    Log.Warning("Cloud variable file '" + path + "' is " + (refusal ?? "damaged") + "; the load failed");
                     return null;
                 }
                 read.Add((name, value, stamp));
@@ -187,8 +228,9 @@ public sealed class FolderCloudSaveProvider : ICloudSaveProvider, IFrameService
             foreach (var (name, value, stamp) in snapshot)
             {
                 var path = PathOf(folder, name);
-                // A newer value from another machine stays.
-                if (File.Exists(path) && TryDecode(File.ReadAllBytes(path), value.Kind, out _, out var fileStamp) && fileStamp > stamp)
+                // A newer value from another machine stays; what is not a file of ours is replaced.
+                if (File.Exists(path) && ReadRegularFile(path, out _) is { } bytes
+                    && TryDecode(bytes, value.Kind, out _, out var fileStamp) && fileStamp > stamp)
                     continue;
                 WriteAtomically(path, Encode(value, stamp));
             }
@@ -201,15 +243,47 @@ public sealed class FolderCloudSaveProvider : ICloudSaveProvider, IFrameService
         }
     }
 
+    /// The file's bytes, or null with the reason when it is a link, empty (which a pipe or a device looks
+    /// like, unopened), too big, or reads on past its size.
+    static byte[]? ReadRegularFile(string path, out string? refusal)
+    {
+        var info = new FileInfo(path);
+        refusal = info.LinkTarget is not null ? "a link, not a file"
+            : info.Length <= 0 ? "empty or not a regular file"
+            : info.Length > MaxFileBytes ? $"{info.Length} bytes, too big for a cloud value"
+            : null;
+        if (refusal is not null) return null;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        var bytes = new byte[(int)info.Length + 1];
+        int read = 0;
+        for (int n; read < bytes.Length && (n = stream.Read(bytes, read, bytes.Length - read)) > 0;) read += n;
+        if (read != info.Length)
+        {
+            refusal = "not a regular file (it does not read as its size)";
+            return null;
+        }
+        return bytes[..read];
+    }
+
+    /// A fresh temporary name created exclusively (never an existing file or a planted link), then renamed
+    /// over the variable's name, which replaces a link rather than writing through it.
     static void WriteAtomically(string path, byte[] bytes)
     {
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        var temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
         }
-        File.Move(temporary, path, overwrite: true);
+        catch
+        {
+            File.Delete(temporary);
+            throw;
+        }
     }
 
     static string PathOf(string folder, string name) => Path.Combine(folder, name + FileExtension);

@@ -9,6 +9,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
 {
     public const string DefaultFileName = "preferences.dat";
 
+    /// Far beyond any real save: a bigger file is damage and is moved aside without being read.
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     readonly Dictionary<string, PreferenceValue> _entries = new(StringComparer.Ordinal);
     readonly string _folder;
     // Reused by every save: the game saves a few values every few seconds while it idles.
@@ -41,6 +44,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// Why the last save failed; null after a good save.
     public string? LastSaveError { get; private set; }
+
+    /// Raised when saving starts failing (true) or works again (false), for a tip to the player.
+    public event Action<bool>? saveFailingChanged;
 
     public int Count => _entries.Count;
 
@@ -100,17 +106,36 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             Write();
-            _dirty = false;
-            LastSaveError = null;
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // One line per new kind of failure, not one per retry.
-            if (LastSaveError != e.Message) Log.Warning($"Could not save preferences to '{FilePath}': {e.Message}");
+            // Every failed save is an error: progress made since the last good one is at risk.
+            Log.Error($"Could not save preferences to '{FilePath}': {e.Message}");
+            bool wasFailing = LastSaveError is not null;
             LastSaveError = e.Message;
+            if (!wasFailing) saveFailingChanged?.Invoke(true);
             return false;
         }
+        _dirty = false;
+        if (LastSaveError is not null)
+        {
+            LastSaveError = null;
+            Log.Info($"Preferences saved to '{FilePath}' again");
+            saveFailingChanged?.Invoke(false);
+        }
+        return true;
+    }
+
+    /// Writes what the store holds now beside the file as NAME.LABEL-DATE and returns that path.
+    public string KeepCopy(string label)
+    {
+        Directory.CreateDirectory(_folder);
+        string path = FreeName($"{FilePath}.{label}");
+        int length = PreferenceFile.Encode(_entries, ref _fileBytes);
+        using var file = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(file, _fileBytes.AsSpan(0, length), fileOffset: 0);
+        RandomAccess.FlushToDisk(file);
+        return path;
     }
 
     void Put(string key, PreferenceValue value)
@@ -124,7 +149,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     void Write()
     {
+        if (FileInTheWay(_folder) is { } inTheWay) throw new IOException($"'{inTheWay}' is a file, not a folder");
         Directory.CreateDirectory(_folder);
+        MoveObstaclesAside();
         int length = PreferenceFile.Encode(_entries, ref _fileBytes);
         using (var file = File.OpenHandle(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -139,6 +166,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     PreferenceLoadSource Load()
     {
+        try
+        {
+            MoveObstaclesAside();
+        }
+        catch (IOException)
+        {
+            // Already reported; every save reports it again until it is gone.
+        }
         // A temporary file is a save that never finished; the file beside it is still the last good one.
         TryDelete(TemporaryPath);
 
@@ -150,10 +185,28 @@ public sealed class FilePreferenceStore : IPreferenceStore
         var source = backupProblem is null ? PreferenceLoadSource.Backup : PreferenceLoadSource.Fresh;
         string outcome = source == PreferenceLoadSource.Backup ? "using the previous save" : "starting with empty preferences";
         if (fileAside is not null)
-            Log.Warning($"Preferences file '{FilePath}' is damaged ({fileProblem}); kept it as '{fileAside}', {outcome}");
+            Log.Warning($"Preferences file '{FilePath}' is damaged ({fileProblem}); {fileAside}, {outcome}");
+        else if (source == PreferenceLoadSource.Backup)
+            Log.Warning($"Preferences file '{FilePath}' is missing; using the previous save '{BackupPath}'");
         if (backupProblem is { Length: > 0 })
-            Log.Warning($"Preferences backup '{BackupPath}' is damaged ({backupProblem}); kept it as '{MoveAside(BackupPath)}', {outcome}");
+            Log.Warning($"Preferences backup '{BackupPath}' is damaged ({backupProblem}); {MoveAside(BackupPath)}, {outcome}");
         return source;
+    }
+
+    /// A folder where the file, its backup or its temporary file belongs blocks every save: it goes
+    /// aside like a damaged file.
+    void MoveObstaclesAside()
+    {
+        MoveObstacleAside(FilePath);
+        MoveObstacleAside(BackupPath);
+        MoveObstacleAside(TemporaryPath);
+    }
+
+    static void MoveObstacleAside(string path)
+    {
+        if (!Directory.Exists(path)) return;
+        Log.Warning($"Preferences: '{path}' is a folder where a file belongs; {MoveAside(path)}");
+        if (Directory.Exists(path)) throw new IOException($"'{path}' is a folder where a file belongs");
     }
 
     /// Null when the file was read; "" when there is no file; otherwise what is wrong with it.
@@ -162,7 +215,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return "";
+            var info = new FileInfo(path);
+            if (!info.Exists) return "";
+            if (info.Length > MaxFileBytes) return $"{info.Length} bytes, larger than any save";
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -172,20 +227,40 @@ public sealed class FilePreferenceStore : IPreferenceStore
         return PreferenceFile.TryDecode(bytes, _entries, out var problem) ? null : problem;
     }
 
+    /// Moves the file or folder aside as NAME.damaged-DATE; says where it went, as part of a sentence.
     static string MoveAside(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        string aside = FreeName($"{path}.damaged");
         try
         {
-            File.Move(path, aside);
-            return aside;
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            return $"kept it as '{aside}'";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"{path} (could not move it: {e.Message})";
+            return $"it could not be moved aside ({e.Message})";
         }
+    }
+
+    /// The file standing where the folder or one of its parents belongs, if any.
+    static string? FileInTheWay(string folder)
+    {
+        for (string? path = folder; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path)) return null;
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    /// PREFIX-DATE, or PREFIX-DATE-N when that is taken.
+    static string FreeName(string prefix)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string name = $"{prefix}-{stamp}";
+        for (int n = 2; File.Exists(name) || Directory.Exists(name); n++) name = $"{prefix}-{stamp}-{n}";
+        return name;
     }
 
     static void TryDelete(string path)

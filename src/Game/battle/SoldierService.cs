@@ -15,9 +15,12 @@ public sealed class SoldierService : Singleton<SoldierService>
 
     public IReadOnlyList<SoldierAI> soldierAis => _soldierAis;
 
-    public void Update()
+    public void Update() => Step(Time.DeltaTime);
+
+    /// One call of the battle step that lasted delta seconds: at most one soldier step.
+    internal void Step(float delta)
     {
-        _deltaTime += Time.DeltaTime;
+        _deltaTime += delta;
         if (_deltaTime <= frameTime) return;
         _deltaTime -= frameTime;
         for (int i = 0; i < _soldierAis.Count;)

@@ -33,6 +33,8 @@ public sealed partial class GameController : SingletonComponent<GameController>
     public bool firstInIdleScene;
     public bool IsLoadRank;
 
+    Palisade.Engine.Storage.PreferenceAutoSave? _autoSave;
+
     public GameController()
     {
         IsSolderDie = true;
@@ -80,22 +82,28 @@ public sealed partial class GameController : SingletonComponent<GameController>
         }
         if (Define.IsEditorMode)
         {
-            if (isCleanPrefs)
-            {
-                Palisade.Engine.Storage.Prefs.DeleteAll();
-                Palisade.Engine.Storage.Prefs.Save();
-            }
+            if (isCleanPrefs) WipeSaveKeepingCopy();
             if (isSkipGuide) Palisade.Engine.Storage.Prefs.SetInt("GuideIsCompleted", 1);
         }
         // The UI root of this run, on the engine's overlays from here on and kept across scene loads.
         _ = GameUi.Current;
         _ = LocalStoreService.sharedInstance;
         PlayerData.FirstLoginTime = TimeHelper.ClintNowWithCheckout();
+        _autoSave = GameEngine.Current?.GetService<Palisade.Engine.Storage.PreferenceAutoSave>();
+        if (_autoSave is not null) _autoSave.saving += StampRunningTime;
         // A machine without a cloud folder runs as a build with the cloud switched off.
         var cloud = CloudSaveService.sharedInstance;
         IsUseCloud = IsUseCloud && cloud.IsAvailable;
         if (IsUseCloud) cloud.Initialize();
         else cloud.Restored = true;
+    }
+
+    protected override void OnDestroy() => StopStamping();
+
+    void StopStamping()
+    {
+        if (_autoSave is not null) _autoSave.saving -= StampRunningTime;
+        _autoSave = null;
     }
 
     protected override void Start()
@@ -197,6 +205,25 @@ public sealed partial class GameController : SingletonComponent<GameController>
     {
         windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, WindowService.DEFINE_LOWTIP, typeof(UIEnergy), WindowAnimationType.Scale, true);
         TrackEvent.Event("LowEndMobileWarning");
+    }
+
+    /// A development wipe keeps what it wipes beside the save; without a copy nothing is wiped.
+    static void WipeSaveKeepingCopy()
+    {
+        if (GameEngine.Current?.Preferences is Palisade.Engine.Storage.FilePreferenceStore { Count: > 0 } file)
+        {
+            try
+            {
+                LogTool.Warn("isCleanPrefs: the save is wiped; what it held is kept as '" + file.KeepCopy("wiped") + "'");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                LogTool.Error("isCleanPrefs: the save is not wiped, no copy of it could be kept: " + e.Message);
+                return;
+            }
+        }
+        Palisade.Engine.Storage.Prefs.DeleteAll();
+        Palisade.Engine.Storage.Prefs.Save();
     }
 
     /// The configuration bundle comes through the resource service, like every other bundle.

@@ -9,9 +9,10 @@ public sealed class DoorAnimationController : Component
     public bool isOpen;
     bool _canClose;
     float _leftDoorY;
-    readonly Action _closeDoor;
+    Action? _closeDoor;
 
-    public DoorAnimationController() => _closeDoor = CloseDoor;
+    // Made on the copy itself: a copy of the gate would otherwise close its template.
+    protected override void Awake() => _closeDoor = CloseDoor;
 
     public bool CanClose
     {

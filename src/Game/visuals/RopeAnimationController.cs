@@ -37,10 +37,18 @@ public sealed class RopeAnimationController : Component
     {
         yield return new WaitForSeconds(1);
         Play("Rope_end");
-        if (!_airborne) yield break;
-        yield return new WaitForSeconds(1);
-        Renderer()?.SetPropertyBlock(new MaterialPropertyBlock());
-        _airborne = false;
+    }
+
+    /// Drawn up a second after it began to rise: an air drop's glow goes with it.
+    void Drawn()
+    {
+        _clip = "";
+        if (_airborne)
+        {
+            Renderer()?.SetPropertyBlock(new MaterialPropertyBlock());
+            _airborne = false;
+        }
+        gameObject.SetActive(false);
     }
 
     void Play(string clip)
@@ -66,11 +74,7 @@ public sealed class RopeAnimationController : Component
                 break;
             default:
                 y = Raised * Math.Clamp(_clipTime, 0, 1);
-                if (_clipTime >= 1)
-                {
-                    _clip = "";
-                    gameObject.SetActive(false);
-                }
+                if (_clipTime >= 1) Drawn();
                 break;
         }
         transform.localPosition = new Vector3(transform.localPosition.X, y, transform.localPosition.Z);

@@ -63,6 +63,9 @@ public class AudioTests
     [InlineData("""{ "layers": [ { "kind": "notes", "notes": "C4 H4" } ] }""", "bad note 'H4'")]
     [InlineData("""{ "layers": [ { "kind": "notes", "notes": "C4:x" } ] }""", "bad note 'C4:x'")]
     [InlineData("""{ "layers": [ { "kind": "tone", "length": 1, "envelope": [1, 2] } ] }""", "envelope: expected 4 numbers")]
+    [InlineData("""{ "layers": [ { "kind": "notes", "notes": ["C4 D4", 5] } ] }""", "\"notes\" lists texts only")]
+    [InlineData("""{ "layers": [ { "kind": "notes", "notes": [] } ] }""", "no notes")]
+    [InlineData("""{ "layers": [ { "kind": "tone", "wave": "pulse", "length": 1, "width": 1.5 } ] }""", "'width' 1.5 is outside")]
     public void BadRecipesNameTheFileAndField(string json, string fragment)
     {
         var e = Assert.Throws<ContentException>(() => SoundRecipeReader.Parse(json, "sound/x.json"));

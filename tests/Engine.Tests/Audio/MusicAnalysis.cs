@@ -4,7 +4,7 @@ namespace Palisade.Engine.Tests.Audio;
 static class MusicAnalysis
 {
     const int Window = 4096;
-    const int Hop = 1024;
+    const int Hop = 2048;
 
     /// How far the track is, at best, from repeating itself: for every shift from one second to half the
     /// track, the mean difference between its pitch-class profile and the shifted profile; the smallest of
@@ -18,7 +18,7 @@ static class MusicAnalysis
         {
             double sum = 0;
             int n = profiles.Length - lag;
-            for (int t = 0; t < n; t++) sum += 1 - Cosine(profiles[t], profiles[t + lag]);
+            for (int t = 0; t < n; t++) sum += 1 - Dot(profiles[t], profiles[t + lag]);
             least = Math.Min(least, sum / n);
         }
         return least;
@@ -32,26 +32,26 @@ static class MusicAnalysis
         Parallel.For(0, frames, f =>
         {
             var magnitudes = Spectrum.Of(samples.AsSpan(f * Hop, Window));
-            var profile = new double[12];
+            // Twelve pitch classes, and a thirteenth that marks silence: alike only another silence.
+            var profile = new double[13];
             for (int bin = (int)(60 / binHz); bin < magnitudes.Length && bin * binHz < 2000; bin++)
             {
                 double midi = 69 + 12 * Math.Log2(bin * binHz / 440);
                 profile[((int)Math.Round(midi) % 12 + 12) % 12] += magnitudes[bin];
             }
+            double length = Math.Sqrt(Dot(profile, profile));
+            if (length == 0) profile[12] = 1;
+            else
+                for (int i = 0; i < profile.Length; i++) profile[i] /= length;
             profiles[f] = profile;
         });
         return profiles;
     }
 
-    static double Cosine(double[] a, double[] b)
+    static double Dot(double[] a, double[] b)
     {
-        double ab = 0, aa = 0, bb = 0;
-        for (int i = 0; i < a.Length; i++)
-        {
-            ab += a[i] * b[i];
-            aa += a[i] * a[i];
-            bb += b[i] * b[i];
-        }
-        return aa == 0 || bb == 0 ? (aa == bb ? 1 : 0) : ab / Math.Sqrt(aa * bb);
+        double sum = 0;
+        for (int i = 0; i < a.Length; i++) sum += a[i] * b[i];
+        return sum;
     }
 }

@@ -6,20 +6,13 @@ namespace Palisade.Engine.Tests.Storage;
 
 public sealed class FilePreferenceStoreTests : IDisposable
 {
-    readonly TempFolder _folder = new();
-    readonly MemoryLogSink _log = new();
+    readonly LoggedScratch _scratch = new();
 
-    public FilePreferenceStoreTests() => Log.AddSink(_log);
+    public void Dispose() => _scratch.Dispose();
 
-    public void Dispose()
-    {
-        Log.RemoveSink(_log);
-        _folder.Dispose();
-    }
+    FilePreferenceStore Open() => FilePreferenceStore.OpenIn(_scratch.Folder.Path);
 
-    FilePreferenceStore Open() => FilePreferenceStore.OpenIn(_folder.Path);
-
-    string FilePath => Path.Combine(_folder.Path, FilePreferenceStore.DefaultFileName);
+    string FilePath => Path.Combine(_scratch.Folder.Path, FilePreferenceStore.DefaultFileName);
 
     [Theory]
     [InlineData("plain")]
@@ -144,23 +137,24 @@ public sealed class FilePreferenceStoreTests : IDisposable
                 File.WriteAllBytes(backup, new byte[64]);
                 break;
         }
-        _log.Clear();
+        _scratch.Log.Clear();
 
         var reopened = Open();
         Assert.Equal(expectedSource, reopened.LoadedFrom);
         Assert.Equal(expectedRound, reopened.GetInt("round"));
         Assert.False(File.Exists(reopened.TemporaryPath));
 
-        // Damaged files are kept aside, one log line each, and no value reaches the log.
+        // Damaged files are kept aside, one log line each (a missing file gets its line too), and no
+        // value reaches the log.
         int damagedFiles = damage switch
         {
             Damage.Missing or Damage.OrphanedTemporary => 0,
             Damage.BothDamaged => 2,
             _ => 1,
         };
-        Assert.Equal(damagedFiles, _folder.Files("*.damaged-*").Length);
-        Assert.Equal(damagedFiles, _log.Lines.Count);
-        Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("secret-value", StringComparison.Ordinal));
+        Assert.Equal(damagedFiles, _scratch.Folder.Files("*.damaged-*").Length);
+        Assert.Equal(damage == Damage.Missing ? 1 : damagedFiles, _scratch.Log.Lines.Count);
+        Assert.DoesNotContain(_scratch.Log.Lines, l => l.Message.Contains("secret-value", StringComparison.Ordinal));
 
         // The next save writes a whole file again, and the older good copy is still the backup.
         reopened.SetInt("after", 1);
@@ -174,16 +168,20 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [Fact]
     public void AFailedSaveStaysPendingAndIsRetried()
     {
-        var blocker = Path.Combine(_folder.Path, "not-a-folder");
+        var blocker = Path.Combine(_scratch.Folder.Path, "not-a-folder");
         File.WriteAllText(blocker, "");
         var store = FilePreferenceStore.OpenIn(Path.Combine(blocker, "inside"));
         store.SetString("token", "secret-value");
+        ErrorLog.Expect("Could not save preferences");
 
         Assert.False(store.TrySave());
-        store.Save();   // a second failure of the same kind is not logged again
+        store.Save();
         Assert.True(store.HasUnsavedChanges);
         Assert.NotNull(store.LastSaveError);
-        Assert.Single(_log.Lines);
-        Assert.DoesNotContain("secret-value", _log.Lines[0].Message, StringComparison.Ordinal);
+        // Every failed save is an error of its own, with the reason and never a value.
+        Assert.Equal(2, _scratch.Log.Lines.Count);
+        Assert.All(_scratch.Log.Lines, l => Assert.Equal(LogLevel.Error, l.Level));
+        Assert.All(_scratch.Log.Lines, l => Assert.Contains("is a file, not a folder", l.Message, StringComparison.Ordinal));
+        Assert.DoesNotContain(_scratch.Log.Lines, l => l.Message.Contains("secret-value", StringComparison.Ordinal));
     }
 }

@@ -109,4 +109,86 @@ public sealed class FolderCloudProviderTests
         var cloud = Open(null);
         Assert.Throws<ArgumentException>(() => cloud.Declare(name, CloudValue.Int(0)));
     }
+
+    public enum Hostile { LinkOutside, LinkAtTheOldTemporaryName, Pipe, EndlessDevice, Huge }
+
+    /// A shared folder someone else controls: what it holds is refused unread, and a save never writes
+    /// anywhere but the folder's own files.
+    [SkippableTheory]
+    [InlineData(Hostile.LinkOutside, "a link")]
+    [InlineData(Hostile.LinkAtTheOldTemporaryName, null)]
+    [InlineData(Hostile.Pipe, "not a regular file")]
+    [InlineData(Hostile.EndlessDevice, "a link")]
+    [InlineData(Hostile.Huge, "too big")]
+    public void AHostileFolderCannotReachOutsideItOrStallTheGame(Hostile kind, string? refusal)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "links and pipes need a Unix folder");
+        using var scratch = new TempFolder();
+        var folder = scratch.Sub("cloud");
+        var outside = Path.Combine(scratch.Path, "victim.txt");
+        File.WriteAllText(outside, "keep me");
+        var level = Path.Combine(folder, "Level" + FolderCloudSaveProvider.FileExtension);
+        switch (kind)
+        {
+            case Hostile.LinkOutside: File.CreateSymbolicLink(level, outside); break;
+            case Hostile.LinkAtTheOldTemporaryName: File.CreateSymbolicLink(level + ".tmp", outside); break;
+            case Hostile.Pipe: MakePipe(level); break;
+            case Hostile.EndlessDevice: File.CreateSymbolicLink(level, "/dev/zero"); break;
+            case Hostile.Huge:
+                using (var huge = File.Create(level)) huge.SetLength(FolderCloudSaveProvider.MaxFileBytes + 1);
+                break;
+        }
+        var log = new Palisade.Engine.MemoryLogSink();
+        Palisade.Engine.Log.AddSink(log);
+        try
+        {
+            var cloud = Open(folder);
+            Assert.True(SignIn(cloud));
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            bool loaded = Do(cloud, save: false);
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2), "the load waited on the folder");
+            Assert.Equal(refusal is null, loaded);
+            if (refusal is not null) Assert.Contains(log.Lines, l => l.Message.Contains(refusal, StringComparison.Ordinal));
+
+            cloud.Set("Level", CloudValue.Int(12));
+            Assert.True(Do(cloud, save: true));
+            Assert.Equal("keep me", File.ReadAllText(outside));
+            Assert.Equal(FileAttributes.Normal, File.GetAttributes(level) & ~FileAttributes.Archive);   // our own file now
+            var again = Open(folder);
+            Assert.True(SignIn(again) && Do(again, save: false));
+            Assert.Equal(12, again.Get("Level").AsInt);
+        }
+        finally
+        {
+            Palisade.Engine.Log.RemoveSink(log);
+        }
+    }
+
+    /// A named pipe: opening it to read waits for a writer that never comes.
+    internal static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    [Fact]
+    public void AMissingFolderIsNamedOnceInTheLog()
+    {
+        using var scratch = new TempFolder();
+        var missing = Path.Combine(scratch.Path, "not-there");
+        var log = new Palisade.Engine.MemoryLogSink();
+        Palisade.Engine.Log.AddSink(log);
+        try
+        {
+            var cloud = Open(missing);
+            Assert.False(SignIn(cloud));
+            Assert.False(SignIn(cloud));
+            Assert.Single(log.Lines, l => l.Message.Contains("'" + missing + "' does not exist", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Palisade.Engine.Log.RemoveSink(log);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Palisade.Engine;
 
 namespace Korvane;
 
@@ -12,6 +13,10 @@ public sealed partial class GameController
     // game while debugging does not count as time away.
     bool HearsFocus => !Define.IsEditorMode || HomeInOut;
 
+    // From a focus loss (and from the start of the run) until the return has measured the absence: the
+    // stored offline time is the start of the absence then and must stay put.
+    bool _absent = true;
+
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (!HearsFocus) return;
@@ -20,6 +25,7 @@ public sealed partial class GameController
             StartRoutine(HomeIn());
             return;
         }
+        _absent = true;
         if (TimeHelper.IsHaveNetTime)
         {
             pauseTime = TimeHelper.ClientNowSeconds();
@@ -39,12 +45,38 @@ public sealed partial class GameController
     protected override void OnApplicationQuit()
     {
         if (TimeHelper.IsHaveNetTime) PlayerData.lastOfflineTime = TimeHelper.ClientNowSeconds();
+        // Closing the game is no focus loss: without this a second machine would never see this session.
+        CloudSaveService.sharedInstance.SaveToCloud();
+        StopStamping();
         // From here on the tables read their defaults, as they do without a controller.
         RunSlot<GameController>.Current.Value = null;
     }
 
+    /// Every periodic save also stamps the offline time, so a killed or crashed run is not paid again
+    /// as time away at the next start. Not while an absence is still being measured or paid.
+    void StampRunningTime()
+    {
+        if (_absent && HearsFocus) return;
+        if (!TimeHelper.IsHaveNetTime || PlayerData.offEarning) return;
+        PlayerData.lastOfflineTime = TimeHelper.ClientNowSeconds();
+    }
+
     /// The focus-return routine: resumes sound and battle, pays what the absence earned.
     public IEnumerator HomeIn()
+    {
+        try
+        {
+            var steps = ReturnSteps();
+            while (steps.MoveNext()) yield return steps.Current;
+        }
+        finally
+        {
+            // Unless the focus went again meanwhile: that is a new absence.
+            if (GameEngine.Current?.HasFocus ?? true) _absent = false;
+        }
+    }
+
+    IEnumerator ReturnSteps()
     {
         if (_isInit)
         {

@@ -1,0 +1,18 @@
+namespace Korvane;
+
+/// Every game switch the game reads (settings.json "game", --game KEY=VALUE): anything else is a typo the
+/// player should hear about.
+public static class GameSwitches
+{
+    /// The cloud-save folder; without it the cloud stays off.
+    public const string CloudFolder = "CloudFolder";
+
+    public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
+    {
+        nameof(GameController.IsLevel), nameof(GameController.IsGold), nameof(GameController.IsUseCloud),
+        nameof(GameController.IsSolderDie), nameof(GameController.HomeInOut), nameof(GameController.Channel),
+        nameof(GameController.interval), nameof(GameController.monsterId), ControllerSwitches.Development,
+        nameof(GameController.IsDiamond), nameof(GameController.isInfiniteDiamond), nameof(GameController.isCleanPrefs),
+        nameof(GameController.isSkipGuide), CloudFolder,
+    };
+}

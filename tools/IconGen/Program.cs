@@ -1,0 +1,54 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Palisade.IconGen;
+
+// Writes the UI packages "Image" and "Resources" from the soldier sheet: each soldier's three icons, drawn
+// from its weapon type and level tier, plus the stage icons and the logo.
+//   dotnet run --project tools/IconGen            regenerate content/ui/Image.json and content/ui/Resources.json
+//   dotnet run --project tools/IconGen -- --check fail when the committed packages differ
+var check = args.Contains("--check");
+var root = FindRoot();
+var ui = Path.Combine(root, "content", "ui");
+var soldiers = SoldierRows.Read(Path.Combine(root, "content", "bundles", "scriptobject", "SoldierAttributeInfo.tsv"));
+
+var image = new JsonObject();
+var resources = new JsonObject { ["LOGO"] = Brand.Logo() };
+int id = 1;
+foreach (var s in soldiers)
+{
+    image[s.Silhouette] = SoldierIcon.Draw(s, SoldierIcon.Look.Silhouette, "sh" + id.ToString("D3"));
+    image[s.AnyColor] = SoldierIcon.Draw(s, SoldierIcon.Look.AnyColor, "sc" + id.ToString("D3"));
+    resources["UI/" + s.Color] = SoldierIcon.Draw(s, SoldierIcon.Look.Color, "si" + id.ToString("D3"));
+    id++;
+}
+for (int stage = 1; stage <= 5; stage++)
+{
+    image["icon_stagenum" + stage.ToString("D2")] = Brand.StageNumber(stage);
+    resources["UI/StageIcon/stage_" + stage.ToString("D2")] = Brand.StageIcon(stage);
+}
+
+int differing = 0;
+differing += Write(Path.Combine(ui, "Image.json"), new JsonObject { ["package"] = "Image", ["id"] = "img00001", ["images"] = image }, check);
+differing += Write(Path.Combine(ui, "Resources.json"), new JsonObject { ["package"] = "Resources", ["id"] = "res00001", ["images"] = resources }, check);
+if (check && differing > 0)
+{
+    Console.Error.WriteLine($"icongen: {differing} package(s) differ from the generator; run dotnet run --project tools/IconGen");
+    return 1;
+}
+Console.WriteLine(check ? "icongen: packages match" : $"icongen: wrote {soldiers.Count * 3} soldier icons");
+return 0;
+
+static int Write(string path, JsonObject package, bool check)
+{
+    var text = package.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+    if (check) return File.Exists(path) && File.ReadAllText(path) == text ? 0 : 1;
+    File.WriteAllText(path, text);
+    return 0;
+}
+
+static string FindRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Palisade.slnx"))) return dir.FullName;
+    return Directory.GetCurrentDirectory();
+}
