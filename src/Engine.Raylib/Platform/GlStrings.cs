@@ -27,7 +27,8 @@ static unsafe class GlStrings
         int level = ShaderLevel(version);
         if (level == 0) level = Rlgl.GetVersion() >= Raylib_cs.GlVersion.OpenGl43 ? 50 : 35;
         Log.Info($"Graphics: {vendor} {renderer} (OpenGL {version})");
-        return new GraphicsInfo(vendor, level, "OpenGLCore");
+        // The desktop context is GL 3.3 core: instancing and four-bone skinning.
+        return new GraphicsInfo(vendor, level, "OpenGLCore", "OpenGL 3.3", BlendWeightQuality.FourBones);
     }
 
     /// "4.5 (Core Profile) Mesa 22.3.6" to the game's shader level: 3.x is 35, 4.0-4.2 is 45, 4.3 and up 50.

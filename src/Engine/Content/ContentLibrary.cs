@@ -22,6 +22,7 @@ public sealed class ContentLibrary
     {
         Root = root;
         AddReader(new TextAssetReader());
+        AddReader(new BytesAssetReader());
         AddReader(new PrefabReader());
         AddReader(new MaterialAssetReader());
         AddReader(new Audio.SoundRecipeReader());

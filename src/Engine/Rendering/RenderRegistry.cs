@@ -19,6 +19,9 @@ public sealed class RenderRegistry
     /// Enabled outline components, on or off.
     public IReadOnlyList<Outline> Outlines => _outlines;
 
+    /// This frame's crowd draws, filled by the game.
+    public CrowdDrawList Crowd { get; } = new();
+
     /// Marks the scene object under which the UI hosts its 3D objects: the UI draws them, the world camera does not.
     public void AddUiRoot(GameObject root)
     {

@@ -9,5 +9,16 @@ public sealed class GoldService
 
     public void ClearAll() { }
 
+    /// Coin bursts asked for, by count.
+    public int CoinsOut;
+
+    public int BossBursts;
+
+    public void GoldOut(System.Numerics.Vector3 position, int count) => CoinsOut += count;
+
+    public void NormalGoldBossOut(System.Numerics.Vector3 position) => BossBursts++;
+
+    public void BossDieEffect(System.Numerics.Vector3 position) { }
+
     public void Updata() { }
 }

@@ -18,9 +18,15 @@ public sealed class LevelService
     /// How often the gold of one zombie was asked to be recomputed.
     internal int CountOneZombieGoldTimes;
 
+    /// The current level row; none while levels do not run.
+    public Table.LevelData? CurLevelData;
+
     public void StartLevel() { }
 
     public void Update() { }
+
+    /// The next zombie row of the level's line-up; none while levels do not run.
+    public Table.ZombieData? CreateZombie() => null;
 
     public void AddShowGotoBossRemind(int times) => ShowGotoBossRemindTimes += times;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace AI;
+
 /// Stand-in for a boss until the bosses land: a zombie that hands out the spots around it where melee
 /// soldiers stand.
 public class NormalBossAi : ZombieAI

@@ -14,6 +14,30 @@ public sealed class StageService
     /// The fence has fallen; no free air drop meanwhile.
     public bool IsLose;
 
+    /// Kills counted, stage experience gained and fence damage taken, as the zombies reported them.
+    public int ZombieDies;
+    public int StageExp;
+    public double ZhaLanDamage;
+
+    public void AddZombieDie(int count)
+    {
+        if (!IsLose) ZombieDies += count;
+    }
+
+    public void AddStageExp(bool isBoss)
+    {
+        if (!IsLose) StageExp += isBoss ? 100 : 2;
+    }
+
+    /// The level of the next ordinary zombie.
+    public int GetUnderLevel() => 1;
+
+    public void DelZhaLanHp(double power) => ZhaLanDamage += power;
+
+    public int ChallengeBossSuccesses;
+
+    public void ChallengeBossSuccess() => ChallengeBossSuccesses++;
+
     public void Init() { }
 
     public StageDataData? CurStageData

@@ -1,38 +1,125 @@
 using System.Numerics;
-using AI;
+using Korvane;
 using Palisade.Engine;
-using Palisade.Engine.Content;
 using Table;
+using Tool;
 
-/// Stand-in for the zombie unit until the enemies land: a body on the Zombie layer with a hit point and
-/// health, placed and moved by whoever made it; it takes damage and picks a soldier to fight, nothing more.
-public class ZombieAI : AIBase
+namespace AI;
+
+/// One enemy on the main battlefield: walks to the fence in fixed steps, steers around other zombies,
+/// attacks the fence and soldiers fighting outside it at its clips' events, takes damage and dies.
+public partial class ZombieAI : AIBase
 {
-    public bool IsBoss;
-    public bool CanNotAttack;
-    public ZombieModelData ZombieModelData = new() { Id = "", AttackDis = 1.5f, BossAttackDis = 3f };
-    public SoldierAI? OutTargetSoldierAi;
-    public Transform? HitPoint;
+    static readonly Color RestTint = new(0.755f, 0.755f, 0.755f);
+    static readonly Color HitTint = new(1f, 0.26f, 0.26f);
 
-    /// A zombie body at a point, facing the fence, with the given health.
-    public static T Place<T>(Vector3 position, double health) where T : ZombieAI, new()
+    public Kinetarium? Animation;
+    public ZombieModelData ZombieModelData = null!;
+    public Transform? HitPoint;
+    public GameObject? Shadow;
+    public bool IsBoss;
+    public int ZombieType;
+    public float StartAttackZ;
+    public float AttackSpeed;
+    public SoldierAI? OutTargetSoldierAi;
+    public bool IsMoveBack;
+    public Vector3 Forward;
+    public bool CheckRayBreakFlag;
+    public int WaitFrame;
+    public float StartCheckZ;
+    public int BarrierLayer;
+    public int RotateAngle;
+    public string MoveAniName = nameof(AnimateMode.Run);
+    public string MoveBackAniName = nameof(AnimateMode.Run);
+    public bool CanNotAttack;
+    public bool CheckMoveFlag = true;
+    public string BossWinName = "";
+    protected string _curAnimationName = "";
+    protected bool _arriveAttackPos;
+    public bool IsAttackZhaLan;
+    public bool IsCountDie = true;
+    public AnimationInfo? CurAnimationInfo;
+    public float RotationSpeed;
+    Clock? _shakeClock;
+
+    public ZombieAI()
     {
-        var zombie = new T();
-        var body = new GameObject(zombie.IsBoss ? "Boss" : "Zombie") { layer = Tool.TagAndLayerHelper.GetLayerInt("Zombie") };
-        body.transform.position = position;
-        body.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var collider = body.AddComponent<ColliderInfo>();
-        collider.Size = new Vector3(1.2f, 2f, 1.2f);
-        collider.Center = new Vector3(0, 1, 0);
-        var hit = new GameObject("GetHitPoint");
-        hit.transform.SetParent(body.transform, false);
-        hit.transform.localPosition = new Vector3(0, 1.2f, 0);
-        zombie.sceneObject = body;
-        zombie.m_Self = body.transform;
-        zombie.HitPoint = hit.transform;
-        zombie.m_MaxHealthy = health;
-        zombie.ResetHealthy();
-        return zombie;
+        m_MoveFlag = true;
+        CanBeFind = true;
+    }
+
+    public void Init(string configId)
+    {
+        var row = TableService.sharedInstance.ZombieTable.GetData(configId);
+        if (row is not null) InitWithData(row);
+    }
+
+    public virtual void Init(ZombieData zombieData) => InitWithData(zombieData);
+
+    public virtual void InitWithData(ZombieData zombieData)
+    {
+        IsCountDie = true;
+        StartCheckZ = 2;
+        StartAttackZ = 6.5f;
+        ConfigId = zombieData.Id;
+        m_Power = zombieData.Power;
+        double h = zombieData.HP * ZombieService.sharedInstance.GetZombieHpScale();
+        IsBoss = false;
+        _arriveAttackPos = false;
+        m_MaxHealthy = h;
+        m_PreHealthy = h;
+        CanBeFind = true;
+        ResetHealthy();
+        BarrierLayer = LayerTool.OpenLayerMask(Layer.Zombie);
+        RotateAngle = 90 + 180 * ZombieService.Draw(-1, 1);
+        var obj = sceneObject!;
+        Animation = obj.GetComponentInChildren<Kinetarium>(true);
+        if (Animation is not null)
+        {
+            Animation.EventKey = ZombieModelData.Id;
+            Animation.ZombieAi = this;
+            Animation.PlayAnimation(nameof(AnimateMode.Idle));
+            Animation.playSpeedValue = ZombieModelData.AniSpeed;
+        }
+        m_MoveSpeed = ZombieModelData.MoveSpeed * 0.01f;
+        m_Self = obj.transform;
+        HitPoint = m_Self.Find("GetHitPoint") ?? m_Self;
+        Shadow = ResourcesService.sharedInstance.GetGObjFromPool("Shadow", AssetsBundles.Zombie);
+        Shadow.transform.SetParent(m_Self, false);
+        Shadow.transform.localPosition = new Vector3(0, 0.11f, 0);
+        Shadow.transform.localScale = new Vector3(ZombieModelData.ShadowSize);
+    }
+
+    /// Soldiers' bullets and blows, dragon skills and other units hurt through here.
+    public new virtual void SubtractHealthy(double power)
+    {
+        if (!CanBeFind || CanNotAttack) return;
+        if (GameRun.Current.IsLevel())
+        {
+            UI.UIMainPanelController.Instance?.ChangeBlood(-Math.Min(power, m_Healthy));
+        }
+        else if (IsBoss)
+        {
+            var bar = UI.UIHeaderBar.Instance;
+            if (bar is not null)
+            {
+                if (Math.Abs(m_Healthy - m_MaxHealthy) < 0.005) bar.IsBossHpBPShow = true;
+                bar.BossHpValue = (float)(m_Healthy / m_MaxHealthy);
+            }
+        }
+        m_Healthy = Math.Max(0, m_Healthy - power);
+    }
+
+    public void SubtractProHealthy(float pro) => SubtractHealthy(m_MaxHealthy * pro);
+
+    /// Kills without the checks (clear-outs, laser, missiles).
+    public void SubtractHealthy() => m_Healthy = Math.Max(0, m_Healthy - m_MaxHealthy);
+
+    public void SubtractHalfHealthy() => m_Healthy = Math.Max(0, m_Healthy - m_MaxHealthy * 0.5);
+
+    public void SubtractSoldierHealthy(SoldierAI soldierAi, double power, bool isBoss)
+    {
+        if (CanBeFind && m_Healthy > 0) soldierAi.SubtractHealthy(power, isBoss);
     }
 
     public void SetAttackTarget(SoldierAI soldierAi)
@@ -41,9 +128,71 @@ public class ZombieAI : AIBase
         OutTargetSoldierAi = soldierAi;
     }
 
-    public override void SubtractHealthy(double count)
+    public float GetAttackDis() => IsBoss ? ZombieModelData.BossAttackDis : ZombieModelData.AttackDis;
+
+    /// Only while walking (or no clip plays): a unit never slides during an attack or an idle pause.
+    public void MovePosition(Vector3 delta)
     {
-        if (!CanBeFind || CanNotAttack) return;
-        base.SubtractHealthy(count);
+        var clip = Animation?.GetCurrentAnimationInfo();
+        if (clip is null || clip.animationName == MoveAniName) m_Self!.position += delta;
+    }
+
+    public void MoveBack()
+    {
+        IsMoveBack = true;
+        CanBeFind = false;
+    }
+
+    public void ChangeColor()
+    {
+        if (Animation is null) return;
+        Animation.ChangeColor(HitTint);
+        var animation = Animation;
+        TimerTool.Instance?.AddDelayTimer(sceneObject, 0.1f, () => animation.ChangeColor(RestTint), false, false);
+    }
+
+    public void ChangeTex()
+    {
+        if (Animation is null || !(ZombieModelData.Type.Contains(0) || ZombieModelData.Type.Contains(1))) return;
+        var texture = ResourcesService.sharedInstance.GetAsset<RawTexture>(AssetsBundles.Zombie, ZombieModelData.Id + "_BossTex");
+        if (texture is not null) Animation.ChangeTex(texture);
+    }
+
+    public virtual void PlayAttackAni()
+    {
+        Animation?.PlayAnimation(nameof(AnimateMode.Attack_0));
+        AttackSpeed = ZombieModelData.AttackSpeed;
+    }
+
+    public virtual void AttackEffect(int value) { }
+
+    public virtual void StartAttack(int value) { }
+
+    public virtual void PlayEvent(int value) => NormalAttack();
+
+    public virtual void ScreenShack()
+    {
+        var camera = CameraHelper.Instance;
+        camera?.StartShack();
+        _shakeClock = TimerService.sharedInstance.Decrease(0.3f, () =>
+        {
+            _shakeClock = null;
+            camera?.StopShack();
+        }, 0.02f, null);
+    }
+
+    public void NormalAttack()
+    {
+        if (IsAttackZhaLan)
+        {
+            IsAttackZhaLan = false;
+            BattleService.sharedInstance.ChangeZhaLanColor();
+            StageService.sharedInstance.DelZhaLanHp(m_Power);
+        }
+        var target = OutTargetSoldierAi;
+        if (target is null || target.soldierAiData.IsOutSideAttack == 0 || m_Healthy <= 0) return;
+        target.SubtractHealthy(m_Power, IsBoss);
+        if (target.m_Healthy <= 0) OutTargetSoldierAi = null;
+        else target.SetZombieTarget(this);
     }
 }

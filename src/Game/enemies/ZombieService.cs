@@ -1,156 +1,212 @@
-using Tool;
 using System.Numerics;
 using AI;
 using Korvane;
 using Palisade.Engine;
+using Tool;
 
-/// Stand-in for the zombie registry until the enemies and waves land: the zombies placed on the field (no
-/// spawning), kept front first, with the target queries the soldiers use; a zombie out of health is removed.
-public sealed class ZombieService
+/// The registry of every zombie, boss and summoned unit on the main battlefield and the spawner that puts
+/// them there; runs their fixed steps from the battle tick and answers the soldiers' target queries.
+public sealed partial class ZombieService : Singleton<ZombieService>
 {
-    static readonly RunLocal<ZombieService> Run = new();
+    Transform[] _spawnPoints = Array.Empty<Transform>();
+    float _frameTime = 0.0667f;
 
+    public static Transform[] zombieSpawnPoints
+    {
+        get => sharedInstance._spawnPoints;
+        set => sharedInstance._spawnPoints = value;
+    }
+
+    /// Length of one zombie step; units scale their movement by it.
+    public static float FrameTime
+    {
+        get => sharedInstance._frameTime;
+        set => sharedInstance._frameTime = value;
+    }
+
+    /// The device tier the alive cap follows; tests set their own.
+    internal Func<int> Tier = Define.performance;
+
+    /// Quick deaths alternate the battle's two shard effects.
+    internal bool SwitchEffect;
+
+    float _deltaTime;
     readonly List<ZombieAI> _zombieAis = new();
-    readonly List<ZombieAI>[] _buckets = { new(), new(), new(), new() };
-    readonly List<ZombieAI> _candidates = new();
-    bool _odd;
+    bool _isBossOut;
+    int _waveTicks;
+    int _infernalTime;
+    bool _isZombieWave;
+    Clock? m_ZombieWave;
+    Clock? _spawnClock;
+    public readonly float zombieScale = 1.4f;
+    bool _isCreateZombie = true;
+    Clock? _guideClock1;
+    Clock? _guideClock2;
+    bool _createZombieTemp;
 
-    public static ZombieService sharedInstance => Run.Value;
+    /// Set by the HUD while a dragon skill plays: no zombie is born meanwhile.
+    public bool PauseForDragon;
 
-    /// Front first: the zombie nearest the fence (largest z) leads.
+    CrowdMaterial? _zombieMaterial;
+
+    /// The live units, the front one (largest z) first.
     public IReadOnlyList<ZombieAI> zombieAis => _zombieAis;
 
-    public bool IsBossOut() => false;
+    internal bool IsCreateZombie => _isCreateZombie;
 
-    public void Init() { }
+    internal int WaveTicks => _waveTicks;
 
-    public void StartSpawnZombie() { }
+    internal int InfernalTime => _infernalTime;
 
+    /// A boss wave runs; setting it starts or pauses the wave clock.
+    public bool IsZombieWave
+    {
+        get => _isZombieWave;
+        set
+        {
+            _isZombieWave = value;
+            if (value) StartZombieWave();
+            else StopZombieWave();
+        }
+    }
+
+    /// Battle start: spawn points, flags, then spawning or the tutorial zombies.
+    public void Init()
+    {
+        var spawns = GameObject.Find("ZombieSpawns");
+        var points = new List<Transform>();
+        if (spawns is not null) CollectActive(spawns.transform, points);
+        zombieSpawnPoints = points.ToArray();
+        _isZombieWave = false;
+        _isCreateZombie = true;
+        // A scene switch in the middle of a dragon skill never reaches the HUD's clear.
+        PauseForDragon = false;
+        if (LocalStoreService.sharedInstance.GuideData.isCompleted) StartSpawnZombie();
+        else SpawnNewPlayerZombie();
+    }
+
+    static void CollectActive(Transform t, List<Transform> into)
+    {
+        into.Add(t);
+        foreach (var child in t.Children)
+            if (child.gameObject.activeSelf) CollectActive(child, into);
+    }
+
+    /// Every battle tick: the tutorial check, the step length, then at most one zombie step.
+    public void Update()
+    {
+        var guide = LocalStoreService.sharedInstance.GuideData;
+        if (!guide.isCompleted && guide.GetCurrentGuide() is { step: 1 } current && current.nodes.Count > 0
+            && current.nodes[0] == 2 && GetAttackRangeZombie(-20).Count > 0)
+        {
+            guide.CompleteNode();
+            var row = Table.TableService.sharedInstance.SoldierAttributeTable.GetSoldierDataByLevel(1);
+            if (row is not null) SoldierDataService.sharedInstance.Purchase(row.Id, 1, false);
+        }
+        FrameTime = guide.isFirstPurchase ? 0.03f : 0.016f;
+        _deltaTime += Time.DeltaTime;
+        if (_deltaTime <= FrameTime) return;
+        _deltaTime -= FrameTime;
+        // One step per tick whatever the time gathered: a backlog beyond one step would only grow.
+        if (_deltaTime > FrameTime) _deltaTime = FrameTime;
+        Step();
+    }
+
+    void Step()
+    {
+        var stage = StageService.sharedInstance;
+        for (int i = 0; i < _zombieAis.Count;)
+        {
+            var unit = _zombieAis[i];
+            if (unit.m_Healthy <= 0)
+            {
+                _zombieAis.RemoveAt(i);
+                if (unit.IsCountDie) stage.AddZombieDie(1);
+                stage.AddStageExp(unit.IsBoss);
+                unit.Die();
+                Sort();
+                continue;
+            }
+            unit.Move();
+            i++;
+        }
+    }
+
+    /// One pass, not a full sort: each position swaps with the first unit standing behind it. Repeated
+    /// after every spawn and death, it keeps the front unit first.
+    public void Sort()
+    {
+        var list = _zombieAis;
+        for (int i = 0; i < list.Count; i++)
+            for (int j = 0; j < list.Count; j++)
+                if (list[j].m_Self!.position.Z < list[i].m_Self!.position.Z)
+                {
+                    (list[i], list[j]) = (list[j], list[i]);
+                    break;
+                }
+    }
+
+    internal void Add(ZombieAI unit) => _zombieAis.Add(unit);
+
+    /// Takes a unit off the registry without credit (it walked off the field).
+    internal void Remove(ZombieAI unit) => _zombieAis.Remove(unit);
+
+    /// Returns the unit's shadow and object to the pool a second later; it must be off the registry.
+    public void Recycle(ZombieAI zombieAi) =>
+        TimerService.sharedInstance.Decrease(1f, () => PushToPool(zombieAi), 1f, null);
+
+    static void PushToPool(ZombieAI unit)
+    {
+        ObjectPoolTool.Instance.Push(unit.Shadow);
+        ObjectPoolTool.Instance.Push(unit.sceneObject, Define.Root);
+    }
+
+    /// Entering the Rank scene: every unit back to the pool at once.
     public void RecycleAllZombie()
     {
-        foreach (var zombie in _zombieAis) GameObject.Destroy(zombie.sceneObject);
+        _zombieMaterial = null;
+        foreach (var unit in _zombieAis) PushToPool(unit);
         _zombieAis.Clear();
     }
 
-    public void StopGuideZombie() => LogTool.Log("no tutorial zombies to stop yet");
-
-    /// Puts a zombie on the field; the test or tool that placed it moves it.
-    internal void Add(ZombieAI zombie)
+    public void ClearAllZombie()
     {
-        _zombieAis.Add(zombie);
-        Sort();
+        _isBossOut = false;
+        _waveTicks = 0;
+        _isCreateZombie = true;
+        foreach (var unit in _zombieAis) unit.m_Healthy = 0;
     }
 
-    public void Update()
+    public void KillAll()
     {
-        for (int i = _zombieAis.Count - 1; i >= 0; i--)
+        foreach (var unit in _zombieAis)
+            if (!unit.IsBoss) unit.m_Healthy = 0;
+    }
+
+    public void LaserDie(float z)
+    {
+        bool second = true;
+        foreach (var unit in _zombieAis)
         {
-            var zombie = _zombieAis[i];
-            if (zombie.m_Healthy > 0 && zombie.sceneObject is { IsDestroyed: false }) continue;
-            _zombieAis.RemoveAt(i);
-            if (zombie.sceneObject is { IsDestroyed: false } body) GameObject.Destroy(body);
+            if (unit.m_Self!.position.Z <= z) continue;
+            unit.m_Healthy = 0;
+            var shard = BattleService.sharedInstance.m_FxDieEffects[second ? 1 : 0];
+            second = !second;
+            if (shard is null) continue;
+            shard.transform.position = unit.m_Self.Find("GetHitPoint")?.position ?? unit.m_Self.position;
+            shard.Play();
         }
-        Sort();
     }
 
-    public ZombieAI? GetLowestZombie() => _zombieAis.Count > 0 && _zombieAis[0].CanBeFind ? _zombieAis[0] : null;
-
-    public ZombieAI? GetZombieAi(GameObject? body)
+    public ZombieAI? GetBossAi()
     {
-        if (body is null) return null;
-        foreach (var zombie in _zombieAis)
-            if (ReferenceEquals(zombie.sceneObject, body)) return zombie;
+        foreach (var unit in _zombieAis)
+            if (unit.ZombieType == 2) return unit;
         return null;
     }
 
-    public ZombieAI? FindDiscardTarget(Transform transform) => Nearest(transform.position);
+    public bool IsBossOut() => _isBossOut;
 
-    public ZombieAI? CloseFindTarget(Transform transform)
-    {
-        foreach (var bucket in _buckets) bucket.Clear();
-        var at = transform.position;
-        float backDis = BattleService.sharedInstance.BackDis;
-        float collectDis = BattleService.sharedInstance.CollectDis;
-        foreach (var zombie in _zombieAis)
-        {
-            if (!Findable(zombie, out var pos) || pos.Z <= backDis) continue;
-            float d = Vector3.Distance(at, pos);
-            int bucket = d < 2 ? 0 : d <= 8 ? 1 : pos.Z > collectDis ? 2 : 3;
-            _buckets[bucket].Add(zombie);
-        }
-        foreach (var bucket in _buckets)
-            if (bucket.Count > 0) return bucket[RandomHelper.RandomNumber(0, bucket.Count)];
-        return Nearest(at);
-    }
-
-    public ZombieAI? FindTarget(SoldierAI soldierAi)
-    {
-        _candidates.Clear();
-        bool boom = ClickController.Instance?.IsInBoom == true;
-        if (boom || soldierAi.eneryClock is not null || soldierAi.IsInSkill)
-        {
-            _odd = !_odd;
-            for (int i = 0; i < _zombieAis.Count; i++)
-            {
-                if (_zombieAis.Count > 1 && (i % 2 == 1) != _odd) continue;
-                if (Findable(_zombieAis[i], out var pos) && pos.Z > -33) _candidates.Add(_zombieAis[i]);
-            }
-        }
-        else
-        {
-            foreach (var zombie in _zombieAis)
-                if (Findable(zombie, out var pos) && pos.Z > soldierAi.SoldierInfo.ShootRange) _candidates.Add(zombie);
-        }
-        if (_candidates.Count == 0) return null;
-        if (boom) return _candidates[RandomHelper.RandomNumber(0, _candidates.Count)];
-        var first = _candidates[0];
-        if (Findable(first, out var firstPos) && firstPos.Z > -8
-            && soldierAi.SoldierAttributeData.Level == LocalStoreService.sharedInstance.PlayerData.UnlockLevel) return first;
-        if (RandomHelper.RandomNumber(0, 100) <= 10 && first.CanBeFind) return first;
-        return _candidates[RandomHelper.RandomNumber(0, _candidates.Count)];
-    }
-
-    public List<ZombieAI> GetRange(Vector3 point, float range)
-    {
-        var found = new List<ZombieAI>();
-        foreach (var zombie in _zombieAis)
-            if (Findable(zombie, out var pos) && Vector3.Distance(point, pos) < range) found.Add(zombie);
-        return found;
-    }
-
-    ZombieAI? Nearest(Vector3 at)
-    {
-        ZombieAI? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var zombie in _zombieAis)
-        {
-            if (!Findable(zombie, out var pos)) continue;
-            float d = Vector3.DistanceSquared(at, pos);
-            if (d < bestDistance) { bestDistance = d; best = zombie; }
-        }
-        return best;
-    }
-
-    static bool Findable(ZombieAI zombie, out Vector3 position)
-    {
-        position = zombie.m_Self?.position ?? default;
-        return zombie.CanBeFind && zombie.sceneObject is { IsDestroyed: false };
-    }
-
-    void Sort()
-    {
-        // Insertion sort: the order barely changes between steps and this allocates nothing.
-        for (int i = 1; i < _zombieAis.Count; i++)
-        {
-            var item = _zombieAis[i];
-            float z = item.m_Self?.position.Z ?? float.MinValue;
-            int j = i - 1;
-            while (j >= 0 && (_zombieAis[j].m_Self?.position.Z ?? float.MinValue) < z)
-            {
-                _zombieAis[j + 1] = _zombieAis[j];
-                j--;
-            }
-            _zombieAis[j + 1] = item;
-        }
-    }
+    /// A uniform integer in [min, max).
+    internal static int Draw(int min, int max) => Global.Random(min, max);
 }

@@ -52,6 +52,14 @@ public sealed class UIMainPanelController : PanelBehavior
 
     public void LevelBarInit() { }
 
+    /// Dragon food progress and level-bar changes asked for, summed.
+    public int FoodProgress;
+    public double BloodChange;
+
+    public void GetFoodProgress(int amount) => FoodProgress += amount;
+
+    public void ChangeBlood(double amount) => BloodChange += amount;
+
     /// The tap burst's feedback on the HUD.
     public void ClickProPower() => LogTool.Log("tap burst");
 

@@ -27,6 +27,8 @@ sealed class BattleGame : IDisposable
         }
         LocalDataTool.SetSecretString("Soldiers", roster);
         Game.UntilIdle();
+        // The field holds only the zombies a test places.
+        ZombieService.sharedInstance.EndSpawning();
     }
 
     public BootedGame Game { get; }
@@ -55,11 +57,17 @@ sealed class BattleGame : IDisposable
         while (Now < until - 1e-6) Game.Frames(1);
     }
 
-    /// A zombie stand-in on the field, kept by the registry.
+    /// A zombie standing still where the test puts it, kept by the registry.
     public static ZombieAI Zombie(Vector3 at, double health = 1000, bool boss = false)
     {
-        ZombieAI zombie = boss ? ZombieAI.Place<NormalBossAi>(at, health) : ZombieAI.Place<ZombieAI>(at, health);
-        ZombieService.sharedInstance.Add(zombie);
+        var zombies = ZombieService.sharedInstance;
+        var row = Table.TableService.sharedInstance.ZombieTable.GetDataByLevel(1)!;
+        var zombie = (boss ? zombies.CreateNormalBoss(row.Id) : zombies.GenerateLv(1, 0))!;
+        zombie.m_Self!.position = at;
+        zombie.m_MaxHealthy = health;
+        zombie.ResetHealthy();
+        zombie.CheckMoveFlag = false;
+        zombies.Sort();
         return zombie;
     }
 

@@ -38,6 +38,8 @@ sealed class BoardGame : IDisposable
         if (tutorialDone) Game.Guide.isCompleted = true;
         ((HeadlessBackend)Game.Engine.Backend).Script = Finger;
         Game.UntilIdle();
+        // The field holds only the zombies a test places.
+        ZombieService.sharedInstance.EndSpawning();
         if (soldiers.Length > 0) Settle();
     }
 

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Palisade.Engine;
+
+public struct BoundingSphere
+{
+    public Vector3 position;
+    public float radius;
+
+    public BoundingSphere(Vector3 position, float radius)
+    {
+        this.position = position;
+        this.radius = radius;
+    }
+}
