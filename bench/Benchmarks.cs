@@ -4,6 +4,7 @@ using System.Numerics;
 using Palisade.App;
 using Palisade.Engine;
 using Palisade.Engine.Raylib;
+using Korvane;
 
 namespace Palisade.Bench;
 
@@ -97,8 +98,7 @@ public static class Benchmarks
 
     static void Populate(GameEngine engine, int objects)
     {
-        BootScene.Register(engine);
-        engine.Scenes.LoadScene(BootScene.Name);
+                engine.Scenes.LoadScene(GameBoot.BootSceneName);
         var crowd = new GameObject("Crowd");
         (MeshShape Shape, Color Color)[] kinds =
         [

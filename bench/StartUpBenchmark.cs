@@ -26,7 +26,7 @@ static class StartUpBenchmark
         {
             var watch = Stopwatch.StartNew();
             using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = data }, new ManualClock(1.0 / 30.0));
-            GameStart.Load(engine);
+            GameBoot.Load(engine);
             while (GameController.Instance is not { isInit: true }) engine.RunFrame();
             watch.Stop();
             // The sound bundle's clips are synthesised from their recipes when it loads; shown apart.

@@ -24,7 +24,7 @@ static class WindowBenchmark
         try
         {
             using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = data }, new ManualClock(1.0 / 30.0));
-            GameStart.Load(engine);
+            GameBoot.Load(engine);
             while (GameController.Instance is not { isInit: true }) engine.RunFrame();
             UiPackage.AddPackageFromJson("Bench", """
                 { "components": { "Panel_Bench": { "width": 750, "height": 1624, "opaque": true, "children": [

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Reflection;
+using GameBoot = Korvane.GameBoot;
 using GameSwitches = Korvane.GameSwitches;
 using Palisade.Engine;
 using Palisade.Engine.Content;
@@ -15,9 +15,6 @@ public static class PalisadeApp
     public const string LogFileName = "palisade.log";
     public const string PreviousLogFileName = "palisade.previous.log";
     public const string CrashLogFileName = "crash.log";
-
-    /// The game switch that turns a run into a development run.
-    public const string DevelopmentSwitch = "Development";
 
     /// Exit statuses: 0 a good run; 1 progress not saved at the end, a screenshot not written, or an
     /// unexpected error; 2 the command line, the content or the data folder stopped the run before it began.
@@ -72,9 +69,7 @@ public static class PalisadeApp
             foreach (var problem in problems) Log.Warning(problem);
             Log.Info($"Data folder: {dataFolder}");
             using var engine = CreateEngine(options);
-            string scene = options.Scene ?? GameStart.SceneName;
-            if (options.Scene is not null) BootScene.Register(engine);
-            else GameStart.Register(engine);
+            string scene = options.Scene ?? GameBoot.StartSceneName;
             if (!engine.Scenes.CanLoad(scene))
             {
                 Console.Error.WriteLine($"palisade: no scene named '{scene}' in '{engine.Options.ContentRoot}'");
@@ -172,11 +167,7 @@ public static class PalisadeApp
         engine.quitting += () => cloud.Flush();
         engine.AddService(new EscapeToQuit(engine));
         engine.AddService(new LaunchFocus(engine));
-        // Development runs (the game's debug switches, focus handled only on request) are asked for by name.
-        engine.Application.IsEditor = string.Equals(engineOptions.Game.Get(DevelopmentSwitch), "true", StringComparison.OrdinalIgnoreCase);
-        // Prefabs and scenes name the game's (and the boot scene's) components as well as the engine's.
-        engine.Content.ComponentTypes.AddAssembly(Assembly.Load(new AssemblyName("Palisade.Game")));
-        engine.Content.ComponentTypes.AddAssembly(typeof(PalisadeApp).Assembly);
+        GameBoot.Register(engine);
         // Headless runs (tests, CI, the benchmark) stay silent; a window gets the sound card when there is one.
         if (!options.Headless) engine.AddService(new AudioMixer(RaylibAudioDevice.Open()));
         return engine;

@@ -12,6 +12,8 @@ public sealed class EffectDrawer
     const int Quads = 0x0007;
 
     readonly List<ParticleSystem> _sorted = new();
+    readonly List<ParticleSystem> _inView = new();
+    RenderRegistry? _skipUiOf;
 
     public int LastParticleCount { get; private set; }
 
@@ -27,24 +29,56 @@ public sealed class EffectDrawer
         var right = camera.transform.right;
         var up = camera.transform.up;
         var eye = camera.transform.position;
-        Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelview = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        var saved = BeginProjection(viewProjection);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        // Effects inside UI views are drawn by the UI.
+        _skipUiOf = engine.Rendering;
         DrawParticles(registry.ParticleSystems, right, up);
+        _skipUiOf = null;
         foreach (var line in registry.Lines)
             if (line.isActiveAndEnabled) DrawLine(line, eye);
         foreach (var trail in registry.Trails)
             if (trail.isActiveAndEnabled) DrawTrail(trail, eye);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelview);
+        EndProjection(saved);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// The particles of the systems under a view's scene object, flat in the view (worldToClip maps world
+    /// points into the view's clip space); quads face the view. True when there were any.
+    public bool DrawInView(GameEngine engine, GameObject root, Matrix4x4 worldToClip)
+    {
+        var registry = EffectRegistry.Of(engine);
+        if (registry is null) return false;
+        _inView.Clear();
+        foreach (var s in registry.ParticleSystems)
+            if (s.particleCount > 0 && s.isActiveAndEnabled && s.transform.IsChildOf(root.transform)) _inView.Add(s);
+        if (_inView.Count == 0) return false;
+        var saved = BeginProjection(worldToClip);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        DrawParticles(_inView, Vector3.UnitX, Vector3.UnitY);
+        EndProjection(saved);
+        return true;
+    }
+
+    /// Flushes what was batched and draws from here in the given world-to-clip space; returns what to restore.
+    static (Matrix4x4 Projection, Matrix4x4 Modelview) BeginProjection(Matrix4x4 worldToClip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var saved = (Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(worldToClip));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        return saved;
+    }
+
+    static void EndProjection((Matrix4x4 Projection, Matrix4x4 Modelview) saved)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(saved.Projection);
+        Rlgl.SetMatrixModelView(saved.Modelview);
     }
 
     void DrawParticles(List<ParticleSystem> systems, Vector3 right, Vector3 up)
@@ -53,6 +87,7 @@ public sealed class EffectDrawer
         foreach (var s in systems)
         {
             if (s.particleCount == 0 || !s.isActiveAndEnabled) continue;
+            if (_skipUiOf is not null && _skipUiOf.IsUiObject(s.gameObject)) continue;
             // Insertion by material id keeps each material's systems together without a comparer.
             int i = _sorted.Count;
             _sorted.Add(s);

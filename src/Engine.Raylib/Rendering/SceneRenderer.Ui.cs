@@ -23,12 +23,17 @@ sealed unsafe partial class SceneRenderer
         var toRoot = root.transform.worldToLocalMatrix;
         int found = 0;
         for (int i = 0; i < root.transform.childCount; i++) found += CollectUi(root.transform.GetChild(i), toRoot, alpha);
-        if (found == 0) return;
-
-        Rlgl.DrawRenderBatchActive();
         var toPixels = new Matrix4x4(view.M11, view.M12, 0, 0, view.M21, view.M22, 0, 0, 0, 0, 1, 0, view.M31, view.M32, 0, 1);
         var toClip = new Matrix4x4(2f / width, 0, 0, 0, 0, -2f / height, 0, 0, 0, 0, 1f / UiDepthRange, 0, -1, 1, 0, 1);
         var viewProjection = Matrix4x4.CreateScale(1, -1, 1) * toPixels * toClip;
+        if (found > 0) DrawUiMeshes(viewProjection);
+        _effects.DrawInView(_engine, root, toRoot * viewProjection);
+    }
+
+    void DrawUiMeshes(in Matrix4x4 viewProjection)
+    {
+        if (_engine is null) return;
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(_lit.Id);
         SetFrameUniforms(_engine, viewProjection, new Vector3(0, 0, -UiDepthRange), _engine.Scenes.ActiveScene.RenderSettings);
         int noFog = 0;

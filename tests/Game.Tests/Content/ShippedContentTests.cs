@@ -2,6 +2,7 @@ using System.Numerics;
 using Palisade.App;
 using Palisade.Engine;
 using Palisade.Engine.Content;
+using Korvane;
 
 namespace Palisade.Game.Tests.Content;
 
@@ -11,7 +12,7 @@ public sealed class ShippedContentTests
     public void EveryShippedBundleAndSceneLoadsWithoutAProblem()
     {
         using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true });
-        Assert.Contains(BootScene.Name, engine.Content.SceneNames());
+        Assert.Contains(GameBoot.BootSceneName, engine.Content.SceneNames());
 
         var problems = new ContentValidator(engine.Content).ValidateAll();
 
@@ -22,8 +23,7 @@ public sealed class ShippedContentTests
     public void TheBootSceneShowsTheBoardBehindTheFenceUnderACamera()
     {
         using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true });
-        BootScene.Register(engine);
-        engine.Scenes.LoadScene(BootScene.Name);
+                engine.Scenes.LoadScene(GameBoot.BootSceneName);
         engine.RunFrame();
 
         var board = GameObject.FindWithTag("ActorPoint")!;

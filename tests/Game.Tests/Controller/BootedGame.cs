@@ -44,7 +44,7 @@ sealed class BootedGame : IDisposable
     /// Loads the first scene; the state set before this call is what the game starts with.
     public void Load()
     {
-        GameStart.Load(Engine);
+        GameBoot.Load(Engine);
         _loaded = true;
     }
 

@@ -65,15 +65,21 @@ public sealed class RosterFixture : IDisposable
     public static void Restart()
     {
         var fixture = _live ?? throw new InvalidOperationException("no roster fixture runs");
+        // The tables and the loaded bundles are read-only and the same in every run; building them again
+        // on each of the thousands of restarts the roster property makes would only cost time.
+        var tables = TableService.sharedInstance;
+        var resources = ResourcesService.sharedInstance;
         fixture._tables.Restart();
+        GameRun.Scope.GetOrAdd(() => tables);
+        GameRun.Scope.GetOrAdd(() => resources);
         fixture.StartRun();
     }
 
     void StartRun()
     {
-        TableService.sharedInstance.Init();
+        if (TableService.sharedInstance.CharacterTable is null) TableService.sharedInstance.Init();
         // Live units take their models from it.
-        ResourcesService.sharedInstance.LoadBundle("soldier".StringToAB());
+        if (!ResourcesService.sharedInstance.IsLoaded(AssetsBundles.Soldier)) ResourcesService.sharedInstance.LoadBundle("soldier".StringToAB());
         foreach (var type in Enum.GetValues<CustomEventType>()) EventDispatchService.sharedInstance.Register(type, _record);
     }
 

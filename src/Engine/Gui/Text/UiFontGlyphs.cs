@@ -6,7 +6,14 @@ public static class UiFontGlyphs
 {
     static readonly string[] TextExtensions = { ".json", ".txt", ".csv", ".tsv", ".tab", ".xml", ".lang" };
 
-    public static IReadOnlyList<int> Collect(string contentRoot)
+    // Reading every shipped text takes a noticeable part of a second; the content does not change while
+    // the process runs, and every engine run (each test's) attaches a root of its own.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int[]> Collected = new(StringComparer.Ordinal);
+
+    public static IReadOnlyList<int> Collect(string contentRoot) =>
+        Collected.GetOrAdd(Path.GetFullPath(contentRoot), static root => Read(root));
+
+    static int[] Read(string contentRoot)
     {
         var set = new SortedSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);

@@ -27,7 +27,7 @@ public sealed class ResourcesService : Singleton<ResourcesService>
             if (_library is null)
             {
                 _library = GameEngine.Current?.Content ?? new ContentLibrary(ContentLibrary.LocateRoot());
-                _library.ComponentTypes.AddAssembly(typeof(ResourcesService).Assembly);
+                GameBoot.AddComponentTypes(_library);
             }
             return _library;
         }

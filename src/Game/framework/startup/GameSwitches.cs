@@ -13,6 +13,6 @@ public static class GameSwitches
         nameof(GameController.IsSolderDie), nameof(GameController.HomeInOut), nameof(GameController.Channel),
         nameof(GameController.interval), nameof(GameController.monsterId), ControllerSwitches.Development,
         nameof(GameController.IsDiamond), nameof(GameController.isInfiniteDiamond), nameof(GameController.isCleanPrefs),
-        nameof(GameController.isSkipGuide), CloudFolder,
+        nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch,
     };
 }

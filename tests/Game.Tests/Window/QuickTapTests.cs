@@ -1,6 +1,7 @@
+using Palisade.Engine;
 using Palisade.Engine.Tests.Support;
 
-namespace Palisade.Engine.Tests.Window;
+namespace Palisade.Game.Tests.Window;
 
 /// Taps that go down and up between two frames, sent through the display to the real window.
 public sealed class QuickTapTests

@@ -1,7 +1,9 @@
+using Palisade.Engine;
 using System.Numerics;
 using Palisade.App;
+using Korvane;
 
-namespace Palisade.Engine.Tests.Window;
+namespace Palisade.Game.Tests.Window;
 
 /// What the boot scene says it shows, read from the scene itself (loaded headless), so the window test
 /// follows the content: its sky colours, and the material of the box under a point of the view.
@@ -26,8 +28,7 @@ sealed class BootSceneFacts
     public static BootSceneFacts Read(string dataFolder)
     {
         using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = dataFolder });
-        BootScene.Register(engine);
-        var scene = engine.Scenes.LoadScene(BootScene.Name);
+                var scene = engine.Scenes.LoadScene(GameBoot.BootSceneName);
         engine.RunFrame();
         var camera = Camera.main ?? throw new InvalidOperationException("the boot scene has no camera");
         var ray = camera.ScreenPointToRay(new Vector2(225, 975 * BottomRow), 450, 975);

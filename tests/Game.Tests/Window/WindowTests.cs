@@ -1,7 +1,8 @@
+using Palisade.Engine;
 using System.Numerics;
 using Palisade.Engine.Tests.Support;
 
-namespace Palisade.Engine.Tests.Window;
+namespace Palisade.Game.Tests.Window;
 
 /// The real window under a display: the boot scene is drawn lit, its sky at the top and its ground at the
 /// bottom, in the colours the scene gives them.

@@ -1,6 +1,7 @@
+using Palisade.Engine;
 using Palisade.Engine.Tests.Support;
 
-namespace Palisade.Engine.Tests.Window;
+namespace Palisade.Game.Tests.Window;
 
 /// Runs the real executable once under the display, 30 frames of the boot scene, and keeps its screenshot.
 public sealed class BootScreenshot : IDisposable

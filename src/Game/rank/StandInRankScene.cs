@@ -1,10 +1,10 @@
 using System.Numerics;
 using Palisade.Engine;
 
-namespace Palisade.App;
+namespace Korvane;
 
 /// Stand-in Rank scene until the Rank scene ships: a 7×7 board of floor tiles under a camera.
-static class StandInRankScene
+internal static class StandInRankScene
 {
     public static void Build(Scene scene)
     {
