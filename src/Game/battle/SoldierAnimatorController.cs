@@ -1,8 +1,10 @@
 using AI;
 using Palisade.Engine;
 
-/// Stand-in for the soldier model's animation driver until the animation system lands: it keeps the state,
-/// the flags and the callbacks the unit reads and sets, and plays nothing.
+/// Stand-in for the soldier model's animation driver until the soldier animation lands: it keeps the state,
+/// the flags and the callbacks the unit reads and sets, plays nothing, and raises the clip events the units
+/// wait for at fixed moments (a swing strikes after a quarter and ends after half a second, a flight starts at
+/// once and lands after one).
 public sealed class SoldierAnimatorController : Component
 {
     public SoldierAnimationType AnimationType = SoldierAnimationType.Idle;
@@ -19,6 +21,8 @@ public sealed class SoldierAnimatorController : Component
     public bool IsInAttack;
     public string Identify = "";
     float _speed = 1f;
+    float _attackLeft;
+    float _flight = -1;
 
     public float AniSpeed => _speed;
 
@@ -53,7 +57,11 @@ public sealed class SoldierAnimatorController : Component
 
     public void PlayStruggle() => Enter(SoldierAnimationType.Struggle);
 
-    public void PlayAttackFly() => Enter(SoldierAnimationType.AttackFly);
+    public void PlayAttackFly()
+    {
+        Enter(SoldierAnimationType.AttackFly);
+        _flight = 0;
+    }
 
     public void PlayAttackFly1() => Enter(SoldierAnimationType.AttackFly1);
 
@@ -62,6 +70,7 @@ public sealed class SoldierAnimatorController : Component
     public void PlayAttack()
     {
         IsInAttack = true;
+        _attackLeft = 0.5f;
         PlayAttackState();
     }
 
@@ -69,6 +78,7 @@ public sealed class SoldierAnimatorController : Component
     {
         PlayAttackState();
         IsInAttack = true;
+        _attackLeft = 0.5f;
     }
 
     public void PlayFallEnd() { }
@@ -80,6 +90,34 @@ public sealed class SoldierAnimatorController : Component
     public bool IsInLayer(int layerIndex) => layerIndex == 1 && AnimationType == SoldierAnimationType.Run;
 
     public bool IsInAttackAni() => IsInAttack;
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime * _speed;
+        if (IsInAttack)
+        {
+            float left = _attackLeft;
+            _attackLeft -= dt;
+            if (left > 0.25f && _attackLeft <= 0.25f) AttackEvent?.Invoke(transform, IsCrazy, false);
+            if (_attackLeft <= 0) IsInAttack = false;
+        }
+        if (_flight < 0) return;
+        float before = _flight;
+        _flight += dt;
+        if (before == 0) Fire(ref AttackFlyStartEvent);
+        if (_flight >= 1)
+        {
+            _flight = -1;
+            Fire(ref AttackFlyEndEvent);
+        }
+    }
+
+    static void Fire(ref Action? once)
+    {
+        var call = once;
+        once = null;
+        call?.Invoke();
+    }
 
     void Enter(SoldierAnimationType type)
     {

@@ -52,6 +52,24 @@ public sealed class WorkerTests : IDisposable
     }
 
     [Fact]
+    public void WorkingWorkersFillTheWalletWithTheirEarnings()
+    {
+        UntilWorking();
+        var wallet = _battle.Game.Wallet;
+        var roster = _battle.Game.Roster;
+        var left = roster.CalculateEarning("200000", 3);
+        var right = roster.CalculateEarning("200001", 3);
+        var before = wallet.Gold(true);
+        _battle.Wait(3.2);
+        var grown = wallet.Gold(true) - before;
+        bool paid = false;
+        for (int l = 2; l <= 4; l++)
+            for (int r = 2; r <= 4; r++)
+                paid |= grown == l * left + r * right;
+        Assert.True(paid, $"the wallet grew by {grown}; one payment is {left} on the left and {right} on the right");
+    }
+
+    [Fact]
     public void AZombieAtTheFenceCallsTheWorkersToDefenceAndTheyGoBackToWorkWhenItRetreats()
     {
         UntilWorking();

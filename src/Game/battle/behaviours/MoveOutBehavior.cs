@@ -159,7 +159,7 @@ public sealed class MoveOutBehavior : BehaviorBase
         if (_waitFrame >= 0)
         {
             var forward = self.forward;
-            if (UnitRays.Cast(self.position - forward * 0.5f, forward, 3, Tool.Layer.Soldier, out var hit))
+            if (UnitRays.Cast(self.position - forward * 0.5f, forward, 3, Tool.Layer.Soldier, unit.sceneObject, out var hit))
             {
                 if (IsRaySoldierOut(hit))
                 {
@@ -179,7 +179,7 @@ public sealed class MoveOutBehavior : BehaviorBase
         if (steer)
         {
             var direction = Direction(Vector3.Lerp(self.forward, d, 0.4f));
-            bool blocked = UnitRays.Cast(self.position - direction * 0.5f, direction, 3, Tool.Layer.Soldier, out var hit);
+            bool blocked = UnitRays.Cast(self.position - direction * 0.5f, direction, 3, Tool.Layer.Soldier, unit.sceneObject, out var hit);
             if (!blocked || !IsRaySoldierOut(hit))
             {
                 _waitFrame = -3;

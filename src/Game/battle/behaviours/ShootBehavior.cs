@@ -13,6 +13,9 @@ public sealed class ShootBehavior : BehaviorBase
 
     public float interval => _interval;
 
+    /// The wait before the next attack may start is running.
+    internal bool IsCooling => _shootInterval.IsRunning;
+
     public override bool Condition()
     {
         var unit = aiBase;

@@ -28,7 +28,7 @@ public sealed partial class SoldierAI
     public void CheckForward()
     {
         if (m_Self is null) return;
-        if (!UnitRays.Cast(m_Self.position, m_Self.forward, 3 * m_Self.localScale.X, Tool.Layer.Zombie, out var hit)) return;
+        if (!UnitRays.Cast(m_Self.position, m_Self.forward, 3 * m_Self.localScale.X, Tool.Layer.Zombie, sceneObject, out var hit)) return;
         var zombie = ZombieService.sharedInstance.GetZombieAi(hit);
         if (zombie is not null) _zombieAi = zombie;
     }
