@@ -32,7 +32,7 @@ static class BoardBenchmark
             }
             LocalDataTool.SetSecretString("Soldiers", roster);
             LocalStoreService.sharedInstance.GuideData.isCompleted = true;
-            GameStart.Load(engine);
+            GameBoot.Load(engine);
             while (GameController.Instance is not { isInit: true }) engine.RunFrame();
             for (int i = 0; i < 30 * 12; i++) engine.RunFrame();
 
