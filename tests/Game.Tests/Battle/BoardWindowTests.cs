@@ -4,6 +4,7 @@ using Palisade.Engine.Tests.Support;
 namespace Palisade.Game.Tests.Battle;
 
 /// The board in a real window, played through the display: a drag held while the frame is taken.
+[Collection(AloneWindowCollection.Name)]
 public sealed class BoardWindowTests
 {
     [SkippableFact]
@@ -33,6 +34,7 @@ public sealed class BoardWindowTests
         string shot = Path.Combine(folder.Path, "drag.png");
         using var run = PalisadeRun.Start(folder.Path, "--seconds", "20", "--screenshot", shot);
         x.WaitForWindow(run);
+        // Start-up, then the saved soldiers drop in (the software renderer keeps the frame rate low).
         Thread.Sleep(15000);
         // Read where the window is only now: it is placed after it opens.
         var corner = x.FindWindow("Palisade") ?? throw new Xunit.Sdk.XunitException("the window went away");
