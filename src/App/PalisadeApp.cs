@@ -24,19 +24,12 @@ public static class PalisadeApp
         var problems = new List<string>();
         try
         {
-            // The settings file lives in the data folder, which the command line may name: read the
-            // command line once to find it, then lay the command line over the settings.
-            var commandLine = AppOptions.Parse(args);
-            if (commandLine.ShowHelp)
+            if (AppOptions.Parse(args).ShowHelp)
             {
                 Console.WriteLine(AppOptions.HelpText);
                 return 0;
             }
-            string settingsFolder = DataFolders.Resolve(commandLine.DataDirectory);
-            var settings = AppSettings.Load(Path.Combine(settingsFolder, AppSettings.FileName), problems);
-            options = AppOptions.Parse(args, settings.ApplyTo(new AppOptions()), problems)
-                .WithoutUnknownSwitches(GameSwitches.Known, problems);
-            options = options with { DataDirectory = DataFolders.Resolve(options.DataDirectory) };
+            options = ReadOptions(args, problems);
         }
         catch (ArgumentException e)
         {
@@ -44,7 +37,7 @@ public static class PalisadeApp
             Console.Error.WriteLine("Try 'palisade --help'.");
             return 2;
         }
-        if (ContentProblem(options.ContentDirectory) is { } contentProblem)
+        if (ContentProblem(options.ContentDirectory, options.Scene ?? GameBoot.StartSceneName) is { } contentProblem)
         {
             Console.Error.WriteLine($"palisade: {contentProblem}");
             return 2;
@@ -103,13 +96,27 @@ public static class PalisadeApp
         }
     }
 
-    /// Why the content folder cannot be played, or null when it can.
-    static string? ContentProblem(string? contentDirectory)
+    /// The options of a run: the defaults, the settings file of the data folder, then the command line.
+    /// What was refused or changed on the way goes into <paramref name="problems"/>.
+    public static AppOptions ReadOptions(IReadOnlyList<string> args, List<string> problems)
+    {
+        // The settings file lives in the data folder, which the command line may name: read the command
+        // line once to find it, then lay the command line over the settings.
+        string settingsFolder = DataFolders.Resolve(AppOptions.Parse(args).DataDirectory);
+        var settings = AppSettings.Load(Path.Combine(settingsFolder, AppSettings.FileName), problems);
+        var options = AppOptions.Parse(args, settings.ApplyTo(new AppOptions()), problems)
+            .WithoutUnknownSwitches(GameSwitches.Known, problems);
+        return options with { DataDirectory = DataFolders.Resolve(options.DataDirectory) };
+    }
+
+    /// Why the content folder cannot show the scene, or null when it can.
+    static string? ContentProblem(string? contentDirectory, string scene)
     {
         string root = ContentLibrary.LocateRoot(contentDirectory);
         if (!Directory.Exists(root)) return $"content folder '{root}' does not exist";
         if (!Directory.Exists(Path.Combine(root, "bundles")) && !Directory.Exists(Path.Combine(root, "scenes")))
             return $"content folder '{root}' holds no game content (no bundles or scenes folder)";
+        if (!new ContentLibrary(root).HasScene(scene)) return $"no scene named '{scene}' in the content folder '{root}'";
         return null;
     }
 

@@ -47,8 +47,8 @@ public sealed class EffectDrawer
     }
 
     /// The particles of the systems under a view's scene object, flat in the view (worldToClip maps world
-    /// points into the view's clip space); quads face the view. True when there were any.
-    public bool DrawInView(GameEngine engine, GameObject root, Matrix4x4 worldToClip)
+    /// points into the view's clip space) and faded with it; quads face the view. True when there were any.
+    public bool DrawInView(GameEngine engine, GameObject root, Matrix4x4 worldToClip, float alpha)
     {
         var registry = EffectRegistry.Of(engine);
         if (registry is null) return false;
@@ -59,7 +59,7 @@ public sealed class EffectDrawer
         var saved = BeginProjection(worldToClip);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        DrawParticles(_inView, Vector3.UnitX, Vector3.UnitY);
+        DrawParticles(_inView, Vector3.UnitX, Vector3.UnitY, alpha);
         EndProjection(saved);
         return true;
     }
@@ -81,7 +81,7 @@ public sealed class EffectDrawer
         Rlgl.SetMatrixModelView(saved.Modelview);
     }
 
-    void DrawParticles(List<ParticleSystem> systems, Vector3 right, Vector3 up)
+    void DrawParticles(List<ParticleSystem> systems, Vector3 right, Vector3 up, float alpha = 1)
     {
         _sorted.Clear();
         foreach (var s in systems)
@@ -113,6 +113,7 @@ public sealed class EffectDrawer
             {
                 var (color, size) = system.Appearance(p);
                 color *= material.Color;
+                if (alpha < 1) color = color.WithAlpha(color.A * alpha);
                 var r = right * (size * 0.5f);
                 var u = up * (size * 0.5f);
                 Rlgl.CheckRenderBatchLimit(4);

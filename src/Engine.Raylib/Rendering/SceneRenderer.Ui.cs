@@ -27,7 +27,7 @@ sealed unsafe partial class SceneRenderer
         var toClip = new Matrix4x4(2f / width, 0, 0, 0, 0, -2f / height, 0, 0, 0, 0, 1f / UiDepthRange, 0, -1, 1, 0, 1);
         var viewProjection = Matrix4x4.CreateScale(1, -1, 1) * toPixels * toClip;
         if (found > 0) DrawUiMeshes(viewProjection);
-        _effects.DrawInView(_engine, root, toRoot * viewProjection);
+        _effects.DrawInView(_engine, root, toRoot * viewProjection, alpha);
     }
 
     void DrawUiMeshes(in Matrix4x4 viewProjection)

@@ -18,13 +18,14 @@ public sealed class UIConfirmTipsController : PanelBehavior
     {
         _title = mainView.GetChild<UiTextField>("title");
         _tips = mainView.GetChild<UiTextField>("txt_Tips");
-        if (mainView.GetChild<UiButton>("btn_Confirm") is { } confirm) confirm.title = Table.TableService.sharedInstance.LanguageTable?.GetString("10228") ?? "OK";
+        var confirm = mainView.RequireChild<UiButton>("btn_Confirm");
+        confirm.title = Table.TableService.sharedInstance.LanguageTable?.GetString("10228") ?? "OK";
     }
 
     public override void AddEvent()
     {
-        mainView.GetChild<UiButton>("btn_Confirm")?.onClick.Add(() => Answer(true));
-        mainView.GetChild<UiButton>("btn_Close")?.onClick.Add(() => Answer(false));
+        mainView.RequireChild<UiButton>("btn_Confirm").onClick.Add(() => Answer(true));
+        mainView.RequireChild<UiButton>("btn_Close").onClick.Add(() => Answer(false));
     }
 
     public void SetTitleAndTipsText(string title, string tips, Action confirm, Action cancel)

@@ -19,7 +19,7 @@ public class ControllerTests
         state.selectedPage = page;
 
         Assert.Equal(spinnerShown, view.GetChild("spinner")!.isVisibleInTree);
-        var text = view.GetChild<UiTextField>("label")!;
+        var text = view.RequireChild<UiTextField>("label");
         Assert.Equal(label, text.text);
         Assert.Equal(labelX, text.x);
         var go = view.GetChild("go")!;

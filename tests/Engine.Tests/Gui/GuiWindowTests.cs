@@ -22,16 +22,16 @@ public class GuiWindowTests
         UiFontGlyphs.AddText(glyphs, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Gui", "Fixtures", "Fixture.json")) + "狙击手");
         root.fontCodepoints = glyphs.ToArray();
         var view = GuiFixture.Create("Panel_Demo");
-        var list = view.GetChild<UiList>("list_Items")!;
+        var list = view.RequireChild<UiList>("list_Items");
         string[] names = { "Rifleman", "Grenadier", "Sniper 狙击手", "Medic", "Heavy" };
         list.itemRenderer = (i, item) =>
         {
             var row = item.As<UiButton>();
             row.title = names[i];
-            row.GetChild<UiRichTextField>("txt_Price")!.text = $"<img src='ui://Common/icon_coin' width='28' height='28'/> {(i + 1) * 250}";
+            row.RequireChild<UiRichTextField>("txt_Price").text = $"<img src='ui://Common/icon_coin' width='28' height='28'/> {(i + 1) * 250}";
         };
         list.numItems = 5;
-        view.GetChild<UiComponent>("frame")!.GetChild<UiTextField>("title")!.text = "Reinforcements";
+        view.RequireChild<UiComponent>("frame").RequireChild<UiTextField>("title").text = "Reinforcements";
         root.AddChild(view);
         engine.Run(maxFrames: 4);
         string folder = Path.Combine(AppContext.BaseDirectory, "screenshots");

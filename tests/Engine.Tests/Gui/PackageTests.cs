@@ -66,18 +66,30 @@ public class PackageTests
         Assert.True(fixture.Count == 0, string.Join(Environment.NewLine, fixture));
     }
 
+    // Code that needs a child hears which view lacks which child of which kind: absent, or another kind.
+    [Theory]
+    [InlineData("btn_Missing", "Panel_Demo has no child btn_Missing of type UiButton")]
+    [InlineData("pb_Level", "Panel_Demo has no child pb_Level of type UiButton")]
+    public void ANeededChildThatIsNotThereFailsByName(string child, string message)
+    {
+        GuiFixture.NewRoot();
+        var view = GuiFixture.Create("Panel_Demo");
+        var e = Assert.Throws<InvalidOperationException>(() => view.RequireChild<UiButton>(child));
+        Assert.Equal(message, e.Message);
+    }
+
     [Fact]
     public void ComponentsAreFoundByTheNamesTheGameUsesAndAddressesResolveByNameOrId()
     {
         GuiFixture.NewRoot();
         var view = GuiFixture.Create("Panel_Demo");
         Assert.IsType<UiButton>(view.GetChild("btn_Ok"));
-        Assert.Equal("Collect", view.GetChild<UiButton>("btn_Ok")!.title);
+        Assert.Equal("Collect", view.RequireChild<UiButton>("btn_Ok").title);
         Assert.IsType<UiButton>(view.GetChildByPath("frame.btn_Close"));
-        Assert.Equal(65, view.GetChild<UiProgressBar>("pb_Level")!.value);
-        Assert.Equal(5, view.GetChild<UiList>("list_Items")!.numChildren);
+        Assert.Equal(65, view.RequireChild<UiProgressBar>("pb_Level").value);
+        Assert.Equal(5, view.RequireChild<UiList>("list_Items").numChildren);
         Assert.Same(UiPackage.GetItemByUrl("ui://Common/icon_coin"), UiPackage.GetItemByUrl("ui://cmn00001i01"));
-        var rich = view.GetChild<UiRichTextField>("txt_Reward")!;
+        var rich = view.RequireChild<UiRichTextField>("txt_Reward");
         var image = Assert.Single(rich.runs, r => r.IsImage);
         Assert.Equal(("ui://cmn00001i01", 40f, 40f), (image.ImageUrl, image.ImageWidth, image.ImageHeight));
         Assert.Contains(rich.runs, r => r.HasColor && r.Color.ToHex() == "#E0482EFF" && rich.plainText.Substring(r.Start, r.Length) == "1,250");

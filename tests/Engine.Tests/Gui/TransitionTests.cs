@@ -25,7 +25,7 @@ public class TransitionTests
         root.Advance(1.0f);
         Assert.Equal(100, box.x, 3);
         Assert.Equal(0.5f, box.alpha, 3);
-        Assert.Equal("7", view.GetChild<UiTextField>("count")!.text);
+        Assert.Equal("7", view.RequireChild<UiTextField>("count").text);
         Assert.False(done);
         root.Advance(0.6f);
         Assert.True(done);
@@ -57,7 +57,7 @@ public class TransitionTests
         Assert.Equal(120, box.x, 3);
         Assert.Equal(10, box.y, 3);
         root.Advance(1.5f);
-        Assert.Equal("12,345", view.GetChild<UiTextField>("count")!.text);
+        Assert.Equal("12,345", view.RequireChild<UiTextField>("count").text);
         Assert.Throws<ArgumentException>(() => move.SetValue("nope", 1f));
     }
 
@@ -91,7 +91,7 @@ public class TransitionTests
         var box = view.GetChild("box")!;
         Assert.Equal(100, box.x, 3);
         Assert.Equal(0, box.alpha, 3);
-        Assert.Equal("7", view.GetChild<UiTextField>("count")!.text);
+        Assert.Equal("7", view.RequireChild<UiTextField>("count").text);
         Assert.False(called);
         Assert.False(hooked);
         Assert.False(move.playing);

@@ -79,7 +79,7 @@ public class TweenTests
         bar.TweenValue(150, 0.4f).OnComplete(() => arrived = true);
         UiTween.Advance(0.2f);
         Assert.Equal(75, bar.value, 1);
-        Assert.Equal("38%", bar.GetChild<UiTextField>("title")!.text);
+        Assert.Equal("38%", bar.RequireChild<UiTextField>("title").text);
         UiTween.Advance(0.3f);
         Assert.True(arrived);
         Assert.Equal(150, bar.value);

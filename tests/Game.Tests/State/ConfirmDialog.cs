@@ -25,6 +25,6 @@ static class ConfirmDialog
     static void Press(string button)
     {
         Assert.True(IsOpen, "no confirm dialog is open");
-        Panel!.mainView.GetChild<UiButton>(button)!.FireClick();
+        Panel!.mainView.RequireChild<UiButton>(button).FireClick();
     }
 }

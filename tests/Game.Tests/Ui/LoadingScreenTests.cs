@@ -97,8 +97,8 @@ public class LoadingScreenTests
         game.Frames(3);
         var loading = WindowService.sharedInstance.GetPanel<UILoadingController>()!;
         var view = loading.mainView;
-        var image = view.GetChild<UiImage>(shown)!;
-        var other = view.GetChild<UiImage>(shown == "n2" ? "n3" : "n2")!;
+        var image = view.RequireChild<UiImage>(shown);
+        var other = view.RequireChild<UiImage>(shown == "n2" ? "n3" : "n2");
         Assert.True(image.visible);
         Assert.False(other.visible);
         Assert.Equal(scale, image.scaleX, 3);

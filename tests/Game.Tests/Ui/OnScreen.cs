@@ -15,7 +15,7 @@ static class OnScreen
         var windows = WindowService.sharedInstance;
         for (int i = 0; i < Root.numChildren; i++)
             if (Root.GetChildAt(i) is UiComponent view && windows.PanelOf(view) is UITipsController { isShow: true })
-                texts.Add(view.GetChild<UiTextField>("n0")!.text);
+                texts.Add(view.RequireChild<UiTextField>("n0").text);
         return texts;
     }
 

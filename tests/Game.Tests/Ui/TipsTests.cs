@@ -44,7 +44,7 @@ public class TipsTests
         Assert.Empty(OnScreen.Tips());
         ui.Windows.ShowTips("three");
         Assert.Equal(2, TipViews("Tips_Text").Count);
-        Assert.Equal("three", views[0].GetChild<UiTextField>("n0")!.text);
+        Assert.Equal("three", views[0].RequireChild<UiTextField>("n0").text);
         Assert.Equal(GameUi.Current.Root.height / 2 - 100, views[0].y);
     }
 
@@ -57,7 +57,7 @@ public class TipsTests
         using var ui = new UiGame();
         if (type < 0) ui.Windows.ShowTips("tip");
         else ui.Windows.ShowTips("tip", type);
-        var text = TipViews("Tips_Text")[0].GetChild<UiTextField>("n0")!;
+        var text = TipViews("Tips_Text")[0].RequireChild<UiTextField>("n0");
         Assert.Equal(new Color(r / 255f, g / 255f, b / 255f, 1), text.color);
     }
 

@@ -31,9 +31,9 @@ public class UiObjectHelperTests
             table.CurLanguage = language;
             var view = (UiComponent)UiPackage.CreateObject("UiLanguage", "View");
             UIObjectHelper.SetLangeage(view);
-            Assert.Equal(close, view.GetChild<UiTextField>("txt_Close")!.text);
-            Assert.Equal("kept", view.GetChild<UiTextField>("txt_Plain")!.text);
-            Assert.Equal(ok, view.GetChild<UiButton>("btn_Ok")!.titleField!.text);
+            Assert.Equal(close, view.RequireChild<UiTextField>("txt_Close").text);
+            Assert.Equal("kept", view.RequireChild<UiTextField>("txt_Plain").text);
+            Assert.Equal(ok, view.RequireChild<UiButton>("btn_Ok").titleField!.text);
         }
         finally
         {

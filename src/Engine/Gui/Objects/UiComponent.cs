@@ -105,6 +105,12 @@ public class UiComponent : UiObject
     /// The named child as the kind the caller expects; null when there is none or it is another kind.
     public T? GetChild<T>(string childName) where T : UiObject => GetChild(childName) as T;
 
+    /// The named child as the kind code needs: a design that lacks it, or holds another kind under the
+    /// name, fails here by name instead of later as a missing reference.
+    public T RequireChild<T>(string childName) where T : UiObject =>
+        GetChild(childName) as T ?? throw new InvalidOperationException(
+            (name.Length > 0 ? name : GetType().Name) + " has no child " + childName + " of type " + typeof(T).Name);
+
     /// A child by a dotted path of names ("Money.txt_Add").
     public UiObject? GetChildByPath(string path)
     {

@@ -27,21 +27,35 @@ public class UiRoot : UiComponent, IOverlay
     {
         name = "Root";
         SetSize(ReferenceWidth, ReferenceHeight);
-        UiTween.Clear();
-        UiTimers.Clear();
-        UiTransition.StopAll();
-        uiTime = 0;
         _modalLayer.SetSize(ReferenceWidth, ReferenceHeight);
         _modalLayer.fillColor = modalColor;
         AddChild(_worldLayer);
-        Current = this;
+        if (GameEngine.Current is { } engine) BelongTo(engine);
+        else _detached = this;
     }
 
-    /// The root made last; the game's UI code reaches the stage through it.
-    public static UiRoot? Current { get; private set; }
+    // A root made while no engine runs (toolkit tests); a root of an engine run belongs to that run.
+    static UiRoot? _detached;
 
-    /// Seconds of UI time (unscaled) since the root was made.
-    public static float uiTime { get; private set; }
+    /// The root of the engine run in progress (the one made or attached last in it); the game's UI code
+    /// reaches the stage through it.
+    public static UiRoot? Current => GameEngine.Current is { } engine ? Of(engine) : _detached;
+
+    /// The root of an engine run, or none before one was made in it.
+    public static UiRoot? Of(GameEngine engine) => engine.Scope.Find<Slot>()?.Root;
+
+    /// Seconds of UI time (unscaled) since the current root was made.
+    public static float uiTime => UiAnimations.Current.Time;
+
+    /// This root's timers, tweens and transitions; they end with it.
+    public UiAnimations animations { get; } = new();
+
+    void BelongTo(GameEngine engine) => engine.Scope.Get<Slot>().Root = this;
+
+    sealed class Slot
+    {
+        public UiRoot? Root;
+    }
 
     public int Order { get; set; } = 100;
 
@@ -82,6 +96,7 @@ public class UiRoot : UiComponent, IOverlay
     public void Attach(GameEngine engine)
     {
         engine.AddOverlay(this);
+        BelongTo(engine);
         string contentRoot = engine.Options.ContentRoot;
         if (string.IsNullOrEmpty(contentRoot)) contentRoot = Palisade.Engine.Content.ContentLibrary.LocateRoot();
         UiPackage.root = Path.Combine(contentRoot, "ui");
@@ -341,10 +356,10 @@ public class UiRoot : UiComponent, IOverlay
     /// Moves UI time on: timers, tweens, transitions, then world panels follow their objects.
     public void Advance(float seconds)
     {
-        uiTime += seconds;
-        UiTimers.Advance(seconds);
-        UiTween.Advance(seconds);
-        UiTransition.AdvanceAll(seconds);
+        animations.Time += seconds;
+        UiTimers.Advance(animations, seconds);
+        UiTween.Advance(animations, seconds);
+        UiTransition.AdvanceAll(animations, seconds);
         for (int i = 0; i < _worldPanels.Count; i++) _worldPanels[i].Follow(this);
     }
 

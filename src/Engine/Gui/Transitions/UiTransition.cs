@@ -6,10 +6,13 @@ namespace Palisade.Engine.Gui;
 /// times (-1: for ever), after a delay; labelled frames take values and hooks at run time.
 public sealed class UiTransition
 {
-    static readonly List<UiTransition> Active = new();
     static UiTransition[] _snapshot = new UiTransition[16];
 
+    static List<UiTransition> Active => UiAnimations.Current.Transitions;
+
     readonly List<UiTransitionItem> _items = new();
+    // The playing list it joined, the root's of when it started.
+    List<UiTransition>? _joined;
     Action? _onComplete;
     int _timesLeft;
     float _delay, _elapsed;
@@ -68,7 +71,8 @@ public sealed class UiTransition
         _elapsed = 0;
         ResetRun();
         playing = true;
-        Active.Add(this);
+        _joined = Active;
+        _joined.Add(this);
         if (_delay <= 0) Step(0);
     }
 
@@ -93,7 +97,8 @@ public sealed class UiTransition
     void Halt()
     {
         playing = false;
-        Active.Remove(this);
+        _joined?.Remove(this);
+        _joined = null;
     }
 
     void ApplyFinal(UiTransitionItem item, bool reversed)
@@ -211,12 +216,15 @@ public sealed class UiTransition
     }
 
     /// Advances every playing transition (the root calls this once a frame, in unscaled seconds).
-    public static void AdvanceAll(float seconds)
+    public static void AdvanceAll(float seconds) => AdvanceAll(UiAnimations.Current, seconds);
+
+    internal static void AdvanceAll(UiAnimations state, float seconds)
     {
-        int n = Active.Count;
+        var active = state.Transitions;
+        int n = active.Count;
         if (n == 0) return;
         if (_snapshot.Length < n) _snapshot = new UiTransition[n * 2];
-        Active.CopyTo(_snapshot);
+        active.CopyTo(_snapshot);
         for (int i = 0; i < n; i++)
         {
             var t = _snapshot[i];
@@ -229,8 +237,13 @@ public sealed class UiTransition
 
     public static void StopAll()
     {
-        foreach (var t in Active) t.playing = false;
-        Active.Clear();
+        var active = Active;
+        foreach (var t in active)
+        {
+            t.playing = false;
+            t._joined = null;
+        }
+        active.Clear();
     }
 
     void Step(float seconds)

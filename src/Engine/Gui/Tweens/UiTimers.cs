@@ -3,7 +3,7 @@ namespace Palisade.Engine.Gui;
 /// Periodic callbacks on the UI's unscaled clock (a typing tick, a blinking caret).
 public static class UiTimers
 {
-    sealed class Entry
+    internal sealed class Entry
     {
         public float Interval;
         public int Repeat;
@@ -12,8 +12,9 @@ public static class UiTimers
         public bool Removed;
     }
 
-    static readonly List<Entry> Entries = new();
-    static readonly Stack<Entry> Free = new();
+    static List<Entry> Entries => UiAnimations.Current.Timers;
+
+    static Stack<Entry> Free => UiAnimations.Current.FreeTimers;
 
     /// Calls back every interval seconds, repeat times (0: until removed). Adding the same callback again restarts it.
     public static void Add(float interval, int repeat, Action callback)
@@ -44,15 +45,18 @@ public static class UiTimers
     }
 
     /// Seconds of the frame being advanced (for callbacks that integrate time).
-    public static float frameDelta { get; private set; }
+    public static float frameDelta => UiAnimations.Current.FrameDelta;
 
-    public static void Advance(float seconds)
+    public static void Advance(float seconds) => Advance(UiAnimations.Current, seconds);
+
+    internal static void Advance(UiAnimations state, float seconds)
     {
-        frameDelta = seconds;
-        int count = Entries.Count;
+        var entries = state.Timers;
+        state.FrameDelta = seconds;
+        int count = entries.Count;
         for (int i = 0; i < count; i++)
         {
-            var e = Entries[i];
+            var e = entries[i];
             if (e.Removed) continue;
             e.Elapsed += seconds;
             if (e.Elapsed < e.Interval) continue;
@@ -62,13 +66,13 @@ public static class UiTimers
             e.Callback();
         }
         int k = 0;
-        for (int i = 0; i < Entries.Count; i++)
+        for (int i = 0; i < entries.Count; i++)
         {
-            var e = Entries[i];
-            if (e.Removed) Free.Push(e);
-            else Entries[k++] = e;
+            var e = entries[i];
+            if (e.Removed) state.FreeTimers.Push(e);
+            else entries[k++] = e;
         }
-        Entries.RemoveRange(k, Entries.Count - k);
+        entries.RemoveRange(k, entries.Count - k);
     }
 
     public static void Clear() => Entries.Clear();

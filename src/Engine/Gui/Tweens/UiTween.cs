@@ -6,8 +6,9 @@ namespace Palisade.Engine.Gui;
 /// advances it each frame in unscaled time; tests may advance it directly.
 public static class UiTween
 {
-    static readonly List<UiTweener> Active = new();
-    static readonly Stack<UiTweener> Free = new();
+    static List<UiTweener> Active => UiAnimations.Current.Tweens;
+
+    static Stack<UiTweener> Free => UiAnimations.Current.FreeTweens;
 
     public static int activeCount
     {
@@ -79,19 +80,22 @@ public static class UiTween
             if (ReferenceEquals(Active[i].target, target)) Active[i].Kill(complete);
     }
 
-    public static void Advance(float seconds)
+    public static void Advance(float seconds) => Advance(UiAnimations.Current, seconds);
+
+    internal static void Advance(UiAnimations state, float seconds)
     {
+        var active = state.Tweens;
         // Tweens started by callbacks join the list and get their first step next frame.
-        int count = Active.Count;
-        for (int i = 0; i < count; i++) Active[i].Advance(seconds);
+        int count = active.Count;
+        for (int i = 0; i < count; i++) active[i].Advance(seconds);
         int k = 0;
-        for (int i = 0; i < Active.Count; i++)
+        for (int i = 0; i < active.Count; i++)
         {
-            var t = Active[i];
-            if (t.killed || t.completed) Free.Push(t);
-            else Active[k++] = t;
+            var t = active[i];
+            if (t.killed || t.completed) state.FreeTweens.Push(t);
+            else active[k++] = t;
         }
-        Active.RemoveRange(k, Active.Count - k);
+        active.RemoveRange(k, active.Count - k);
     }
 
     /// Drops every tween (a new UI root starts clean).

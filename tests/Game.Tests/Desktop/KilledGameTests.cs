@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Numerics;
+using Palisade.Engine.Storage;
+using Palisade.Engine.Tests.Support;
+using Palisade.Game.Tests.State;
+
+namespace Palisade.Game.Tests.Desktop;
+
+/// The built game killed outright, over and over, at moments spread across its start-up and its periodic
+/// saves, and started again on the same data folder each time.
+public sealed class KilledGameTests
+{
+    /// What the save holds after a kill, read from a copy so that reading writes nothing back.
+    readonly record struct Saved(PreferenceLoadSource Source, BigInteger Gold, int Soldiers, int OnlineTime, int? LastSeen);
+
+    // The offline time as the profile stores it; absent until the first start has measured its absence.
+    const string LastSeenKey = "LastOfflineTime";
+
+    static Saved Read(string file, TempFolder scratch)
+    {
+        string copy = Path.Combine(scratch.Sub("copy-" + Guid.NewGuid().ToString("N")), FilePreferenceStore.DefaultFileName);
+        if (File.Exists(file)) File.Copy(file, copy);
+        if (File.Exists(file + ".bak")) File.Copy(file + ".bak", copy + ".bak");
+        var store = new FilePreferenceStore(copy);
+        using var session = new StateSession(store);
+        return new Saved(store.LoadedFrom, session.Wallet.Gold(), SoldierDataService.sharedInstance.soldiers.Count,
+            session.Player.TotalOnlineTime, StoredNumber.ReadPlainCode<int>(LastSeenKey));
+    }
+
+    [Fact]
+    public void AKillLosesNothingBeforeTheLastSaveAndIsNeverPaidAsTimeAway()
+    {
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.Path, "data", FilePreferenceStore.DefaultFileName);
+        var random = new Random(13);
+        var watch = Stopwatch.StartNew();
+        Saved? before = null;
+        int kills = 0, killsAfterASave = 0;
+        // Bounded in time rather than in kills, so a slow machine still finishes well within a minute.
+        while (kills < 16 && watch.Elapsed < TimeSpan.FromSeconds(40))
+        {
+            using (var run = PalisadeRun.Start(folder.Path, "--headless", "--seconds", "1000000"))
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(0.15 + random.NextDouble() * 2.5));
+                Assert.False(run.HasExited, "the game ended by itself");
+                run.Kill();
+            }
+            kills++;
+            Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.damaged-*"));
+            if (!File.Exists(file) && !File.Exists(file + ".bak"))
+            {
+                Assert.Null(before);   // killed before its first save, and nothing was saved before either
+                continue;
+            }
+            long savedAt = new DateTimeOffset(File.GetLastWriteTimeUtc(File.Exists(file) ? file : file + ".bak")).ToUnixTimeSeconds();
+            var now = Read(file, folder);
+            Assert.NotEqual(PreferenceLoadSource.Fresh, now.Source);
+            if (before is { } last)
+            {
+                Assert.True(now.Gold >= last.Gold, $"gold went back from {last.Gold} to {now.Gold}");
+                Assert.True(now.Soldiers >= last.Soldiers, $"soldiers went back from {last.Soldiers} to {now.Soldiers}");
+                Assert.True(now.OnlineTime >= last.OnlineTime, $"online time went back from {last.OnlineTime} to {now.OnlineTime}");
+            }
+            // The next start counts time away from the last stamp: it must be no older than the last save,
+            // or the time played before the kill would be paid again as offline income.
+            if (now.LastSeen is { } seen)
+                Assert.True(seen >= savedAt - 2, $"time away would count from {savedAt - seen} s before the last save");
+            killsAfterASave++;
+            before = now;
+        }
+        Assert.True(killsAfterASave >= 4, $"only {killsAfterASave} of {kills} kills came after a save");
+    }
+}
