@@ -28,6 +28,7 @@ public static class Benchmarks
           --startup      start-up to the first playable frame; bytes per idle fixed step
           --windows      popups opening and closing, tips rising, coin bursts: bytes per frame
           --music        streamed music: frame time, bytes per frame, synthesised audio held
+          --animation    500 animated soldiers, 500 zombie colliders and 1,000 rays a frame
           --battle       12 soldiers working, sortieing and shooting at 70 zombies: bytes per step, speed
           --board        a soldier dragged over a full board: bytes per frame, the board input's time
           --objects N    extra instanced objects in the boot scene (default 2000)
@@ -61,12 +62,13 @@ public static class Benchmarks
         if (Wanted("startup")) StartUpBenchmark.Run();
         if (Wanted("windows")) WindowBenchmark.Run();
         if (Wanted("music")) MusicBenchmark.Run(frames > 0 ? frames : 3000);
+        if (Wanted("animation")) AnimationBenchmark.Run(frames > 0 ? frames : 600);
         if (Wanted("battle")) BattleBenchmark.Run();
         if (Wanted("board")) BoardBenchmark.Run(frames > 0 ? frames : 600);
         return 0;
     }
 
-    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "battle", "board" };
+    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board" };
 
     static void Headless(int objects, int frames)
     {

@@ -144,16 +144,16 @@ internal static class SoldierSheets
         {
             var key = Weapons.AniEvents(type);
             var strike = Weapons.AttackKind[type] == 1 ? "0.4" : "0.5";
-            Row(key, "Attack", ("ev_start_attack", "start", "#"), ("ev_play", strike, "0"), ("ev_attack_decrease", "end", "#"));
+            Row(key, "Attack_Strike", ("ev_start_attack", "start", "#"), ("ev_play", strike, "0"), ("ev_attack_decrease", "end", "#"));
             var held = type is 5 or 7 or 9;
             if (held)
             {
-                Row(key, "SpecialAttack", ("ev_start_special", "start", "#"), ("ev_hold_start", "0.1", "#"),
+                Row(key, "Attack_Special", ("ev_start_special", "start", "#"), ("ev_hold_start", "0.1", "#"),
                     ("ev_play", "0.6", "0"), ("ev_hold_end", "0.85", "#"), ("ev_special_decrease", "end", "#"));
             }
             else
             {
-                Row(key, "SpecialAttack", ("ev_start_special", "start", "#"), ("ev_play", "0.55", "0"), ("ev_special_decrease", "end", "#"));
+                Row(key, "Attack_Special", ("ev_start_special", "start", "#"), ("ev_play", "0.55", "0"), ("ev_special_decrease", "end", "#"));
             }
         }
 

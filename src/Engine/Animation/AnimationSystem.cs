@@ -31,7 +31,8 @@ public sealed class AnimationSystem
         else list.RemoveAt(i);
     }
 
-    internal void Advance(float deltaTime, ApplicationSettings app)
+    /// One pass over every animator and clip player; the engine runs it once a frame.
+    public void Advance(float deltaTime, ApplicationSettings app)
     {
         var camera = Camera.main;
         _hasCamera = camera is not null;

@@ -12,6 +12,8 @@ public sealed class PhysicsWorld
     int _nextId;
     readonly List<Collider> _moved = new();
     readonly TriggerTracker _triggers = new();
+    readonly GridIndex _index = new();
+    bool _orderStale = true;
 
     /// Whether queries see trigger colliders when they do not say.
     public bool QueriesHitTriggers { get; set; } = true;
@@ -35,6 +37,7 @@ public sealed class PhysicsWorld
         c.Moved = false;
         _bounds[_count] = c.Volume.Bounds;
         _count++;
+        _orderStale = true;
     }
 
     internal void Remove(Collider c)
@@ -47,6 +50,7 @@ public sealed class PhysicsWorld
         _items[index].WorldIndex = index;
         _items[last] = null!;
         c.WorldIndex = -1;
+        _orderStale = true;
     }
 
     internal void MarkMoved(Collider c)
@@ -67,8 +71,12 @@ public sealed class PhysicsWorld
             if (index < 0 || index >= _count || !ReferenceEquals(_items[index], c)) continue;
             c.Refresh();
             _bounds[index] = c.Volume.Bounds;
+            _orderStale = true;
         }
         _moved.Clear();
+        if (!_orderStale) return;
+        _index.Rebuild(_bounds, _count);
+        _orderStale = false;
     }
 
     /// The nearest hit within maxDistance on the masked layers.
@@ -80,14 +88,20 @@ public sealed class PhysicsWorld
         bool seeTriggers = SeesTriggers(triggers);
         bool found = false;
         float best = maxDistance;
-        for (int i = 0; i < _count; i++)
+        RaycastHit nearest = default;
+        if (!Span(origin, dir, maxDistance, out float start, out float end)) return false;
+        var walk = new GridRayWalk(_index, origin, dir, start, end);
+        while (walk.CellEnter <= best && walk.Next(out int i)) Test(i);
+        hit = nearest;
+
+        void Test(int i)
         {
-            if (!SlabHit(_bounds[i], origin, dir, best)) continue;
+            if (!SlabHit(_bounds[i], origin, dir, best)) return;
             var c = _items[i];
-            if (!Eligible(c, layerMask, seeTriggers)) continue;
-            if (!ShapeMath.Ray(c.Volume, origin, dir, out float d, out var n) || d > best) continue;
+            if (!Eligible(c, layerMask, seeTriggers)) return;
+            if (!ShapeMath.Ray(c.Volume, origin, dir, out float d, out var n) || d > best) return;
             best = d;
-            hit = new RaycastHit(c, origin + dir * d, n, d);
+            nearest = new RaycastHit(c, origin + dir * d, n, d);
             found = true;
         }
         return found;
@@ -100,13 +114,17 @@ public sealed class PhysicsWorld
         if (results.Length == 0 || !Prepare(ray, out var origin, out var dir)) return 0;
         bool seeTriggers = SeesTriggers(triggers);
         int count = 0;
-        for (int i = 0; i < _count; i++)
+        if (!Span(origin, dir, maxDistance, out float start, out float end)) return 0;
+        var walk = new GridRayWalk(_index, origin, dir, start, end);
+        while (walk.Next(out int i)) Test(i, results);
+
+        void Test(int i, Span<RaycastHit> results)
         {
             float limit = count == results.Length ? results[count - 1].distance : maxDistance;
-            if (!SlabHit(_bounds[i], origin, dir, limit)) continue;
+            if (!SlabHit(_bounds[i], origin, dir, limit)) return;
             var c = _items[i];
-            if (!Eligible(c, layerMask, seeTriggers)) continue;
-            if (!ShapeMath.Ray(c.Volume, origin, dir, out float d, out var n) || d > limit) continue;
+            if (!Eligible(c, layerMask, seeTriggers)) return;
+            if (!ShapeMath.Ray(c.Volume, origin, dir, out float d, out var n) || d > limit) return;
             // Insertion keeps the buffer sorted; a full buffer drops its farthest hit.
             int at = count < results.Length ? count++ : count - 1;
             while (at > 0 && results[at - 1].distance > d)
@@ -128,14 +146,22 @@ public sealed class PhysicsWorld
         var probe = new ColliderVolume { Center = center, A = center, B = center, Radius = radius };
         var box = probe.Bounds;
         int count = 0;
-        for (int i = 0; i < _count && count < results.Length; i++)
+        _index.BeginQuery();
+        for (int k = 0; k < _index.WideCount; k++)
+            if (_index.TakeWide(k)) Test(_index.Wide(k), results);
+        for (int x = GridIndex.CellOf(box.min.X); x <= GridIndex.CellOf(box.max.X); x++)
+            for (int z = GridIndex.CellOf(box.min.Z); z <= GridIndex.CellOf(box.max.Z); z++)
+                for (int e = _index.First(x, z); e >= 0; e = _index.Next(e))
+                    if (_index.Take(e) is var i and >= 0) Test(i, results);
+        return count;
+
+        void Test(int i, Span<Collider> results)
         {
-            if (!_bounds[i].Intersects(box)) continue;
+            if (count == results.Length || !_bounds[i].Intersects(box)) return;
             var c = _items[i];
-            if (!Eligible(c, layerMask, seeTriggers) || !ShapeMath.Overlap(c.Volume, probe)) continue;
+            if (!Eligible(c, layerMask, seeTriggers) || !ShapeMath.Overlap(c.Volume, probe)) return;
             results[count++] = c;
         }
-        return count;
     }
 
     /// Finds trigger overlaps that began or ended; the engine calls it after each FixedUpdate pass.
@@ -152,6 +178,31 @@ public sealed class PhysicsWorld
         float length = ray.Direction.Length();
         dir = length > 1e-12f ? ray.Direction / length : Vector3.Zero;
         return length > 1e-12f && float.IsFinite(length);
+    }
+
+    /// The stretch of the ray inside every collider's reach; false when it passes them all by.
+    bool Span(Vector3 origin, Vector3 dir, float maxDistance, out float start, out float end)
+    {
+        start = end = 0;
+        var world = _index.World;
+        float tMin = 0, tMax = maxDistance;
+        for (int i = 0; i < 3; i++)
+        {
+            float o = origin[i], d = dir[i], lo = world.min[i], hi = world.max[i];
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            float t1 = (lo - o) / d, t2 = (hi - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax) return false;
+        }
+        start = tMin;
+        end = tMax;
+        return _count > 0;
     }
 
     bool SeesTriggers(QueryTriggerInteraction triggers) =>

@@ -20,10 +20,12 @@ internal sealed class TriggerTracker
         for (int i = 0; i < count; i++)
         {
             var a = items[i];
-            for (int j = i + 1; j < count; j++)
+            if (!a.IsTrigger) continue;
+            for (int j = 0; j < count; j++)
             {
                 var b = items[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
+                // Two triggers meet once, from the first of them.
+                if (j == i || (b.IsTrigger && j < i)) continue;
                 if (!Watches(a, b) && !Watches(b, a)) continue;
                 if (ReferenceEquals(a.gameObject, b.gameObject) || !bounds[i].Intersects(bounds[j])) continue;
                 if (a.IsGoing() || b.IsGoing() || !ShapeMath.Overlap(a.Volume, b.Volume)) continue;

@@ -127,8 +127,12 @@ public sealed partial class BattleService
 
     static SoldierAI? FirstOnSlot(int slot, bool collecting)
     {
-        foreach (var unit in SoldierService.sharedInstance.soldierAis)
+        var units = SoldierService.sharedInstance.soldierAis;
+        for (int i = 0; i < units.Count; i++)
+        {
+            var unit = units[i];
             if (unit.SoldierInfo.Index == slot && (!collecting || unit.soldierAiData.collect)) return unit;
+        }
         return null;
     }
 }

@@ -8,4 +8,9 @@ public sealed class DragonSkillService
     public static DragonSkillService sharedInstance => Run.Value;
 
     public void ClearSkill() { }
+
+    /// A skill is playing out (never, until the skills land).
+    public bool IsInSkill;
+
+    public void UseSkill(string dragonId, int kind) => LogTool.Log("dragon skill " + dragonId + " cast; no effect yet");
 }

@@ -8,4 +8,7 @@ public sealed class BalloonController
     public static BalloonController? Instance => Run.Value;
 
     public bool IsLeave = true;
+
+    /// The balloon flies off once its supply was taken.
+    public void MoveOut() => IsLeave = true;
 }

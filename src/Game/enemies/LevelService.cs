@@ -23,6 +23,23 @@ public sealed class LevelService
 
     public void StartLevel() { }
 
+    public bool IsShowGotoBoss() => false;
+
+    public bool IsBoss() => IsInBoss;
+
+    public int GetLevelNum() => 1;
+
+    /// The level's boss unit, none while no levels run.
+    public AI.NormalBossAi? CurNormalBossAi;
+
+    public double BossLevelTime;
+
+    public bool IsBossRunning;
+
+    public System.Numerics.BigInteger GetReward(int kind) => 0;
+
+    public void GoToBossLevel() => LogTool.Log("no boss level to go to yet");
+
     public void Update() { }
 
     /// The next zombie row of the level's line-up; none while levels do not run.

@@ -12,6 +12,8 @@ public class NormalBossAi : ZombieAI
 
     public NormalBossAi() => IsBoss = true;
 
+    public string BossName = "";
+
     public Vector3 GetRoundPoint(string identify)
     {
         var at = m_Self?.position ?? Vector3.Zero;

@@ -40,6 +40,15 @@ public sealed class StageService
 
     public void Init() { }
 
+    /// The stage boss may be challenged: never before the stages land.
+    public bool IsShowChallengeBtn() => false;
+
+    public string GetStagePro() => "0/0";
+
+    public bool CanUpdateStage(int kind) => false;
+
+    public string GetStageNumImage(int phase) => "ui://Image/icon_stagenum0" + Math.Clamp(phase, 1, 5).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public StageDataData? CurStageData
     {
         get => _curStageData ?? TableService.sharedInstance.StageDataTable?.GetDate(LocalStoreService.sharedInstance.PlayerData.CurStage);

@@ -17,9 +17,22 @@ public sealed class UIGuidelines : PanelBehavior
         callBack?.Invoke();
     }
 
-    public void handTip(TipType type, Vector3 position) => LogTool.Log("guide hint " + type);
+    readonly HashSet<TipType> _activeTips = new();
 
-    public void handTipOver(TipType type) => LogTool.Log("guide hint over " + type);
+    public void handTip(TipType type, Vector3 position)
+    {
+        _activeTips.Add(type);
+        LogTool.Log("guide hint " + type);
+    }
+
+    public void handTipOver(TipType type)
+    {
+        _activeTips.Remove(type);
+        LogTool.Log("guide hint over " + type);
+    }
+
+    /// The hint of that kind is pointing now.
+    public bool IsTipActive(TipType type) => _activeTips.Contains(type);
 
     /// Plays the first plot of the tutorial step the player is on, then points at the buy button. Read at
     /// call time, since the step may have moved on while a timer waited to call this.

@@ -17,4 +17,6 @@ public sealed class WeatherCon : Component
     }
 
     public void ChangeParticlePos() { }
+
+    public void StopDie() { }
 }

@@ -138,6 +138,39 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void TheGridFindsWhatEveryColliderTestedInTurnFinds()
+    {
+        // A scatter over many grid cells, some wide enough to sit outside the grid, against rays every way.
+        var random = new Random(7);
+        var colliders = new List<ColliderInfo>();
+        for (int i = 0; i < 300; i++)
+        {
+            var go = new GameObject("c" + i);
+            go.transform.position = new Vector3(random.NextSingle() * 60 - 30, random.NextSingle() * 4, random.NextSingle() * 60 - 30);
+            go.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * 6);
+            var c = go.AddComponent<ColliderInfo>();
+            c.Shape = (ColliderShape)(i % 3);
+            c.Size = i % 50 == 0 ? new Vector3(30, 1, 2) : new Vector3(1 + random.NextSingle(), 1, 1);
+            colliders.Add(c);
+        }
+        var all = new RaycastHit[400];
+        for (int r = 0; r < 200; r++)
+        {
+            var origin = new Vector3(random.NextSingle() * 80 - 40, random.NextSingle() * 6 - 1, random.NextSingle() * 80 - 40);
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, (random.NextSingle() - 0.5f) * 0.2f, random.NextSingle() - 0.5f));
+            float length = r % 2 == 0 ? 3 + random.NextSingle() * 10 : float.PositiveInfinity;
+            var expected = new List<(float, Collider)>();
+            foreach (var c in colliders)
+                if (ShapeMath.Ray(c.Volume, origin, direction, out float d, out _) && d <= length) expected.Add((d, c));
+            expected.Sort((a, b) => a.Item1.CompareTo(b.Item1));
+            int n = Engine.Physics.RaycastAll(new Ray(origin, direction), all, length);
+            Assert.Equal(expected.Select(e => e.Item2.gameObject.name), all.Take(n).Select(h => h.gameObject.name));
+            Assert.Equal(expected.Count > 0, Engine.Physics.Raycast(new Ray(origin, direction), out var nearest, length));
+            if (expected.Count > 0) Assert.Same(expected[0].Item2, nearest.collider);
+        }
+    }
+
+    [Fact]
     public void OverlapSphereFindsTheTouchedCollidersOnTheMask()
     {
         var near = new GameObject("near") { layer = 3 };

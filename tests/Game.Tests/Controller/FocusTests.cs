@@ -37,7 +37,8 @@ public class FocusTests
 
             Assert.False(game.Guide.battlePause);
             Assert.Equal(income ? 1 : 0, raised);
-            Assert.Equal(income, player.offEarning);
+            // The HUD prices the absence as the event arrives.
+            Assert.False(player.offEarning);
             Assert.Equal(income ? TimeHelper.ClientNowSeconds() : 0, player.loginTime);
             Assert.Equal(adIntervalAfter, player.FreeADSoldierIntervalTime);
             Assert.Equal(recruitOffered, player.FreeADSoldier);
@@ -61,7 +62,8 @@ public class FocusTests
         game.UntilIdle();
         game.Frames(3);
         Assert.Equal(gold + 5000, game.Wallet.Gold());
-        Assert.Equal(0, game.Roster.offlineEarnings);
+        // What is pending now is this hour away, offered by the HUD's popup and not yet paid.
+        Assert.True(UI.WindowService.sharedInstance.IsVisibleWindow<UI.UIOffLineController>());
 
         game.Engine.SetFocus(false);
         game.Wall.Now += TimeSpan.FromSeconds(120);
@@ -90,7 +92,7 @@ public class FocusTests
         game.Frames(3);
         Assert.Equal(1, raised);
         Assert.Equal(quitAt, game.Player.lastOfflineTime);
-        Assert.Equal((true, quitAt + 3600), (game.Player.offEarning, game.Player.loginTime));
+        Assert.Equal((false, quitAt + 3600), (game.Player.offEarning, game.Player.loginTime));
         Assert.Equal(gold, game.Wallet.Gold());
         var offered = game.Roster.OfflineEarnings();
         Assert.Equal(3600, game.Roster.OfflineTime);

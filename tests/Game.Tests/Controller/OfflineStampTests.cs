@@ -46,7 +46,9 @@ public sealed class OfflineStampTests
 
         game.Engine.SetFocus(true);
         game.Frames(3);
-        Assert.True(game.Player.offEarning);
+        // The HUD priced the absence as it was reported.
+        Assert.False(game.Player.offEarning);
+        Assert.Equal(200, game.Roster.OfflineTime);
         Assert.Equal(200, game.Player.loginTime - game.Player.lastOfflineTime);
     }
 

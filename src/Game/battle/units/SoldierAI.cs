@@ -40,6 +40,9 @@ public sealed partial class SoldierAI : AIBase
     public bool IsInSkill;
     Clock? _cycloneClock = null;
     readonly Action _resetColor;
+    SoldierAIData? _healing;
+    Action? _healed;
+    Action<double>? _setHealth;
 
     public SoldierAI(SoldierInfo soldierInfo)
     {
@@ -65,6 +68,9 @@ public sealed partial class SoldierAI : AIBase
         else soldierAnimatorController.AttackEvent = CloseAttack;
         soldierAnimatorController.StartAttackEvent = StartAttack;
         soldierAnimatorController.HoldEffectStartEvent = HoldEffectStart;
+        // The clips' timed events come from the tables, once per controller.
+        if (soldierAnimatorController.animator is { runtimeAnimatorController: { } clips } animator)
+            AnimatorEventService.sharedInstance.AddEvent(clips.name, animator, SoldierAttributeData.AniEvents, -1);
         ChangeTimeScale(Define.BaseTimeScale);
 
         string materialPath = "Material/Actor_Shadow";

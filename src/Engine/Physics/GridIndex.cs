@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Palisade.Engine;
+
+/// The colliders filed by the cells of a flat grid over x and z that their bounds cover, so a ray looks only
+/// at the colliders along its way. Colliders wider than a few cells (the ground, long walls) sit apart and
+/// are always looked at. Rebuilt whenever a collider moved; nothing allocates once the arrays have grown.
+internal sealed class GridIndex
+{
+    public const float Cell = 2f;
+    const int Buckets = 4096;
+    const int WideCells = 6;
+
+    readonly int[] _head = new int[Buckets];
+    int[] _next = new int[256];
+    int[] _item = new int[256];
+    int[] _wide = new int[16];
+    int[] _seen = new int[64];
+    int _entries;
+    int _stamp;
+
+    public int WideCount { get; private set; }
+
+    /// The union of every collider's bounds.
+    public Bounds World { get; private set; }
+
+    public int Wide(int k) => _wide[k];
+
+    public static int CellOf(float v) => (int)MathF.Floor(v / Cell);
+
+    public void Rebuild(Bounds[] bounds, int count)
+    {
+        Array.Fill(_head, -1);
+        if (_seen.Length < bounds.Length) _seen = new int[bounds.Length];
+        _entries = 0;
+        WideCount = 0;
+        var world = count > 0 ? bounds[0] : default;
+        for (int i = 0; i < count; i++)
+        {
+            var b = bounds[i];
+            world = new Bounds(Vector3.Min(world.min, b.min), Vector3.Max(world.max, b.max));
+            int x0 = CellOf(b.min.X), x1 = CellOf(b.max.X), z0 = CellOf(b.min.Z), z1 = CellOf(b.max.Z);
+            if (x1 - x0 >= WideCells || z1 - z0 >= WideCells)
+            {
+                if (WideCount == _wide.Length) Array.Resize(ref _wide, _wide.Length * 2);
+                _wide[WideCount++] = i;
+                continue;
+            }
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (_entries == _item.Length)
+                    {
+                        Array.Resize(ref _item, _entries * 2);
+                        Array.Resize(ref _next, _entries * 2);
+                    }
+                    int bucket = Bucket(x, z);
+                    _item[_entries] = i;
+                    _next[_entries] = _head[bucket];
+                    _head[bucket] = _entries++;
+                }
+        }
+        World = world;
+    }
+
+    static int Bucket(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & (Buckets - 1);
+
+    /// Starts a query: every collider is new to it again.
+    public void BeginQuery()
+    {
+        if (++_stamp != int.MaxValue) return;
+        Array.Clear(_seen);
+        _stamp = 1;
+    }
+
+    /// The first filing in a cell's bucket (-1 when none); buckets are shared, so callers still test bounds.
+    public int First(int x, int z) => _head[Bucket(x, z)];
+
+    public int Next(int entry) => _next[entry];
+
+    /// The collider of a filing, or -1 when this query has already seen it.
+    public int Take(int entry)
+    {
+        int i = _item[entry];
+        if (_seen[i] == _stamp) return -1;
+        _seen[i] = _stamp;
+        return i;
+    }
+
+    public bool TakeWide(int k)
+    {
+        int i = _wide[k];
+        if (_seen[i] == _stamp) return false;
+        _seen[i] = _stamp;
+        return true;
+    }
+}

@@ -1,0 +1,7 @@
+namespace UI;
+
+/// Stand-in for the gem shop until it lands: a plain panel the HUD opens at its gem list.
+public sealed class UIDiamondShopController : StandInPanel
+{
+    public void ScrollToGems() { }
+}

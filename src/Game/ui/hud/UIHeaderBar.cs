@@ -1,0 +1,252 @@
+using System.Numerics;
+using AI;
+using Korvane;
+using Palisade.Engine;
+using Palisade.Engine.Gui;
+using Table;
+
+namespace UI;
+
+/// The see-through layer over the battlefield: a level tag over each soldier, the stage boss's bar and
+/// the two worker bars, which are also where worker gold is paid.
+public sealed class UIHeaderBar : PanelBehavior
+{
+    static readonly Vector2 TagOffset = new(50, 160);
+    static readonly Vector2 WorkerBarOffset = new(200, 220);
+
+    public static UIHeaderBar? Instance => WindowService.sharedInstance.GetPanel<UIHeaderBar>();
+
+    readonly Dictionary<string, UiComponent> _headerBars = new(StringComparer.Ordinal);
+    // Tags let go of, kept off stage for the next soldier.
+    readonly Stack<UiComponent> _spareTags = new();
+    public CollectProgressBar? _leftProgressBar, _rightProgressBar;
+    public UiProgressBar? BossHpBP;
+    bool _isBossHpBpShow;
+    public Vector2 OffestValue;
+    public Transform? BossPos;
+    bool _created;
+    readonly List<UiComponent> _hiding = new();
+    Action? _hideTags;
+
+    public bool IsBossHpBPShow
+    {
+        get => _isBossHpBpShow;
+        set
+        {
+            _isBossHpBpShow = value;
+            if (BossHpBP is not null) BossHpBP.visible = value;
+        }
+    }
+
+    /// The boss bar's fill, as the boss's share of its health.
+    public float BossHpValue
+    {
+        get => (float)(BossHpBP?.value ?? 0);
+        set
+        {
+            if (BossHpBP is not null) BossHpBP.value = value;
+        }
+    }
+
+    public float BossHpMax
+    {
+        get => (float)(BossHpBP?.max ?? 1);
+        set
+        {
+            if (BossHpBP is not null) BossHpBP.max = value;
+        }
+    }
+
+    /// The tags on screen, by soldier identity.
+    public IReadOnlyDictionary<string, UiComponent> Tags => _headerBars;
+
+    public override void Init(UiComponent view)
+    {
+        base.Init(view);
+        view.touchable = false;
+        Create();
+    }
+
+    void Create()
+    {
+        if (_created) return;
+        _created = true;
+        mainView.batching = true;
+        _leftProgressBar = MakeWorkerBar(true);
+        _rightProgressBar = MakeWorkerBar(false);
+        BossHpBP = WindowService.sharedInstance.CreateRepeatView(WindowService.DEFINE_PACKAGENAME, "BossHpPB", null) as UiProgressBar;
+        if (BossHpBP is not null)
+        {
+            BossHpBP.touchable = false;
+            BossHpBP.max = 1;
+            mainView.AddChild(BossHpBP);
+            BossHpBP.visible = false;
+        }
+        var bus = EventDispatchService.sharedInstance;
+        bus.Register(CustomEventType.LEFTCOLLECTSTSTUS, e => CollectStatus(_leftProgressBar, e.message));
+        bus.Register(CustomEventType.RIGHTCOLLECTSTSTUS, e => CollectStatus(_rightProgressBar, e.message));
+        bus.Register(CustomEventType.SoldierDie, e => DropTag(e.message));
+        bus.Register(CustomEventType.SoldierCombileLevelUp, OnMerge);
+        bus.Register(CustomEventType.ChangeCollectBar, OnChangeCollectBar);
+    }
+
+    CollectProgressBar MakeWorkerBar(bool isLeft)
+    {
+        var view = WindowService.sharedInstance.CreateRepeatView(WindowService.DEFINE_PACKAGENAME, "CollectProgressBar", null);
+        view.touchable = false;
+        var bar = new CollectProgressBar(view, isLeft);
+        mainView.AddChild(view);
+        return bar;
+    }
+
+    protected override void Update()
+    {
+        var units = SoldierService.sharedInstance.soldierAis;
+        for (int i = 0; i < units.Count; i++)
+        {
+            var unit = units[i];
+            string identity = unit.SoldierInfo.Identify;
+            if (!_headerBars.TryGetValue(identity, out var tag)) tag = AddNewHeadBar(unit, identity);
+            var at = GetBarPos(unit);
+            tag.SetXY(at.X, at.Y);
+        }
+        if (_isBossHpBpShow && BossPos is not null && BossHpBP is not null)
+        {
+            var at = GetBarPos(BossPos.position) + new Vector2(-20, -50) + OffestValue;
+            BossHpBP.SetXY(at.X, at.Y);
+        }
+    }
+
+    public static Vector2 GetBarPos(SoldierAI unit)
+    {
+        string identity = unit.SoldierInfo.Identify;
+        var world = SoldierMaskController.IsHaveSoldierMask(identity) ? SoldierMaskController.GetMaskPos(identity) : unit.m_Self?.position ?? Vector3.Zero;
+        return GetBarPos(world);
+    }
+
+    /// A world point to the layer's units, less the tag's own offset so the tag centres above it.
+    public static Vector2 GetBarPos(Vector3 world) => ToUi(world) - TagOffset;
+
+    static Vector2 ToUi(Vector3 world)
+    {
+        var root = GameUi.Current.Root;
+        var camera = Camera.main;
+        if (camera is null) return new Vector2(-1000, -1000);
+        var (w, h) = GameUi.Current.ScreenSize;
+        // Screen points are already y-down here, as the UI's are.
+        var screen = camera.WorldToScreenPoint(world, w, h);
+        if (screen.Z <= 0 || !float.IsFinite(screen.X)) return new Vector2(-1000, -1000);
+        return root.ScreenToRoot(new Vector2(screen.X, screen.Y));
+    }
+
+    UiComponent AddNewHeadBar(SoldierAI unit, string identity)
+    {
+        var tag = MakeTag(unit.SoldierAttributeData.Level);
+        mainView.sortingOrder = -1;
+        tag.GetChild("n3")!.visible = false;
+        _headerBars[identity] = tag;
+        if (DragonSkillService.sharedInstance.IsInSkill) tag.visible = false;
+        return tag;
+    }
+
+    UiComponent MakeTag(int level)
+    {
+        var tag = _spareTags.Count > 0 ? _spareTags.Pop() : WindowService.sharedInstance.CreateRepeatView(WindowService.DEFINE_PACKAGENAME, "SoldierLevel", null);
+        tag.touchable = false;
+        tag.visible = true;
+        tag.alpha = 1;
+        tag.GetTransition("t1")?.Stop(false);
+        SoldierLevelComponent.Attach(tag, level);
+        mainView.AddChild(tag);
+        return tag;
+    }
+
+    void DropTag(string identity)
+    {
+        if (!_headerBars.Remove(identity, out var tag)) return;
+        tag.visible = false;
+        tag.RemoveFromParent();
+        _spareTags.Push(tag);
+    }
+
+    void OnMerge(CustomEventArgs e)
+    {
+        var ids = e.message.Split('|');
+        if (ids.Length < 3) return;
+        DropTag(ids[0]);
+        DropTag(ids[1]);
+        if (!SoldierDataService.sharedInstance.soldiers.TryGetValue(ids[2], out var merged)) return;
+        if (TableService.sharedInstance.SoldierAttributeTable?.GetSoldierData(merged.SoldierId) is not { } row) return;
+        var tag = MakeTag(row.Level);
+        tag.GetChild("n3")!.visible = true;
+        tag.GetTransition("t0")?.Play();
+        _headerBars[ids[2]] = tag;
+        if (DragonSkillService.sharedInstance.IsInSkill) tag.visible = false;
+    }
+
+    void CollectStatus(CollectProgressBar? bar, string message)
+    {
+        // Applied once per status, whatever the number of soldiers on the board.
+        if (bar is null || !int.TryParse(message, out int status)) return;
+        bar.isStart = status;
+        PlaceWorkerBar(bar);
+    }
+
+    void OnChangeCollectBar(CustomEventArgs e)
+    {
+        if (_leftProgressBar is null || _rightProgressBar is null) return;
+        if (e.message == "0")
+        {
+            _leftProgressBar.HideAct();
+            _rightProgressBar.HideAct();
+            return;
+        }
+        _leftProgressBar.ShowAct();
+        _rightProgressBar.ShowAct();
+        PlaceWorkerBar(_leftProgressBar);
+        PlaceWorkerBar(_rightProgressBar);
+    }
+
+    static void PlaceWorkerBar(CollectProgressBar bar)
+    {
+        var record = SoldierDataService.sharedInstance.GetWithIndex(bar.Slot);
+        if (record is null || SoldierService.sharedInstance.Get(record.Identify)?.m_Self is not { } self) return;
+        var at = ToUi(self.position) - WorkerBarOffset;
+        bar.mainView.SetXY(at.X, at.Y);
+    }
+
+    public void HideHearBar()
+    {
+        _hiding.Clear();
+        foreach (var tag in _headerBars.Values)
+        {
+            tag.GetTransition("t1")?.Play();
+            _hiding.Add(tag);
+        }
+        TimerService.sharedInstance.Decrease(0.6f, _hideTags ??= () =>
+        {
+            foreach (var tag in _headerBars.Values) tag.visible = false;
+        }, 1, null);
+    }
+
+    public void ShowHeadBar()
+    {
+        foreach (var tag in _headerBars.Values)
+        {
+            tag.visible = true;
+            tag.GetTransition("t1")?.PlayReverse();
+        }
+    }
+
+    public void RecycleAll()
+    {
+        foreach (var tag in _headerBars.Values)
+        {
+            tag.visible = false;
+            tag.RemoveFromParent();
+            _spareTags.Push(tag);
+        }
+        _headerBars.Clear();
+        if (IsBossHpBPShow && BossHpBP is not null) BossHpBP.visible = false;
+    }
+}
