@@ -35,7 +35,7 @@ sealed unsafe partial class SceneRenderer
         if (_engine is null) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(_lit.Id);
-        SetFrameUniforms(_engine, viewProjection, new Vector3(0, 0, -UiDepthRange), _engine.Scenes.ActiveScene.RenderSettings);
+        SetFrameUniforms(_litAt, _engine, viewProjection, new Vector3(0, 0, -UiDepthRange), _engine.Scenes.ActiveScene.RenderSettings);
         int noFog = 0;
         Rlgl.SetUniform(_litAt.FogEnabled, &noFog, (int)UniformType.Int, 1);
         Rlgl.DisableDepthTest();

@@ -33,6 +33,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
     readonly uint _skyArray;
     readonly uint _skyBuffer;
     readonly LitUniforms _litAt;
+    readonly CrowdRenderer _crowd = new();
     readonly int _skyInverseAt;
     readonly int _skyTopAt;
     readonly int _skyHorizonAt;
@@ -96,13 +97,17 @@ sealed unsafe partial class SceneRenderer : IDisposable
 
         Collect(engine, camera);
         Rlgl.EnableShader(_lit.Id);
-        SetFrameUniforms(engine, viewProjection, eye, settings);
+        SetFrameUniforms(_litAt, engine, viewProjection, eye, settings);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         DrawGroups(transparent: false);
+        DrawCrowd(engine, viewProjection, eye, settings, afterImages: false);
+        Rlgl.EnableShader(_lit.Id);
         Rlgl.DisableDepthMask();
         DrawGroups(transparent: true);
+        DrawCrowd(engine, viewProjection, eye, settings, afterImages: true);
+        Rlgl.EnableShader(_lit.Id);
         _outlines.Collect(engine, camera, _gpuMesh);
         SetColor(_litAt.Emission, Color.Black);
         DrawCalls += _outlines.Draw(_setUnlit);
@@ -114,6 +119,18 @@ sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         ReleaseIdleGroups();
+    }
+
+    void DrawCrowd(GameEngine engine, Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings, bool afterImages)
+    {
+        var crowd = engine.Rendering.Crowd;
+        if (crowd.Count == 0 || !_crowd.IsReady) return;
+        Rlgl.EnableShader(_crowd.ShaderId);
+        SetFrameUniforms(_crowd.Lighting, engine, viewProjection, eye, settings);
+        if (afterImages) Rlgl.EnableColorBlend();
+        _crowd.ResetCounts();
+        _crowd.Draw(crowd, viewProjection, afterImages);
+        DrawCalls += _crowd.DrawCalls;
     }
 
     static Camera? MainCamera(RenderRegistry registry)
@@ -191,11 +208,11 @@ sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetUniform(_litAt.Unlit, &value, (int)UniformType.Int, 1);
     }
 
-    void SetFrameUniforms(GameEngine engine, Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings)
+    void SetFrameUniforms(LitUniforms at, GameEngine engine, Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings)
     {
-        Rlgl.SetUniformMatrix(_litAt.ViewProjection, Matrix4x4.Transpose(viewProjection));
-        SetVector(_litAt.CameraPosition, eye);
-        SetColor(_litAt.Ambient, settings.AmbientColor);
+        Rlgl.SetUniformMatrix(at.ViewProjection, Matrix4x4.Transpose(viewProjection));
+        SetVector(at.CameraPosition, eye);
+        SetColor(at.Ambient, settings.AmbientColor);
         float* directions = stackalloc float[MaxLights * 3];
         float* colors = stackalloc float[MaxLights * 3];
         int count = 0;
@@ -218,17 +235,17 @@ sealed unsafe partial class SceneRenderer : IDisposable
             colors[count * 3 + 2] = light.Color.B * light.Intensity;
             count++;
         }
-        Rlgl.SetUniform(_litAt.LightCount, &count, (int)UniformType.Int, 1);
+        Rlgl.SetUniform(at.LightCount, &count, (int)UniformType.Int, 1);
         if (count > 0)
         {
-            Rlgl.SetUniform(_litAt.LightDirections, directions, (int)UniformType.Vec3, count);
-            Rlgl.SetUniform(_litAt.LightColors, colors, (int)UniformType.Vec3, count);
+            Rlgl.SetUniform(at.LightDirections, directions, (int)UniformType.Vec3, count);
+            Rlgl.SetUniform(at.LightColors, colors, (int)UniformType.Vec3, count);
         }
         int fog = settings.FogEnabled ? 1 : 0;
-        Rlgl.SetUniform(_litAt.FogEnabled, &fog, (int)UniformType.Int, 1);
-        SetColor(_litAt.FogColor, settings.FogColor);
+        Rlgl.SetUniform(at.FogEnabled, &fog, (int)UniformType.Int, 1);
+        SetColor(at.FogColor, settings.FogColor);
         var range = new Vector2(settings.FogStart, settings.FogEnd);
-        Rlgl.SetUniform(_litAt.FogRange, &range, (int)UniformType.Vec2, 1);
+        Rlgl.SetUniform(at.FogRange, &range, (int)UniformType.Vec2, 1);
     }
 
     void DrawGroups(bool transparent)
@@ -280,22 +297,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
         _meshes.Clear();
         Rlgl.UnloadVertexBuffer(_skyBuffer);
         Rlgl.UnloadVertexArray(_skyArray);
+        _crowd.Dispose();
         RL.UnloadShader(_lit);
         RL.UnloadShader(_sky);
-    }
-
-    readonly struct LitUniforms(Shader shader)
-    {
-        public readonly int ViewProjection = RL.GetShaderLocation(shader, "viewProjection");
-        public readonly int CameraPosition = RL.GetShaderLocation(shader, "cameraPosition");
-        public readonly int Ambient = RL.GetShaderLocation(shader, "ambientColor");
-        public readonly int LightCount = RL.GetShaderLocation(shader, "lightCount");
-        public readonly int LightDirections = RL.GetShaderLocation(shader, "lightDirections");
-        public readonly int LightColors = RL.GetShaderLocation(shader, "lightColors");
-        public readonly int Emission = RL.GetShaderLocation(shader, "emission");
-        public readonly int Unlit = RL.GetShaderLocation(shader, "unlit");
-        public readonly int FogEnabled = RL.GetShaderLocation(shader, "fogEnabled");
-        public readonly int FogColor = RL.GetShaderLocation(shader, "fogColor");
-        public readonly int FogRange = RL.GetShaderLocation(shader, "fogRange");
     }
 }

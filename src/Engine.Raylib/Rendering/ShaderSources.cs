@@ -35,48 +35,55 @@ static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec4 baseColor;
+    /// Lights and fog, shared by the lit and the crowd fragment shaders.
+    public const string Shading = """
 
         uniform vec3 cameraPosition;
         uniform vec3 ambientColor;
         uniform int lightCount;
         uniform vec3 lightDirections[4];
         uniform vec3 lightColors[4];
-        uniform vec3 emission;
-        uniform int unlit;
         uniform int fogEnabled;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+
+        // Faces turned to the sky catch a little more ambient than those turned down, so shapes in shadow
+        // still read.
+        vec3 lit(vec3 color, vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            vec3 light = ambientColor * (0.8 + 0.2 * n.y);
+            for (int i = 0; i < lightCount; i++)
+                light += lightColors[i] * max(dot(n, lightDirections[i]), 0.0);
+            return color * light;
+        }
+
+        vec3 fogged(vec3 color, vec3 worldPosition)
+        {
+            if (fogEnabled == 0) return color;
+            float d = distance(worldPosition, cameraPosition);
+            float clear = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            return mix(fogColor, color, clear);
+        }
+
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 baseColor;
+        """ + Shading + """
+        uniform vec3 emission;
+        uniform int unlit;
 
         out vec4 finalColor;
 
         void main()
         {
             vec3 color = baseColor.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(worldNormal);
-                // Faces turned to the sky catch a little more ambient than those turned down, so shapes
-                // in shadow still read.
-                vec3 light = ambientColor * (0.8 + 0.2 * n.y);
-                for (int i = 0; i < lightCount; i++)
-                    light += lightColors[i] * max(dot(n, lightDirections[i]), 0.0);
-                color = color * light + emission;
-                if (fogEnabled != 0)
-                {
-                    float d = distance(worldPosition, cameraPosition);
-                    float clear = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                    color = mix(fogColor, color, clear);
-                }
-            }
-            else
-            {
-                color += emission;
-            }
+            if (unlit == 0) color = fogged(lit(color, worldNormal) + emission, worldPosition);
+            else color += emission;
             finalColor = vec4(color, baseColor.a);
         }
         """;

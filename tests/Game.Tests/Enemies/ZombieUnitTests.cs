@@ -80,4 +80,54 @@ public class ZombieUnitTests
         Assert.InRange(p.X, -8, 7);
         Assert.Equal(p.X, MathF.Round(p.X));
     }
+
+    [Fact]
+    public void AZombieAtTheFenceHitsItOnceAtEachAttackClipsBlowThenIdlesItsCooldown()
+    {
+        using var field = new ZombieField();
+        ZombieField.Empty();
+        var unit = ZombieField.Place(0, 5.5f);
+        var stage = StageService.sharedInstance;
+        var game = field.Game;
+        var blows = new List<double>();
+        double damage = stage.ZhaLanDamage;
+        double until = game.Engine.Time.Elapsed + 20;
+        while (game.Engine.Time.Elapsed < until)
+        {
+            game.Frames(1);
+            if (stage.ZhaLanDamage > damage)
+            {
+                Assert.Equal(unit.m_Power, stage.ZhaLanDamage - damage, 6);
+                blows.Add(game.Engine.Time.Elapsed);
+                damage = stage.ZhaLanDamage;
+            }
+        }
+        Assert.True(unit.m_Self!.position.Z > 6.5f);
+        Assert.True(blows.Count >= 4, blows.Count + " blows");
+        var clips = unit.Animation!;
+        float attack = clips.aniInfo![clips.FindAnimationInfo("Attack_0")].Length;
+        float idle = clips.aniInfo[clips.FindAnimationInfo("Idle")].Length;
+        // Each blow: the attack clip and the cooldown; the next clip waits for the idle loop to near its end,
+        // and the cooldown also runs while a requested clip waits.
+        float cooldown = unit.ZombieModelData.AttackSpeed;
+        var gaps = new List<double>();
+        for (int i = 1; i < blows.Count; i++) gaps.Add(blows[i] - blows[i - 1]);
+        string seen = "attack " + attack + " idle " + idle + " gaps " + string.Join(" ", gaps);
+        foreach (var gap in gaps) Assert.True(gap >= Math.Max(attack, cooldown) - 0.05 && gap <= attack + cooldown + idle + 0.1, seen);
+    }
+
+    [Fact]
+    public void ARetreatingZombieLeavesTheFieldAtMinus45WithoutCredit()
+    {
+        using var field = new ZombieField();
+        ZombieField.Empty();
+        var unit = ZombieField.Place(0, -44.5f);
+        unit.MoveBack();
+        unit.SubtractHealthy(1000);
+        Assert.True(unit.m_Healthy > 0);
+        int kills = StageService.sharedInstance.ZombieDies;
+        field.Game.Until(() => ZombieField.Zombies.zombieAis.Count == 0, "the retreat");
+        Assert.Equal(kills, StageService.sharedInstance.ZombieDies);
+        Assert.True(unit.m_Self!.position.Z <= -45);
+    }
 }

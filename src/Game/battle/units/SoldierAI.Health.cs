@@ -37,18 +37,22 @@ public sealed partial class SoldierAI
         soldierAiData.WaitHp = 1;
         SoldierMaskController.DeleteSoldierMask(SoldierInfo.Identify, SoldierInfo.SoldierId);
         float duration = (float)((m_MaxHealthy - m_Healthy) / m_MaxHealthy * 2);
-        var data = soldierAiData;
+        _healing = soldierAiData;
         if (duration <= 0 || TimerTool.Instance is null)
         {
-            ResetHealthy();
-            data.WaitHp = 0;
+            Healed();
             return;
         }
-        TimerTool.Instance.TweenValue(m_Healthy, m_MaxHealthy, duration, SetHealthy, true, () =>
-        {
-            ResetHealthy();
-            data.WaitHp = 0;
-        });
+        _setHealth ??= SetHealthy;
+        _healed ??= Healed;
+        TimerTool.Instance.TweenValue(m_Healthy, m_MaxHealthy, duration, _setHealth, true, _healed);
+    }
+
+    /// The end of a heal: full again, and the blackboard that asked for it stops waiting.
+    void Healed()
+    {
+        ResetHealthy();
+        if (_healing is not null) _healing.WaitHp = 0;
     }
 
     /// A zombie that attacks this soldier becomes its target only when the current one is gone.

@@ -40,6 +40,9 @@ public sealed partial class SoldierAI : AIBase
     public bool IsInSkill;
     Clock? _cycloneClock = null;
     readonly Action _resetColor;
+    SoldierAIData? _healing;
+    Action? _healed;
+    Action<double>? _setHealth;
 
     public SoldierAI(SoldierInfo soldierInfo)
     {

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Korvane;
+using Palisade.Engine;
+
+/// Turns a zombie model's part tree into a skinned model when it wakes: bones under "Model" carry the parts,
+/// and one skinned renderer (named after the model, so its vertex cache is its own) draws them all.
+public sealed class ZombieSkin : Component
+{
+    /// Bone, parent, pivot in the body's own space (before the model's scale).
+    static readonly (string Bone, string Parent, Vector3 Pivot)[] Bones =
+    {
+        ("Hips", "", new Vector3(0, 0.75f, 0)),
+        ("Spine", "Hips", new Vector3(0, 0.85f, 0.05f)),
+        ("Head", "Spine", new Vector3(0, 1.3f, 0.2f)),
+        ("LeftArm", "Spine", new Vector3(-0.38f, 1.22f, 0.1f)),
+        ("RightArm", "Spine", new Vector3(0.38f, 1.22f, 0.1f)),
+        ("LeftLeg", "Hips", new Vector3(-0.16f, 0.72f, 0)),
+        ("RightLeg", "Hips", new Vector3(0.16f, 0.72f, 0)),
+    };
+
+    static readonly string[] Names = Array.ConvertAll(Bones, b => b.Bone);
+
+    public static IReadOnlyList<string> BoneNames => Names;
+
+    protected override void Awake() => Build(gameObject);
+
+    /// The skinned renderer of a model, made once per object; the mesh is shared by every copy of the model.
+    public static SkinnedMeshRenderer? Build(GameObject model)
+    {
+        var existing = model.GetComponentInChildren<SkinnedMeshRenderer>(true);
+        if (existing is not null) return existing;
+        var body = model.transform.Find("Model");
+        if (body is null) return null;
+        var parts = new List<MeshRenderer>();
+        body.gameObject.GetComponentsInChildren(parts, true);
+        var bones = new Transform[Bones.Length];
+        for (int b = 0; b < Bones.Length; b++)
+        {
+            var bone = new GameObject(Bones[b].Bone);
+            var parent = Bones[b].Parent.Length == 0 ? body : bones[Array.IndexOf(Names, Bones[b].Parent)];
+            bone.transform.SetParent(body, false);
+            bone.transform.localPosition = Bones[b].Pivot;
+            bone.transform.SetParent(parent, true);
+            bones[b] = bone.transform;
+        }
+        var partBones = new int[parts.Count];
+        for (int i = 0; i < parts.Count; i++)
+        {
+            int b = BoneOf(parts[i].gameObject.name);
+            partBones[i] = b;
+            parts[i].transform.SetParent(bones[b], true);
+        }
+        var skin = SkinnedMeshBuilder.Build(model.name + "_Skin", model.transform, parts, partBones, bones);
+        // Inside a run every copy of a model draws the first copy's mesh (the baker works outside one).
+        if (GameEngine.Current is not null)
+        {
+            var shared = GameRun.Scope.GetOrAdd(() => new ZombieSkinMeshes()).Meshes;
+            if (shared.TryGetValue(model.name, out var first)) (skin.sharedMesh, skin.mainTexture) = first;
+            else shared[model.name] = (skin.sharedMesh!, skin.mainTexture!);
+        }
+        foreach (var part in parts) part.enabled = false;
+        return skin;
+    }
+
+    // Which bone a part follows, by its name.
+    static int BoneOf(string part)
+    {
+        string bone =
+            Has(part, "Head", "Eye", "Mouth", "Crown", "Hood", "Ear", "Nose", "Headdress", "Helm", "Horn", "Tusk", "Mane") ? "Head"
+            : Has(part, "LeftLeg", "LeftFoot") ? "LeftLeg"
+            : Has(part, "RightLeg", "RightFoot") ? "RightLeg"
+            : Has(part, "LeftArm", "LeftHand", "LeftBlade", "LeftFist", "Bow") ? "LeftArm"
+            : Has(part, "RightArm", "RightHand", "RightBlade", "RightFist", "Sword", "Greatsword", "Staff", "Orb", "Dagger", "Club", "Axe",
+                "Maul", "Boulder") ? "RightArm"
+            : "Spine";
+        return Array.IndexOf(Names, bone);
+    }
+
+    static bool Has(string name, params string[] fragments)
+    {
+        foreach (var f in fragments)
+            if (name.StartsWith(f, StringComparison.Ordinal) || name.EndsWith(f, StringComparison.Ordinal)) return true;
+        return false;
+    }
+}
