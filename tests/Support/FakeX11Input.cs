@@ -35,6 +35,20 @@ public sealed class FakeX11Input : IDisposable
         return Find(root, root, title);
     }
 
+    /// The top-left corner of palisade's window once it is open; fails when the run ends or 30 s pass first.
+    public (int X, int Y) WaitForWindow(RunningPalisade run)
+    {
+        for (int i = 0; i < 300; i++)
+        {
+            var corner = FindWindow("Palisade");
+            if (corner is not null) return corner.Value;
+            Assert.False(run.HasExited, "palisade ended before its window opened:\n" + (run.HasExited ? run.Log : ""));
+            Thread.Sleep(100);
+        }
+        Assert.Fail("no palisade window within 30 seconds");
+        return default;
+    }
+
     (int, int)? Find(IntPtr root, IntPtr window, string title)
     {
         if (XFetchName(_display, window, out var name) != 0 && name != IntPtr.Zero)
@@ -63,11 +77,24 @@ public sealed class FakeX11Input : IDisposable
     /// A left click at a screen point with press and release in one flush.
     public void Tap(int x, int y)
     {
-        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XTestFakeMotionEvent(_display, 0, x, y, 0);
         XFlush(_display);
         Thread.Sleep(50);
         XTestFakeButtonEvent(_display, 1, true, 0);
         XTestFakeButtonEvent(_display, 1, false, 0);
+        XFlush(_display);
+    }
+
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, 0, x, y, 0);
+        XFlush(_display);
+    }
+
+    /// The left button down (true) or up (false), where the pointer is.
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down, 0);
         XFlush(_display);
     }
 

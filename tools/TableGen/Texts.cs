@@ -66,6 +66,7 @@ internal sealed class Texts
         Add(26108, "云存档", "Cloud save");
         Add(26111, "所有科技都已满级", "Every science is at its maximum level");
         Add(26112, "看视频领取", "Watch to claim");
+        Add(26113, "进度没有保存", "Progress is not being saved");
         Add(26114, "免费领取", "Claim free");
         Add(26115, "今日已领完", "All claimed today");
         Add(26119, "首领来袭！", "The boss is coming!");

@@ -24,7 +24,7 @@ public sealed class Camera : RegisteredComponent
     public Color BackgroundColor { get; set; } = new(0.36f, 0.58f, 0.88f);
 
     /// The colour outlines take when their owner names none.
-    public Color DefaultOutlineColor { get; set; } = new(1f, 0.86f, 0.3f);
+    public Color DefaultOutlineColor { get; set; } = new(0.45f, 0.85f, 1f);
 
     /// The main camera of the active scene, or null.
     public static Camera? main

@@ -34,6 +34,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
     public bool IsLoadRank;
 
     Palisade.Engine.Storage.PreferenceAutoSave? _autoSave;
+    Palisade.Engine.Storage.FilePreferenceStore? _store;
 
     public GameController()
     {
@@ -91,6 +92,8 @@ public sealed partial class GameController : SingletonComponent<GameController>
         PlayerData.FirstLoginTime = TimeHelper.ClintNowWithCheckout();
         _autoSave = GameEngine.Current?.GetService<Palisade.Engine.Storage.PreferenceAutoSave>();
         if (_autoSave is not null) _autoSave.saving += StampRunningTime;
+        _store = GameEngine.Current?.Preferences as Palisade.Engine.Storage.FilePreferenceStore;
+        if (_store is not null) _store.saveFailingChanged += TellSaveFailing;
         // A machine without a cloud folder runs as a build with the cloud switched off.
         var cloud = CloudSaveService.sharedInstance;
         IsUseCloud = IsUseCloud && cloud.IsAvailable;
@@ -98,12 +101,20 @@ public sealed partial class GameController : SingletonComponent<GameController>
         else cloud.Restored = true;
     }
 
-    protected override void OnDestroy() => StopStamping();
+    protected override void OnDestroy() => LeaveTheStore();
 
-    void StopStamping()
+    void LeaveTheStore()
     {
         if (_autoSave is not null) _autoSave.saving -= StampRunningTime;
         _autoSave = null;
+        if (_store is not null) _store.saveFailingChanged -= TellSaveFailing;
+        _store = null;
+    }
+
+    /// When saving starts failing the player hears it at once; the log has the reason.
+    static void TellSaveFailing(bool failing)
+    {
+        if (failing) WindowService.sharedInstance.ShowTips(TableService.sharedInstance.LanguageTable.GetString("26113"), 1);
     }
 
     protected override void Start()

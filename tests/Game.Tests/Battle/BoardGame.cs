@@ -104,6 +104,9 @@ sealed class BoardGame : IDisposable
 
     public BootedGame Game { get; }
 
+    /// The finger's presses begin on the UI, which takes them as the UI layer would.
+    public bool OnUi { get; set; }
+
     public double Now => Game.Engine.Time.Elapsed;
 
     /// The view pixel where a world point is drawn.
@@ -160,6 +163,7 @@ sealed class BoardGame : IDisposable
 
     void Finger(InputState input)
     {
+        if (OnUi && (_down || _tap)) input.PointerOverUi = true;
         if (_tap)
         {
             _tap = false;

@@ -27,17 +27,19 @@ static class RosterBoard
         return text.ToString();
     }
 
-    /// Every roster soldier has exactly one live unit, on the slot the roster gives it, and no slot holds two.
+    /// Every roster soldier stands on its own slot of the slot map and has at most one live unit (a bought one
+    /// may still be on its way); every live unit belongs to the roster or is walking off after a discard.
     public static void AssertUnitsMatch()
     {
         var roster = SoldierDataService.sharedInstance.soldiers;
         var units = SoldierService.sharedInstance.soldierAis;
-        Assert.Equal(roster.Count, units.Count(u => !u.soldierAiData.discard));
         foreach (var (identify, soldier) in roster)
         {
-            Assert.Single(units, u => u.SoldierInfo.Identify == identify);
+            Assert.True(units.Count(u => u.SoldierInfo.Identify == identify) <= 1, identify + " has two units");
             Assert.Equal(identify, LocalStoreService.sharedInstance.PlayerData.indices[soldier.Index]);
         }
+        foreach (var unit in units)
+            Assert.True(roster.ContainsKey(unit.SoldierInfo.Identify) || unit.soldierAiData.discard, unit.SoldierInfo.Identify + " is a unit the roster does not know");
         Assert.Equal(roster.Count, roster.Values.Select(s => s.Index).Distinct().Count());
     }
 }

@@ -24,6 +24,9 @@ sealed class BootedGame : IDisposable
 
     public FixedTime Wall { get; } = new() { Now = Noon };
 
+    /// The save folder of this game (removed when it is disposed).
+    public string Folder => _folder;
+
     public ManualClock Clock { get; private set; } = null!;
 
     public GameEngine Engine { get; private set; } = null!;

@@ -14,23 +14,10 @@ public sealed class QuickTapTests
         Skip.If(x is null, "no XTest on this display");
         using var folder = new TempFolder();
         using var run = PalisadeRun.Start(folder.Path, "--scene", "Boot", "--seconds", "600");
-        WaitForWindow(x, run);
+        x.WaitForWindow(run);
         // A few frames for the scene to be up, then one tap; were it lost, the run would last ten minutes.
         Thread.Sleep(1500);
         x.TapKey("Escape");
         run.WaitForExit(TimeSpan.FromSeconds(20), "quit on a quick Esc");
-    }
-
-    internal static (int X, int Y) WaitForWindow(FakeX11Input x, RunningPalisade run)
-    {
-        for (int i = 0; i < 300; i++)
-        {
-            var corner = x.FindWindow("Palisade");
-            if (corner is not null) return corner.Value;
-            Assert.False(run.HasExited, "palisade ended before its window opened:\n" + (run.HasExited ? run.Log : ""));
-            Thread.Sleep(100);
-        }
-        Assert.Fail("no palisade window within 30 seconds");
-        return default;
     }
 }

@@ -103,7 +103,10 @@ public sealed partial class SoldierController : Component
         if (closed) TimerService.sharedInstance.Decrease(1.1f, left ? _openLeft : _openRight, 1, null);
     }
 
-    protected override void Update()
+    protected override void Update() => Tick();
+
+    /// One frame of board input.
+    internal void Tick()
     {
         if (WindowService.sharedInstance.IsOpenAnyNoPeatWindows())
         {

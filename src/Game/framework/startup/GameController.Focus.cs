@@ -47,7 +47,7 @@ public sealed partial class GameController
         if (TimeHelper.IsHaveNetTime) PlayerData.lastOfflineTime = TimeHelper.ClientNowSeconds();
         // Closing the game is no focus loss: without this a second machine would never see this session.
         CloudSaveService.sharedInstance.SaveToCloud();
-        StopStamping();
+        LeaveTheStore();
         // From here on the tables read their defaults, as they do without a controller.
         RunSlot<GameController>.Current.Value = null;
     }
