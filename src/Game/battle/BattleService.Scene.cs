@@ -18,10 +18,11 @@ public sealed partial class BattleService
         if (_guide is null || _guide.IsDestroyed)
         {
             _guide = ResourcesService.sharedInstance.GetObject(AssetsBundles.Unit, "CylindeGuide");
+            _animator = _guide?.GetComponentInChildren<Animator>(true);
             if (_guide is not null && GetIndex(0) is { } first) _guide.transform.position = first.position;
         }
         GetIndex(0)?.gameObject.SetActive(!value);
-        GuideAnimator.SetGuide(_guide, value);
+        _animator?.SetBool("Guide", value);
     }
 
     /// The fence flashes pink when hit, at most once per 0.3 s, white again 0.1 s later.

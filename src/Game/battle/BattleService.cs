@@ -37,6 +37,7 @@ public sealed partial class BattleService : Singleton<BattleService>
     public bool isLeftLock;
     public bool isRightLock;
     GameObject? _actorPoint;
+    Animator? _animator;
     readonly Color _zhaLanColor;
     float _nextTime;
     GameObject? _guide;

@@ -89,5 +89,34 @@ public sealed class GateAndRopeTests : IDisposable
         Assert.False(rope.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void TheTutorialMarkerHidesSlotZeroAndShowsItsGuide()
+    {
+        BattleService.sharedInstance.Guide(true);
+        _battle.Game.Frames(2);
+        var marker = GameObject.Find("CylindeGuide(Clone)")!;
+        Assert.False(BattleService.sharedInstance.GetIndex(0)!.gameObject.activeSelf);
+        Assert.True(marker.transform.Find("Ring")!.gameObject.activeSelf);
+        BattleService.sharedInstance.Guide(false);
+        _battle.Game.Frames(2);
+        Assert.True(BattleService.sharedInstance.GetIndex(0)!.gameObject.activeSelf);
+        Assert.False(marker.transform.Find("Ring")!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheUnlockRingRisesOnceOrJumpsToItsEnd(bool isDirect, bool ringShown)
+    {
+        var effect = Korvane.ResourcesService.sharedInstance.GetObject(Korvane.AssetsBundles.Unit, "CylinderUnlock")!;
+        _battle.Game.Frames(1);
+        effect.GetComponent<ActorUnlockAnimatorController>()!.Unlock(isDirect);
+        _battle.Game.Frames(3);
+        var ring = effect.transform.Find("Ring")!.gameObject;
+        Assert.Equal(ringShown, ring.activeSelf);
+        _battle.Wait(1.6);
+        Assert.False(ring.activeSelf);
+    }
+
     public void Dispose() => _battle.Dispose();
 }

@@ -8,16 +8,17 @@ namespace Palisade.Engine.Gui;
 internal static class UiJson
 {
     public static float Float(JsonElement e, string name, float fallback) =>
-        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
+        Checked(name) && e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
 
     public static int Int(JsonElement e, string name, int fallback) =>
-        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? (int)v.GetDouble() : fallback;
+        Checked(name) && e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? (int)v.GetDouble() : fallback;
 
     public static bool Bool(JsonElement e, string name, bool fallback) =>
-        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : fallback;
+        Checked(name) && e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : fallback;
 
     public static string String(JsonElement e, string name, string fallback)
     {
+        UiPackageFields.Check(name);
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v)) return fallback;
         return v.ValueKind switch
         {
@@ -27,10 +28,10 @@ internal static class UiJson
         };
     }
 
-    public static bool Has(JsonElement e, string name) => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out _);
+    public static bool Has(JsonElement e, string name) => Checked(name) && e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out _);
 
     public static Color Color(JsonElement e, string name, Color fallback, UiPackage? package) =>
-        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) ? ParseColor(v, fallback, package) : fallback;
+        Checked(name) && e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) ? ParseColor(v, fallback, package) : fallback;
 
     public static Color ParseColor(JsonElement v, Color fallback, UiPackage? package)
     {
@@ -42,6 +43,7 @@ internal static class UiJson
 
     public static Vector4 Vector(JsonElement e, string name, Vector4 fallback, UiPackage? package)
     {
+        UiPackageFields.Check(name);
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v)) return fallback;
         return VectorOf(v, fallback, package);
     }
@@ -74,6 +76,12 @@ internal static class UiJson
     {
         var s = String(e, name, "");
         return s.Length > 0 && System.Enum.TryParse<T>(s, true, out var v) ? v : fallback;
+    }
+
+    static bool Checked(string name)
+    {
+        UiPackageFields.Check(name);
+        return true;
     }
 
     public static string Invariant(float f) => f.ToString(CultureInfo.InvariantCulture);

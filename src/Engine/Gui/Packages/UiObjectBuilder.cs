@@ -27,24 +27,26 @@ internal static class UiObjectBuilder
     {
         var def = item.definition;
         var package = item.owner;
+        using var reading = UiPackageFields.Reading(UiPackageFields.ComponentFields);
         c.packageItem = item;
         if (c.name.Length == 0) c.name = item.name;
         c.SetSize(item.width, item.height);
         c.opaque = UiJson.Bool(def, "opaque", c.opaque);
         c.clipChildren = UiJson.Bool(def, "clip", c.clipChildren);
         c.reversedMask = UiJson.Bool(def, "reversedMask", false);
-        if (def.TryGetProperty("controllers", out var controllers) && controllers.ValueKind == JsonValueKind.Array)
+        if (UiPackageFields.TryGet(def, "controllers", out var controllers) && controllers.ValueKind == JsonValueKind.Array)
             foreach (var ce in controllers.EnumerateArray())
             {
+                using var controllerReading = UiPackageFields.Reading(UiPackageFields.ControllerFields);
                 var pages = new List<string>();
-                if (ce.TryGetProperty("pages", out var pe) && pe.ValueKind == JsonValueKind.Array)
+                if (UiPackageFields.TryGet(ce, "pages", out var pe) && pe.ValueKind == JsonValueKind.Array)
                     foreach (var p in pe.EnumerateArray()) pages.Add(p.GetString() ?? "");
                 var controller = new UiController(UiJson.String(ce, "name", ""), pages.ToArray());
                 c.AddController(controller);
                 controller.SetSelectedIndexQuietly(Math.Clamp(UiJson.Int(ce, "selected", 0), 0, Math.Max(0, pages.Count - 1)));
             }
         var made = new List<(UiObject Obj, JsonElement Def)>();
-        if (def.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
+        if (UiPackageFields.TryGet(def, "children", out var children) && children.ValueKind == JsonValueKind.Array)
             foreach (var ch in children.EnumerateArray())
             {
                 var child = CreateChild(ch, package, c);
@@ -54,17 +56,19 @@ internal static class UiObjectBuilder
             }
         foreach (var (obj, cd) in made)
         {
+            using var childReading = UiPackageFields.Reading(UiPackageFields.CommonChildFields);
             var groupName = UiJson.String(cd, "group", "");
             if (groupName.Length > 0 && c.GetChild(groupName) is UiGroup g) obj.group = g;
         }
         foreach (var (obj, cd) in made)
         {
             if (obj is UiGroup g) g.FitToMembers();
-            if (cd.TryGetProperty("gears", out var gears)) AddGears(obj, gears, c, package);
+            using var childReading = UiPackageFields.Reading(UiPackageFields.CommonChildFields);
+            if (UiPackageFields.TryGet(cd, "gears", out var gears)) AddGears(obj, gears, c, package);
         }
         var maskName = UiJson.String(def, "mask", "");
         if (maskName.Length > 0) c.mask = c.GetChild(maskName);
-        if (def.TryGetProperty("transitions", out var transitions) && transitions.ValueKind == JsonValueKind.Array)
+        if (UiPackageFields.TryGet(def, "transitions", out var transitions) && transitions.ValueKind == JsonValueKind.Array)
             foreach (var te in transitions.EnumerateArray()) c.AddTransition(ReadTransition(te, package));
         switch (c)
         {
@@ -94,7 +98,10 @@ internal static class UiObjectBuilder
 
     static UiObject? CreateChild(JsonElement d, UiPackage package, UiComponent owner)
     {
+        var untyped = UiPackageFields.Reading(null);
         string type = UiJson.String(d, "type", UiJson.Has(d, "src") ? "component" : "graph");
+        untyped.Dispose();
+        using var reading = UiPackageFields.Reading(UiPackageFields.Child(type));
         UiObject obj;
         switch (type)
         {
@@ -169,7 +176,8 @@ internal static class UiObjectBuilder
                 if (UiJson.Has(d, "numItems")) list.numItems = UiJson.Int(d, "numItems", 0);
                 break;
         }
-        if (obj is UiComponent instance) ApplyOverrides(instance, d, package, owner);
+        // Only a placed component can override what its design says; other kinds hold no such fields.
+        if (type == "component" && obj is UiComponent instance) ApplyOverrides(instance, d, package, owner);
         return obj;
     }
 
@@ -200,7 +208,7 @@ internal static class UiObjectBuilder
 
     static void ApplyOverrides(UiComponent c, JsonElement d, UiPackage package, UiComponent owner)
     {
-        if (d.TryGetProperty("controllers", out var pages) && pages.ValueKind == JsonValueKind.Object)
+        if (UiPackageFields.TryGet(d, "controllers", out var pages) && pages.ValueKind == JsonValueKind.Object)
             foreach (var p in pages.EnumerateObject())
                 if (c.GetController(p.Name) is { } controller)
                 {
@@ -241,6 +249,7 @@ internal static class UiObjectBuilder
         if (gears.ValueKind != JsonValueKind.Object) return;
         foreach (var g in gears.EnumerateObject())
         {
+            using var reading = UiPackageFields.Reading(UiPackageFields.GearFields);
             var controller = owner.GetController(UiJson.String(g.Value, "controller", ""));
             if (controller is null) continue;
             int PageOf(string key) => int.TryParse(key, out int i) ? i : controller.GetPageIndex(key);
@@ -248,7 +257,7 @@ internal static class UiObjectBuilder
             {
                 case "display":
                     var shown = new List<int>();
-                    if (g.Value.TryGetProperty("pages", out var pl))
+                    if (UiPackageFields.TryGet(g.Value, "pages", out var pl))
                         foreach (var p in pl.EnumerateArray())
                             shown.Add(p.ValueKind == JsonValueKind.Number ? p.GetInt32() : controller.GetPageIndex(p.GetString() ?? ""));
                     obj.AddGear(new UiGearDisplay(obj, controller, shown));
@@ -278,26 +287,33 @@ internal static class UiObjectBuilder
     /// Reads a gear's value for each page it names (each read from the page's JSON and the gear's default).
     static void AddPageValues<T>(UiObject obj, UiGearValues<T> gear, JsonElement json, Func<string, int> pageOf, Func<JsonElement, T, T> read)
     {
-        foreach (var v in Values(json)) gear.SetValue(pageOf(v.Name), read(v.Value, gear.defaultValue));
+        foreach (var v in Values(json))
+        {
+            // A page's value is free-form: the list does not cover it.
+            using var reading = UiPackageFields.Reading(null);
+            gear.SetValue(pageOf(v.Name), read(v.Value, gear.defaultValue));
+        }
         obj.AddGear(gear);
     }
 
     static IEnumerable<JsonProperty> Values(JsonElement gear) =>
-        gear.TryGetProperty("values", out var values) && values.ValueKind == JsonValueKind.Object ? values.EnumerateObject() : Enumerable.Empty<JsonProperty>();
+        UiPackageFields.TryGet(gear, "values", out var values) && values.ValueKind == JsonValueKind.Object ? values.EnumerateObject() : Enumerable.Empty<JsonProperty>();
 
     static Vector2 ToV2(Vector4 v) => new(v.X, v.Y);
 
     static UiTransition ReadTransition(JsonElement te, UiPackage package)
     {
+        using var reading = UiPackageFields.Reading(UiPackageFields.TransitionFields);
         var t = new UiTransition(UiJson.String(te, "name", ""))
         {
             autoPlay = UiJson.Bool(te, "autoPlay", false),
             autoPlayTimes = UiJson.Int(te, "autoPlayTimes", 1),
             autoPlayDelay = UiJson.Float(te, "autoPlayDelay", 0),
         };
-        if (te.TryGetProperty("items", out var items) && items.ValueKind == JsonValueKind.Array)
+        if (UiPackageFields.TryGet(te, "items", out var items) && items.ValueKind == JsonValueKind.Array)
             foreach (var ie in items.EnumerateArray())
             {
+                using var itemReading = UiPackageFields.Reading(UiPackageFields.ItemFields);
                 var type = UiJson.Enum(ie, "type", UiTransitionItemType.Hook);
                 float duration = UiJson.Float(ie, "duration", 0);
                 var item = new UiTransitionItem
@@ -330,17 +346,19 @@ internal static class UiObjectBuilder
     public static IReadOnlyList<UiShape> ReadShapes(UiPackage package, JsonElement def)
     {
         var list = new List<UiShape>();
-        if (!def.TryGetProperty("shapes", out var shapes) || shapes.ValueKind != JsonValueKind.Array) return list;
+        using var reading = UiPackageFields.Reading(UiPackageFields.ImageFields);
+        if (!UiPackageFields.TryGet(def, "shapes", out var shapes) || shapes.ValueKind != JsonValueKind.Array) return list;
         float iw = UiJson.Float(def, "width", 100), ih = UiJson.Float(def, "height", 100);
         foreach (var s in shapes.EnumerateArray())
         {
+            using var shapeReading = UiPackageFields.Reading(UiPackageFields.ShapeFields);
             var kind = UiJson.Enum(s, "kind", UiShapeKind.Rect);
             float x = UiJson.Float(s, "x", 0), y = UiJson.Float(s, "y", 0);
             float w = UiJson.Float(s, "width", iw - x), h = UiJson.Float(s, "height", ih - y);
             var points = Array.Empty<Vector2>();
             if (kind == UiShapeKind.Star)
                 points = UiVectorImage.StarPoints(x, y, w, h, UiJson.Int(s, "count", 5), UiJson.Float(s, "inner", 0.45f));
-            else if (s.TryGetProperty("points", out var pe) && pe.ValueKind == JsonValueKind.Array)
+            else if (UiPackageFields.TryGet(s, "points", out var pe) && pe.ValueKind == JsonValueKind.Array)
             {
                 var flat = new List<float>();
                 foreach (var p in pe.EnumerateArray())
@@ -353,7 +371,7 @@ internal static class UiObjectBuilder
             if (kind == UiShapeKind.Path) points = UiPath.Parse(UiJson.String(s, "path", "")) ?? Array.Empty<Vector2>();
             var triangles = kind is UiShapeKind.Polygon or UiShapeKind.Path ? UiPolygon.Triangulate(points) : Array.Empty<Vector2>();
             Matrix3x2? transform = null;
-            if (s.TryGetProperty("transform", out var te) && te.ValueKind == JsonValueKind.Array && te.GetArrayLength() == 6)
+            if (UiPackageFields.TryGet(s, "transform", out var te) && te.ValueKind == JsonValueKind.Array && te.GetArrayLength() == 6)
             {
                 var m = new float[6];
                 int k = 0;

@@ -7,48 +7,6 @@ namespace Palisade.Engine.Gui;
 /// file and the path inside it.
 public static class UiPackageValidator
 {
-    static readonly HashSet<string> PackageFields = new() { "package", "id", "colors", "images", "components" };
-    static readonly HashSet<string> ImageFields = new() { "id", "width", "height", "shapes" };
-    static readonly HashSet<string> ShapeFields = new()
-    {
-        "kind", "x", "y", "width", "height", "radius", "color", "color2", "vertical", "lineSize", "lineColor",
-        "start", "sweep", "points", "count", "inner", "text", "textSize", "path", "transform",
-    };
-    static readonly HashSet<string> ComponentFields = new()
-    {
-        "id", "width", "height", "extension", "opaque", "clip", "mask", "reversedMask", "children", "controllers",
-        "transitions", "mode", "sound", "min", "max", "value", "titleType", "reverse", "wholeNumbers",
-    };
-    static readonly HashSet<string> ControllerFields = new() { "name", "pages", "selected" };
-    static readonly HashSet<string> TransitionFields = new() { "name", "autoPlay", "autoPlayTimes", "autoPlayDelay", "items" };
-    static readonly HashSet<string> ItemFields = new()
-    {
-        "time", "target", "type", "duration", "ease", "start", "end", "value", "visible", "times", "label", "endLabel",
-    };
-    static readonly HashSet<string> CommonChildFields = new()
-    {
-        "type", "name", "x", "y", "width", "height", "pivotX", "pivotY", "anchor", "scaleX", "scaleY", "rotation",
-        "alpha", "visible", "touchable", "grayed", "sortingOrder", "data", "group", "gears",
-    };
-    static readonly string[] TextFields =
-    {
-        "text", "fontSize", "color", "align", "valign", "autoSize", "singleLine", "lineGap", "outline", "outlineColor",
-        "shadowX", "shadowY", "shadowColor",
-    };
-    static readonly Dictionary<string, HashSet<string>> ChildFields = new()
-    {
-        ["graph"] = With("shape", "fill", "fill2", "vertical", "line", "lineSize", "radius"),
-        ["image"] = With("src", "color", "fillMethod", "fillAmount", "fillReversed"),
-        ["text"] = With(TextFields),
-        ["richtext"] = With(TextFields),
-        ["input"] = With(TextFields.Concat(new[] { "numeric", "maxLength", "prompt" }).ToArray()),
-        ["loader"] = With("url", "fill", "align", "valign", "color"),
-        ["group"] = With(),
-        ["list"] = With("layout", "lineGap", "columnGap", "columnCount", "lineCount", "defaultItem", "virtual", "loop", "numItems"),
-        ["component"] = With("src", "controllers", "title", "icon", "mode", "sound", "relatedController", "relatedPage", "selected", "min", "max", "value", "titleType"),
-    };
-    static readonly HashSet<string> GearKinds = new() { "display", "xy", "size", "look", "text", "color" };
-    static readonly HashSet<string> GearFields = new() { "controller", "pages", "values" };
     static readonly HashSet<string> Extensions = new() { "", "button", "progress", "slider", "window", "list" };
     static readonly Dictionary<string, Type> EnumFields = new()
     {
@@ -57,13 +15,6 @@ public static class UiPackageValidator
         ["layout"] = typeof(UiListLayout), ["mode"] = typeof(UiButtonMode), ["titleType"] = typeof(UiProgressTitle),
         ["ease"] = typeof(EaseType),
     };
-
-    static HashSet<string> With(params string[] extra)
-    {
-        var set = new HashSet<string>(CommonChildFields);
-        set.UnionWith(extra);
-        return set;
-    }
 
     sealed class Known
     {
@@ -228,7 +179,7 @@ public static class UiPackageValidator
 
         public void Package(JsonElement root)
         {
-            Fields(root, "(top)", PackageFields);
+            Fields(root, "(top)", UiPackageFields.PackageFields);
             if (root.TryGetProperty("images", out var images) && images.ValueKind == JsonValueKind.Object)
                 foreach (var p in images.EnumerateObject()) Image(p.Value, $"images.{p.Name}");
             if (root.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Object)
@@ -237,13 +188,13 @@ public static class UiPackageValidator
 
         void Image(JsonElement e, string path)
         {
-            Fields(e, path, ImageFields);
+            Fields(e, path, UiPackageFields.ImageFields);
             if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("shapes", out var shapes) || shapes.ValueKind != JsonValueKind.Array) return;
             int i = 0;
             foreach (var s in shapes.EnumerateArray())
             {
                 string sp = $"{path}.shapes[{i++}]";
-                Fields(s, sp, ShapeFields);
+                Fields(s, sp, UiPackageFields.ShapeFields);
                 var kind = UiJson.String(s, "kind", "rect");
                 if (!Enum.TryParse<UiShapeKind>(kind, true, out _)) Problem($"{sp}.kind", $"unknown shape kind '{kind}'");
                 if (UiJson.Has(s, "path") && UiPath.Parse(UiJson.String(s, "path", "")) is null) Problem($"{sp}.path", "not a path of M, L, Q, C and Z segments");
@@ -252,7 +203,7 @@ public static class UiPackageValidator
 
         void Component(JsonElement e, string path)
         {
-            Fields(e, path, ComponentFields);
+            Fields(e, path, UiPackageFields.ComponentFields);
             if (e.ValueKind != JsonValueKind.Object) return;
             var ext = UiJson.String(e, "extension", "");
             if (!Extensions.Contains(ext)) Problem($"{path}.extension", $"unknown extension '{ext}'");
@@ -263,7 +214,7 @@ public static class UiPackageValidator
                 foreach (var c in ce.EnumerateArray())
                 {
                     string cp = $"{path}.controllers[{i++}]";
-                    Fields(c, cp, ControllerFields);
+                    Fields(c, cp, UiPackageFields.ControllerFields);
                     var n = UiJson.String(c, "name", "");
                     if (!controllers.Add(n)) Problem(cp, $"duplicate controller name '{n}'");
                 }
@@ -294,7 +245,7 @@ public static class UiPackageValidator
                 foreach (var t in te.EnumerateArray())
                 {
                     string tp = $"{path}.transitions[{i++}]";
-                    Fields(t, tp, TransitionFields);
+                    Fields(t, tp, UiPackageFields.TransitionFields);
                     var n = UiJson.String(t, "name", "");
                     if (!names.Add(n)) Problem(tp, $"duplicate transition name '{n}'");
                     if (!t.TryGetProperty("items", out var items) || items.ValueKind != JsonValueKind.Array) continue;
@@ -302,7 +253,7 @@ public static class UiPackageValidator
                     foreach (var item in items.EnumerateArray())
                     {
                         string ip = $"{tp}.items[{k++}]";
-                        Fields(item, ip, ItemFields);
+                        Fields(item, ip, UiPackageFields.ItemFields);
                         var type = UiJson.String(item, "type", "hook");
                         if (!Enum.TryParse<UiTransitionItemType>(type, true, out var itemType)) Problem($"{ip}.type", $"unknown frame type '{type}'");
                         var target = UiJson.String(item, "target", "");
@@ -322,7 +273,7 @@ public static class UiPackageValidator
                 return;
             }
             var type = UiJson.String(ch, "type", UiJson.Has(ch, "src") ? "component" : "graph");
-            if (!ChildFields.TryGetValue(type, out var allowed))
+            if (!UiPackageFields.ChildFields.TryGetValue(type, out var allowed))
             {
                 Problem($"{path}.type", $"unknown type '{type}'");
                 return;
@@ -349,12 +300,12 @@ public static class UiPackageValidator
             foreach (var g in gears.EnumerateObject())
             {
                 string gp = $"{path}.gears.{g.Name}";
-                if (!GearKinds.Contains(g.Name))
+                if (!UiPackageFields.GearKinds.Contains(g.Name))
                 {
                     Problem(gp, $"unknown gear '{g.Name}'");
                     continue;
                 }
-                Fields(g.Value, gp, GearFields);
+                Fields(g.Value, gp, UiPackageFields.GearFields);
                 var controller = UiJson.String(g.Value, "controller", "");
                 if (!controllers.Contains(controller)) Problem($"{gp}.controller", $"no controller named '{controller}'");
                 if (g.Name == "text" && g.Value.TryGetProperty("values", out var values) && values.ValueKind == JsonValueKind.Object)
