@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using Korvane;
+using Palisade.Engine;
+using Palisade.Engine.Gui;
+using Palisade.Game.Tests.Controller;
+using Tool;
+using UI;
+
+namespace Palisade.Game.Tests.Ui.Hud;
+
+/// The game booted to the battlefield with the tutorial done, played through its HUD: taps on the HUD's
+/// objects by name, the HUD and the battlefield layer as the player sees them.
+sealed class HudGame : IDisposable
+{
+    readonly Queue<Action<InputState>> _input = new();
+
+    public HudGame(int unlockLevel = 9, long gold = 0, bool level = false, Action<BootedGame>? setup = null, params (string SoldierId, int Slot)[] soldiers)
+    {
+        Game = level ? new BootedGame(("IsLevel", "true")) : new BootedGame();
+        Game.Guide.isCompleted = true;
+        Game.Player.UnlockLevel = unlockLevel;
+        var roster = new Dictionary<string, SoldierInfo>();
+        foreach (var (id, slot) in soldiers)
+        {
+            string key = "u" + slot.ToString(CultureInfo.InvariantCulture);
+            roster[key] = new SoldierInfo { SoldierId = id, Identify = key, Index = slot, ShootRange = -18 };
+        }
+        LocalDataTool.SetSecretString("Soldiers", roster);
+        setup?.Invoke(Game);
+        ((HeadlessBackend)Game.Engine.Backend).Script = input =>
+        {
+            if (_input.Count > 0) _input.Dequeue()(input);
+        };
+        Game.UntilIdle();
+        // The HUD's show runs after the next fixed step.
+        Game.Until(() => Hud.isShow && Layer.isShow, "the HUD shown");
+        Frames(2);
+        if (gold > 0) SetGold(gold);
+    }
+
+    public BootedGame Game { get; }
+
+    public double Now => Game.Engine.Time.Elapsed;
+
+    public UIMainPanelController Hud => UIMainPanelController.Instance!;
+
+    public UIHeaderBar Layer => UIHeaderBar.Instance!;
+
+    public UiComponent View => Hud.mainView;
+
+    public CurrencyDataService Wallet => Game.Wallet;
+
+    /// Sets the wallet and lets the HUD hear of it, as a payment would.
+    public void SetGold(BigInteger gold)
+    {
+        Wallet.GoldModify(gold - Wallet.Gold());
+        EventDispatchService.sharedInstance.Dispatch(CustomEventType.GoldChange, "");
+        Seconds(0.6);
+    }
+
+    public T Child<T>(string path) where T : UiObject => (T)(View.GetChildByPath(path) ?? throw new InvalidOperationException("no " + path + " on the HUD"));
+
+    public void Frames(int count) => Game.Frames(count);
+
+    public void Seconds(double seconds)
+    {
+        double until = Now + seconds;
+        while (Now < until - 1e-6) Game.Frames(1);
+    }
+
+    /// A finger down on the object's centre for one frame, up on the next.
+    public void Tap(UiObject target) => TapAt(target.LocalToScreen(new Vector2(target.width / 2, target.height / 2)));
+
+    public void Tap(string path) => Tap(Child<UiObject>(path));
+
+    public void TapAt(Vector2 screen)
+    {
+        _input.Enqueue(input => input.SetPointer(screen, true));
+        _input.Enqueue(input => input.SetPointer(screen, false));
+        Frames(2);
+    }
+
+    public void Dispose() => Game.Dispose();
+}
