@@ -72,6 +72,38 @@ public sealed class BoardWindowTests
         Assert.True(grey >= 10, $"only {grey} grey pixels in the ghost at {ghost}");
     }
 
+    [SkippableFact]
+    public void ATapOnTheBuyButtonFasterThanAFrameBuysASoldier()
+    {
+        PalisadeRun.RequireDisplay();
+        using var x = FakeX11Input.Open();
+        Skip.If(x is null, "no XTest on this display");
+        using var folder = new TempFolder();
+        string data = folder.Sub("data");
+        Vector2 left, right;
+        using (var board = new BoardGame(soldiers: [(1, 1)]))
+        {
+            left = board.ScreenOf(BoardGame.Slot(0).position);
+            right = board.ScreenOf(BoardGame.Slot(4).position);
+            board.Game.Wall.Now = DateTimeOffset.UtcNow;
+            board.Game.Engine.Quit();
+            foreach (var file in Directory.GetFiles(board.Game.Folder)) File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
+        }
+        string shot = Path.Combine(folder.Path, "tap.png");
+        using var run = PalisadeRun.Start(folder.Path, "--seconds", "18", "--screenshot", shot);
+        x.WaitForWindow(run);
+        Thread.Sleep(12000);
+        var corner = x.FindWindow("Palisade") ?? throw new Xunit.Sdk.XunitException("the window went away");
+        // The buy button at the foot of the screen, pressed and released in one go.
+        x.Tap(corner.X + 225, corner.Y + 905);
+        run.WaitForExit(TimeSpan.FromSeconds(60), "run 18 seconds");
+        var picture = PngPicture.Read(shot);
+        // The soldier bought lands on the left worker slot (and leaves its ghost there when it goes to work);
+        // the right worker slot stays a bare gold tile to compare with.
+        int changed = Count(picture, left, -30, -45, 30, 15, (p, px, py) => Far(p.Rgb(px, py), p.Rgb((int)(right.X + (px - left.X)), py)));
+        Assert.True(changed > 100, $"only {changed} pixels differ between the worker slots: the tap bought nothing?");
+    }
+
     static bool Far((int R, int G, int B) a, (int R, int G, int B) b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
 
