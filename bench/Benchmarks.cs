@@ -31,6 +31,7 @@ public static class Benchmarks
           --animation    500 animated soldiers, 500 zombie colliders and 1,000 rays a frame
           --battle       12 soldiers working, sortieing and shooting at 70 zombies: bytes per step, speed
           --board        a soldier dragged over a full board: bytes per frame, the board input's time
+          --crowd        the zombie crowd: headless at the spawner's cap, and 70 zombies and a boss in a window
           --objects N    extra instanced objects in the boot scene (default 2000)
           --frames N     frames measured per run after warm-up (default 2000 headless, 300 windowed)
           --help         show this text
@@ -65,10 +66,11 @@ public static class Benchmarks
         if (Wanted("animation")) AnimationBenchmark.Run(frames > 0 ? frames : 600);
         if (Wanted("battle")) BattleBenchmark.Run();
         if (Wanted("board")) BoardBenchmark.Run(frames > 0 ? frames : 600);
+        if (Wanted("crowd")) CrowdBenchmark.Run(frames > 0 ? frames : 2000);
         return 0;
     }
 
-    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board" };
+    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board", "crowd" };
 
     static void Headless(int objects, int frames)
     {

@@ -135,6 +135,7 @@ public static class PalisadeApp
                 return true;
             }
             // The image writer gives no reason; opening the file for writing does.
+            if (Directory.Exists(full)) throw new IOException($"'{full}' is a folder");
             bool existed = File.Exists(full);
             using (File.OpenWrite(full)) { }
             if (!existed) File.Delete(full);

@@ -170,7 +170,10 @@ public sealed unsafe class RaylibBackend : IBackend
         RL.EndDrawing();
         var image = RL.LoadImageFromTexture(_frameTarget.Texture);
         RL.ImageFlipVertical(ref image);
+        // A refused file is the caller's to report, with its reason, in one line.
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         bool ok = RL.ExportImage(image, path);
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.UnloadImage(image);
         return ok;
     }

@@ -138,7 +138,7 @@ public sealed class EffectDrawer
         {
             float t0 = i / (float)(n - 1), t1 = (i + 1) / (float)(n - 1);
             Segment(line.WorldPosition(i), line.WorldPosition(i + 1), eye,
-                Lerp(line.startWidth, line.endWidth, t0), Lerp(line.startWidth, line.endWidth, t1),
+                Lerp(line.startWidth, line.endWidth, t0) * line.widthMultiplier, Lerp(line.startWidth, line.endWidth, t1) * line.widthMultiplier,
                 Color.Lerp(line.startColor, line.endColor, t0) * tint, Color.Lerp(line.startColor, line.endColor, t1) * tint);
         }
         Rlgl.End();

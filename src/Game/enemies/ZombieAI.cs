@@ -41,6 +41,7 @@ public partial class ZombieAI : AIBase
     public AnimationInfo? CurAnimationInfo;
     public float RotationSpeed;
     Clock? _shakeClock;
+    Action? _restoreTint;
 
     public ZombieAI()
     {
@@ -147,8 +148,8 @@ public partial class ZombieAI : AIBase
     {
         if (Animation is null) return;
         Animation.ChangeColor(HitTint);
-        var animation = Animation;
-        TimerTool.Instance?.AddDelayTimer(sceneObject, 0.1f, () => animation.ChangeColor(RestTint), false, false);
+        _restoreTint ??= () => Animation?.ChangeColor(RestTint);
+        TimerTool.Instance?.AddDelayTimer(sceneObject, 0.1f, _restoreTint, false, false);
     }
 
     public void ChangeTex()

@@ -73,6 +73,18 @@ public sealed class ExitStatusTests
         Assert.False(File.Exists(Path.Combine(data, PalisadeApp.CrashLogFileName)));
     }
 
+    [SkippableFact]
+    public void AWindowScreenshotOverAFolderSaysWhyWithStatusOne()
+    {
+        PalisadeRun.RequireDisplay();
+        using var folder = new TempFolder();
+        string taken = folder.Sub("shot.png");   // a folder where the picture should go
+        using var run = PalisadeRun.Start(folder.Path, "--scene", "Boot", "--frames", "10", "--screenshot", taken);
+        Assert.Equal(1, run.ExitStatus(TimeSpan.FromSeconds(60), "draw ten frames"));
+        Assert.Single(run.Log.Split('\n'), l => l.Contains("No screenshot written", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(folder.Path, "data", PalisadeApp.CrashLogFileName)));
+    }
+
     public enum Obstacle { FolderAtTheSave, FolderAtTheBackup, DataFolderIsAFile }
 
     /// The game played headless over a data folder with something in the way of its saves.

@@ -12,6 +12,9 @@ public sealed class LineRenderer : Component
 
     public float endWidth { get; set; } = 0.1f;
 
+    /// Scales both widths as drawn, so code can set widths in the line's own units.
+    public float widthMultiplier { get; set; } = 1f;
+
     public Color startColor { get; set; } = Color.White;
 
     public Color endColor { get; set; } = Color.White;

@@ -177,12 +177,15 @@ public sealed partial class Kinetarium
                 break;
         }
         curFrame = Math.Clamp(curFrame, 0, Math.Max(last, 0));
-        var position = transform.position;
-        var rotation = transform.rotation;
-        foreach (var attached in listAttachment)
+        if (listAttachment.Count > 0)
         {
-            attached.transform.position = position;
-            attached.transform.rotation = rotation;
+            var position = transform.position;
+            var rotation = transform.rotation;
+            foreach (var attached in listAttachment)
+            {
+                attached.transform.position = position;
+                attached.transform.rotation = rotation;
+            }
         }
         DispatchEvent(frameTime);
     }

@@ -132,7 +132,8 @@ public sealed partial class KinetariumMgr
         if (cache is null) return null;
         if (!cache.instanceBlockList.TryGetValue(id, out var block))
         {
-            block = new MaterialBlock(SharedBlockOf(cache).material.Copy(), instancingPackageSize);
+            // A private look belongs to one instance: its packages hold one.
+            block = new MaterialBlock(SharedBlockOf(cache).material.Copy(), 1);
             cache.instanceBlockList[id] = block;
         }
         lod.materialBlockList[0] = block;

@@ -58,10 +58,13 @@ public sealed partial class UIMainPanelController
     void FreeADSoldier(CustomEventArgs? e)
     {
         if (_badgeSoldier is null) return;
+        // A badge on its way out counts as hidden; its hide must not land after a new show.
+        bool hidden = IsHidden(_badgeSoldier) || !_badgeSoldier.visible || soldier_NewHide is { playing: true };
         // The event toggles the badge; a show makes it follow the free soldier.
-        if (Player.FreeADSoldier && (IsHidden(_badgeSoldier) || e is null))
+        if (Player.FreeADSoldier && (hidden || e is null))
         {
-            if (!IsHidden(_badgeSoldier) && _badgeSoldier.visible) return;
+            if (!hidden) return;
+            soldier_NewHide?.Stop();
             _badgeSoldier.visible = true;
             soldier_New?.Play();
             return;

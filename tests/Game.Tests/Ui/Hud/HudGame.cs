@@ -15,7 +15,7 @@ sealed class HudGame : IDisposable
 {
     readonly Queue<Action<InputState>> _input = new();
 
-    public HudGame(int unlockLevel = 9, long gold = 0, bool level = false, params (string SoldierId, int Slot)[] soldiers)
+    public HudGame(int unlockLevel = 9, long gold = 0, bool level = false, Action<BootedGame>? setup = null, params (string SoldierId, int Slot)[] soldiers)
     {
         Game = level ? new BootedGame(("IsLevel", "true")) : new BootedGame();
         Game.Guide.isCompleted = true;
@@ -27,6 +27,7 @@ sealed class HudGame : IDisposable
             roster[key] = new SoldierInfo { SoldierId = id, Identify = key, Index = slot, ShootRange = -18 };
         }
         LocalDataTool.SetSecretString("Soldiers", roster);
+        setup?.Invoke(Game);
         ((HeadlessBackend)Game.Engine.Backend).Script = input =>
         {
             if (_input.Count > 0) _input.Dequeue()(input);

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using AI;
+using Korvane;
+using Palisade.App;
+using Palisade.Engine;
+
+namespace Palisade.Bench;
+
+/// The zombie crowd in the booted battlefield: headless, the spawner at its cap (game seconds per wall second,
+/// target ≥ 500; bytes per frame, target 0); in a window at 450×975 with the frame cap off, 70 mixed zombies
+/// and a boss walking, steering and attacking beside the empty battlefield measured in the same run (the
+/// machine is shared, so the ratio is the target: the crowd adds at most half the empty frame's time, and the
+/// frame stays within 16.5 ms).
+static class CrowdBenchmark
+{
+    static readonly Dictionary<string, string> Switches = new(StringComparer.Ordinal) { ["Development"] = "true", ["isSkipGuide"] = "true" };
+
+    public static void Run(int frames)
+    {
+        Headless(frames);
+        Windowed(Math.Min(frames, 300));
+    }
+
+    static void Headless(int frames)
+    {
+        using var run = new BootedRun(headless: true);
+        var engine = run.Engine;
+        ZombieService.sharedInstance.Tier = static () => 3;
+        while (ZombieService.sharedInstance.zombieAis.Count < 60) engine.RunFrame();
+        for (int i = 0; i < 300; i++) engine.RunFrame();
+        double game = engine.Time.Elapsed;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) engine.RunFrame();
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        game = engine.Time.Elapsed - game;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"crowd headless: {ZombieService.sharedInstance.zombieAis.Count} zombies, {game / watch.Elapsed.TotalSeconds:F0} game s per wall s (target >= 500), {bytes / (double)frames:F1} bytes per frame ({bytes} over {frames} frames; target 0)"));
+    }
+
+    static void Windowed(int frames)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("crowd windowed: skipped, no display (run under xvfb-run -a for the virtual display)");
+            return;
+        }
+        using var run = new BootedRun(headless: false);
+        var engine = run.Engine;
+        engine.Application.TargetFrameRate = 0;
+        var zombies = ZombieService.sharedInstance;
+        zombies.EndSpawning();
+        for (int i = 0; i < 30; i++) engine.RunFrame();
+        double empty = FrameMs(engine, frames, out _);
+        Fill(zombies);
+        for (int i = 0; i < 60; i++) engine.RunFrame();
+        double crowd = FrameMs(engine, frames, out long bytes);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"crowd windowed ({engine.Device.GraphicsVendor}): empty battlefield {empty:F2} ms/frame, with {zombies.zombieAis.Count} zombies {crowd:F2} ms/frame, ratio {crowd / empty:F2} (target <= 1.5, frame <= 16.5 ms), {bytes / (double)frames:F1} bytes per frame"));
+    }
+
+    // Seventy of the current set's kinds along the road, and a boss.
+    static void Fill(ZombieService zombies)
+    {
+        for (int i = 0; i < 70; i++)
+        {
+            var unit = zombies.GenerateLv(1, i % 10 == 0 ? 1 : 0);
+            if (unit?.m_Self is null) continue;
+            unit.m_Self.position = new Vector3((i % 7 - 3) * 2.5f, 0, -40 + i * 0.65f);
+        }
+        var row = Table.TableService.sharedInstance.ZombieTable.GetDataByLevel(1)!;
+        zombies.CreateNormalBoss(row.Id)?.m_Self?.SetParent(null, true);
+        zombies.Sort();
+    }
+
+    static double FrameMs(GameEngine engine, int frames, out long bytes)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) engine.RunFrame();
+        watch.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return watch.Elapsed.TotalMilliseconds / frames;
+    }
+
+    /// The game booted to its first playable frame over a throwaway save.
+    sealed class BootedRun : IDisposable
+    {
+        readonly string _data = Path.Combine(Path.GetTempPath(), "palisade-bench-" + Guid.NewGuid().ToString("N"));
+
+        public BootedRun(bool headless)
+        {
+            var options = new AppOptions { Headless = headless, DataDirectory = _data, Game = Switches };
+            Engine = headless ? PalisadeApp.CreateEngine(options, new ManualClock(1.0 / 30.0)) : PalisadeApp.CreateEngine(options);
+            Engine.Start();
+            GameBoot.Load(Engine);
+            while (GameController.Instance is not { isInit: true }) Engine.RunFrame();
+        }
+
+        public GameEngine Engine { get; }
+
+        public void Dispose()
+        {
+            Engine.Dispose();
+            try
+            {
+                if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+            }
+            catch (IOException) { }
+        }
+    }
+}
