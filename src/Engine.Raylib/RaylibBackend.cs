@@ -13,8 +13,8 @@ namespace Palisade.Engine.Raylib;
 public sealed unsafe class RaylibBackend : IBackend
 {
     /// Reference portrait size the game's layouts are made for.
-    const float DesignWidth = 750f;
-    const float DesignHeight = 1624f;
+    const float DesignWidth = DesignSize.Width;
+    const float DesignHeight = DesignSize.Height;
     const int GlOne = 1;
     const int GlZero = 0;
     const int GlFuncAdd = 0x8006;

@@ -85,14 +85,22 @@ internal static class SoldierSheets
             var shoots = Weapons.AttackKind[type] == 1;
             sheet.Add(
                 Weapons.BulletId(type),
-                shoots ? "bullet_" + lower + "_normal" : string.Empty,
-                shoots ? "bullet_" + lower + "_special" : string.Empty,
+                shoots ? "bullet_" + lower + "_normal" : "fx_swing_" + lower,
+                shoots ? "bullet_" + lower + "_special" : MeleeSpecial(type, lower),
                 "fx_hit_" + lower, shoots ? "fx_ground_" + lower : string.Empty,
                 0.6f, type == 1 ? 0.5f : 0.2f, speed[type], shoots ? 0f : 1.5f, range[type]);
         }
 
         return sheet;
     }
+
+    /// <summary>The effect of a melee special: the hammer's shock wave, the big sword's whirl, else a big swing.</summary>
+    static string MeleeSpecial(int type, string lower) => type switch
+    {
+        4 => "fx_shock_" + lower,
+        6 => "fx_whirl_" + lower,
+        _ => "fx_swing_" + lower + "_special",
+    };
 
     /// <summary>Event definitions: the handler a clip event calls and the kind of its parameter.</summary>
     public static Sheet AnimatorEvents()

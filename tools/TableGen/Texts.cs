@@ -77,6 +77,16 @@ internal sealed class Texts
         Add(27012, "士兵价格 -{0}%", "Soldier price -{0}%");
         Add(27013, "士兵攻击 +{0}%", "Soldier attack +{0}%");
         Add(27101, "点击这里查看阶段，提升阶段可以获得更多收益！", "Tap here to see your stage. A higher stage earns you more!");
+        Add(28101, "士兵商店", "Soldier Shop");
+        Add(28102, "免费", "Free");
+        Add(28103, "合成获得", "Merge to get");
+        Add(28104, "未解锁", "Locked");
+        Add(28105, "看视频翻倍", "Double it");
+        Add(28106, "看视频升级", "Upgrade");
+        Add(28107, "免费升级", "Free upgrade");
+        Add(28108, "去评价", "Rate");
+        Add(28110, "喜欢这个游戏吗？", "Enjoying the game?");
+        Add(28111, "给我们五星好评吧！", "Rate us five stars!");
     }
 
     public IEnumerable<KeyValuePair<int, (string Zh, string En)>> All => _texts;

@@ -38,7 +38,7 @@ public sealed class AnimationSystem
         _hasCamera = camera is not null;
         if (camera is not null)
         {
-            float aspect = app.ScreenWidth > 0 && app.ScreenHeight > 0 ? (float)app.ScreenWidth / app.ScreenHeight : 750f / 1624f;
+            float aspect = app.ScreenWidth > 0 && app.ScreenHeight > 0 ? (float)app.ScreenWidth / app.ScreenHeight : DesignSize.Aspect;
             _viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
         }
         _advancing = true;

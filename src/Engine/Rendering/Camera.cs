@@ -64,7 +64,7 @@ public sealed class Camera : RegisteredComponent
     public Ray ScreenPointToRay(Vector2 viewPixel)
     {
         var app = GameEngine.Current?.Application;
-        float w = app is { ScreenWidth: > 0 } ? app.ScreenWidth : 750, h = app is { ScreenHeight: > 0 } ? app.ScreenHeight : 1624;
+        float w = app is { ScreenWidth: > 0 } ? app.ScreenWidth : DesignSize.Width, h = app is { ScreenHeight: > 0 } ? app.ScreenHeight : DesignSize.Height;
         return ScreenPointToRay(viewPixel, w, h);
     }
 

@@ -131,11 +131,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         Directory.CreateDirectory(_folder);
         string path = FreeName($"{FilePath}.{label}");
+        WriteEntries(path, FileMode.CreateNew);
+        return path;
+    }
+
+    /// The whole store into one file, flushed to the disk before it returns.
+    void WriteEntries(string path, FileMode mode)
+    {
         int length = PreferenceFile.Encode(_entries, ref _fileBytes);
-        using var file = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        using var file = File.OpenHandle(path, mode, FileAccess.Write, FileShare.None);
         RandomAccess.Write(file, _fileBytes.AsSpan(0, length), fileOffset: 0);
         RandomAccess.FlushToDisk(file);
-        return path;
     }
 
     void Put(string key, PreferenceValue value)
@@ -152,12 +158,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (FileInTheWay(_folder) is { } inTheWay) throw new IOException($"'{inTheWay}' is a file, not a folder");
         Directory.CreateDirectory(_folder);
         MoveObstaclesAside();
-        int length = PreferenceFile.Encode(_entries, ref _fileBytes);
-        using (var file = File.OpenHandle(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            RandomAccess.Write(file, _fileBytes.AsSpan(0, length), fileOffset: 0);
-            RandomAccess.FlushToDisk(file);
-        }
+        WriteEntries(TemporaryPath, FileMode.Create);
         if (File.Exists(FilePath))
             File.Replace(TemporaryPath, FilePath, BackupPath, ignoreMetadataErrors: true);
         else

@@ -4,4 +4,7 @@ namespace UI;
 public sealed class UIDiamondShopController : StandInPanel
 {
     public void ScrollToGems() { }
+
+    /// Brings a section of the mall into view (0 gold, 1 slaves).
+    public void ScrollTo(int section) { }
 }

@@ -3,8 +3,8 @@ using Tool;
 
 namespace Table;
 
-/// The saved values the table constructors read, in the player profile's own stored forms. Read here until
-/// the player profile service lands; then these become its properties.
+/// The saved values the table constructors read, in the player profile's own stored forms: the tables are
+/// built from the store alone, before and without the player's profile.
 internal static class SavedProgress
 {
     /// The highest unlocked soldier level: an enciphered decimal under the enciphered key "UnlockLevel".

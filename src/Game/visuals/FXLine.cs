@@ -13,14 +13,13 @@ public sealed class FXLine : Component
     Material? myShader;
     float _startTime;
 
+    internal Material? Shader => myShader;
+
     protected override void Start()
     {
         line ??= gameObject.GetComponent<LineRenderer>();
-        if (line is not null)
-        {
-            line.positionCount = 2;
-            if (line.material is not null) line.material = myShader = line.material.Clone();
-        }
+        if (line is not null) line.positionCount = 2;
+        myShader = LineScroller.OwnMaterial(gameObject);
         emissionObj = transform;
         _startTime = Time.TimeSinceStart;
     }

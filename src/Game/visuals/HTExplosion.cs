@@ -92,9 +92,11 @@ public sealed class HTExplosion : Component
         if (m_IsPlay) UpdateHT();
     }
 
-    public void UpdateHT()
+    public void UpdateHT() => ShowFrame((Time.TimeSinceStart - startTime) * framesPerSecond);
+
+    /// One frame at sheet position f (fractional frames since the start).
+    internal void ShowFrame(float f)
     {
-        float f = (Time.TimeSinceStart - startTime) * framesPerSecond;
         if (f <= spriteCount)
         {
             int tiles = Math.Max(1, uvAnimationTileX * uvAnimationTileY);

@@ -200,7 +200,7 @@ public sealed class AnimatorTests : IDisposable
             rig.Animator.SetBool("Nope", true);
             rig.Animator.SetTrigger("Nope");
             Assert.False(rig.Animator.GetBool("Nope"));
-            Assert.Single(log.Lines, e => e.Message.Contains("no parameter", StringComparison.Ordinal));
+            Assert.Single(log.Lines, e => e.Message.Contains("no parameter Nope", StringComparison.Ordinal));
         }
         finally
         {

@@ -12,7 +12,7 @@ public sealed class RecordingCanvas : ICanvas2D
     int _clipDepth;
     int _nextTexture = 1;
 
-    public RecordingCanvas(int width = 750, int height = 1624)
+    public RecordingCanvas(int width = (int)DesignSize.Width, int height = (int)DesignSize.Height)
     {
         Width = width;
         Height = height;

@@ -7,8 +7,8 @@ namespace Palisade.Engine.Gui;
 /// engine overlay that routes the pointer top-down and draws the tree.
 public class UiRoot : UiComponent, IOverlay
 {
-    public const float ReferenceWidth = 750;
-    public const float ReferenceHeight = 1624;
+    public const float ReferenceWidth = DesignSize.Width;
+    public const float ReferenceHeight = DesignSize.Height;
 
     readonly UiComponent _worldLayer = new() { name = "WorldLayer" };
     readonly UiGraph _modalLayer = new() { name = "ModalLayer" };

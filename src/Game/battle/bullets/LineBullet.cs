@@ -34,6 +34,8 @@ public sealed class LineBullet : BulletAI
         Advance();
         if (Vector3.Distance(m_Self.position, aim) <= BulletData.BulletHitOffset + step) Hit();
         else if (_zombieAi is null || _zombieAi.m_Healthy <= 0) ChangeToNoTarget();
+        // A shot that missed a living target would otherwise fly on for ever.
+        else if (OffField(m_Self.position)) IsHit = true;
     }
 
     public override void Hit()

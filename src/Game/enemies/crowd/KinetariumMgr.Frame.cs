@@ -3,7 +3,7 @@ using Palisade.Engine;
 
 public sealed partial class KinetariumMgr
 {
-    static readonly float Aspect = 750f / 1624f;
+    static readonly float Aspect = Palisade.Engine.DesignSize.Aspect;
 
     protected override void LateUpdate() => AdvanceAndDraw(Time.DeltaTime, Time.TimeSinceStart);
 

@@ -15,9 +15,9 @@ public static class Define
 
     public const int Frame = 30;
 
-    public const float ReferenceResolutionWidth = 750f;
+    public const float ReferenceResolutionWidth = DesignSize.Width;
 
-    public const float ReferenceResolutionHeight = 1624f;
+    public const float ReferenceResolutionHeight = DesignSize.Height;
 
     /// Fixed-point scale of fractional factors applied to big amounts.
     public const int BigIntegerFactor = 1000000;

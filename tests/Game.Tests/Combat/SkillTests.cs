@@ -1,0 +1,143 @@
+using System.Numerics;
+using AI;
+using Palisade.Game.Tests.Battle;
+using Table;
+
+namespace Palisade.Game.Tests.Combat;
+
+/// Energy, power and the weapon specials, on soldiers of the board.
+public sealed class SkillTests
+{
+    [Fact]
+    public void PowerDoublesUnderTheAttackBuffAndGrowsWithTheStage()
+    {
+        using var battle = new BattleGame(("200001", 3));
+        battle.UntilLanded(1);
+        var unit = BattleGame.Unit(3);
+        var row = unit.SoldierAttributeData;
+        Assert.Equal(row.Power, unit.GetPower(false), 4);
+        Assert.Equal(row.SkillPower, unit.GetPower(true), 4);
+        BufferService.sharedInstance.Add(BufferService.AttackId, 60);
+        var stage = StageService.sharedInstance.CurStageData!;
+        stage.SoldierAttack = 50;
+        Assert.Equal(row.Power * 2 * 1.5, unit.GetPower(false), 3);
+        Assert.Equal(row.SkillPower * 2 * 1.5, unit.GetPower(true), 3);
+    }
+
+    [Fact]
+    public void EnergyStopsCountingInASkillAndIsFullAtSkillTimes()
+    {
+        using var battle = new BattleGame(("200005", 3));
+        battle.UntilLanded(1);
+        var unit = BattleGame.Unit(3);
+        for (int i = 0; i < unit.SoldierAttributeData.SkillTimes - 1; i++) unit.AddEnergy();
+        Assert.False(unit.IsEnergyFull());
+        unit.AddEnergy();
+        Assert.True(unit.IsEnergyFull());
+        unit.DoSpecial();
+        Assert.Equal((0, true), (unit.CurEnergy, unit.IsInSkill));
+        unit.AddEnergy();
+        Assert.Equal(0, unit.CurEnergy);
+    }
+
+    [Theory]
+    [InlineData("200005", 3, 4.0)] // fire gun
+    [InlineData("200007", 3, 4.0)] // magic
+    [InlineData("200002", 7, 3.0)] // axe
+    public void ASpecialLastsItsTime(string soldierId, int slot, double seconds)
+    {
+        using var battle = new BattleGame((soldierId, slot));
+        battle.UntilLanded(1);
+        var unit = BattleGame.Unit(slot);
+        unit.DoSpecial();
+        double start = battle.Now;
+        Assert.True(unit.IsInSkill);
+        battle.Game.Until(() => !unit.IsInSkill, "the special's end");
+        Assert.InRange(battle.Now - start, seconds - 0.05, seconds + 0.1);
+    }
+
+    [Fact]
+    public void TheAxeRageIsFastUnhurtAndHitsAtTheSpecialPower()
+    {
+        using var battle = new BattleGame(("200002", 7));
+        battle.UntilLanded(1);
+        var axe = BattleGame.Unit(7);
+        var zombie = BattleGame.Zombie(new Vector3(0, 0, -30), health: 1000);
+        axe.DoSpecial();
+        Assert.Equal((true, 2f), (axe.soldierAiData.IsInvincible, axe.timeScale));
+        axe.ZombieAi = zombie;
+        axe.m_Self!.position = zombie.m_Self!.position + new Vector3(0.5f, 0, 0);
+        axe.CloseAttack(axe.m_Self, false, false);
+        Assert.Equal(1000 - axe.GetPower(true), zombie.m_Healthy, 3);
+        battle.Game.Until(() => !axe.IsInSkill, "the rage's end");
+        Assert.False(axe.soldierAiData.IsInvincible);
+    }
+
+    [Fact]
+    public void TheWhirlStrikesEveryThreeTenthsForFourSeconds()
+    {
+        using var battle = new BattleGame(("200006", 7));
+        battle.UntilLanded(1);
+        var sword = BattleGame.Unit(7);
+        var zombie = BattleGame.Zombie(sword.m_Self!.position + new Vector3(3, 0, 0), health: 100000);
+        zombie.CanBeFind = true;
+        sword.DoSpecial();
+        double start = battle.Now;
+        battle.Game.Until(() => !sword.IsInSkill, "the whirl's end");
+        Assert.InRange(battle.Now - start, 3.95, 4.1);
+        double hits = (100000 - zombie.m_Healthy) / sword.GetPower(true);
+        Assert.InRange(hits, 12.5, 14.5);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(6, 1)]
+    [InlineData(7, 2)]
+    [InlineData(13, 2)]
+    [InlineData(14, 3)]
+    [InlineData(34, 5)]
+    [InlineData(35, 6)]
+    [InlineData(44, 6)]
+    public void TheMagicVolleySharesOneAttackAmongItsBolts(int level, int bolts)
+    {
+        using var battle = new BattleGame(("200007", 3));
+        battle.UntilLanded(1);
+        var mage = BattleGame.Unit(3);
+        mage.soldierAnimatorController!.AttackEvent = null; // only the test's volley
+        mage.SoldierAttributeData.Level = level;
+        mage.IsInSkill = true; // finds targets anywhere on the field
+        BattleGame.Zombie(new Vector3(0, 0, -30), health: 1e9);
+        var live = new HashSet<BulletAI>();
+        var powers = new List<double>();
+        mage.MagicNorShoot(mage.m_Self!);
+        double end = battle.Now + 0.3 * (bolts + 2) + 0.2;
+        while (battle.Now < end)
+        {
+            battle.Game.Frames(1);
+            // Records are reused, so a bolt is new when it was not in flight a frame ago.
+            var now = new HashSet<BulletAI>(BulletService.sharedInstance.bulletAis);
+            foreach (var bolt in now)
+                if (!live.Contains(bolt)) powers.Add(bolt.Power);
+            live = now;
+        }
+        Assert.Equal(bolts, powers.Count);
+        foreach (var p in powers) Assert.Equal(mage.GetPower(false) / bolts, p, 6);
+    }
+
+    [Fact]
+    public void TheFireGunReloadsOnEveryThirdShot()
+    {
+        using var battle = new BattleGame(("200005", 3));
+        battle.UntilLanded(1);
+        var gun = BattleGame.Unit(3);
+        var animator = gun.soldierAnimatorController!.animator!;
+        var reloads = new List<bool>();
+        for (int i = 0; i < 6; i++)
+        {
+            animator.ResetTrigger("AddBullet");
+            gun.Shoot(gun.m_Self!, false, false);
+            reloads.Add(animator.GetBool("AddBullet"));
+        }
+        Assert.Equal(new[] { false, false, true, false, false, true }, reloads);
+    }
+}
