@@ -87,6 +87,13 @@ internal sealed class Texts
         Add(28108, "去评价", "Rate");
         Add(28110, "喜欢这个游戏吗？", "Enjoying the game?");
         Add(28111, "给我们五星好评吧！", "Rate us five stars!");
+        Add(28401, "离线收益", "While you were away");
+        Add(28402, "三倍领取", "Claim ×3");
+        Add(28403, "离开时长", "Time away");
+        Add(28404, "设置", "Settings");
+        Add(28405, "音乐", "Music");
+        Add(28406, "音效", "Sound");
+        Add(28407, "版本", "Version");
     }
 
     public IEnumerable<KeyValuePair<int, (string Zh, string En)>> All => _texts;
