@@ -14,6 +14,12 @@ public static class TrackEvent
         sent?.Invoke(name);
     }
 
+    public static void Event(string name, string label)
+    {
+        LogTool.Log("analytics " + name + " " + label);
+        sent?.Invoke(name + ":" + label);
+    }
+
     public static void LevelAchieve(int level) { }
 
     public static void PageStart(string name) { }

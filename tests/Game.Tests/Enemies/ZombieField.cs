@@ -12,6 +12,8 @@ sealed class ZombieField : IDisposable
     public ZombieField(int tier = 3, bool guideDone = true)
     {
         Game = new BootedGame();
+        // Spawn points, kinds and draws repeat from run to run.
+        GameRun.Current.Seed(17);
         ZombieService.sharedInstance.Tier = () => tier;
         Game.Guide.isCompleted = guideDone;
         Game.UntilIdle();
