@@ -44,7 +44,7 @@ public sealed class UIOffLineController : PanelBehavior
             UiTimers.Add(1.5f, 1, _enableButtons!);
         };
         _enableButtons = () => SetButtons(true);
-        _watched = AdWatched;
+        _watched = () => Pay(VideoFactor);
     }
 
     public override void AddEvent()
@@ -91,9 +91,6 @@ public sealed class UIOffLineController : PanelBehavior
         SoundService.sharedInstance.PlayEffect(nameof(SoundName.Btn_generate));
         SDKGroup.Instance?.ShowAd(Placement, _watched, null, null);
     }
-
-    /// The video's completion: three times both amounts.
-    internal void AdWatched() => Pay(VideoFactor);
 
     void Pay(int factor)
     {

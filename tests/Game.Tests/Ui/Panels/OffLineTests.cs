@@ -1,5 +1,7 @@
 using System.Numerics;
 using Korvane;
+using Palisade.Engine.Services;
+using Palisade.Engine.Tests.Support;
 using Palisade.Engine.Gui;
 using Palisade.Game.Tests.Ui.Hud;
 using UI;
@@ -84,35 +86,37 @@ public class OffLineTests
         EventDispatchService.sharedInstance.UnRegister(CustomEventType.GoldChange, count);
     }
 
-    [Fact]
-    public void AFailedVideoPaysNothingAndTheSingleAmountsCanStillBeTaken()
+    [Theory]
+    // the video's outcome → gold and slaves paid on top of what was held, whether the popup stays up
+    [InlineData(RewardedVideoOutcome.Watched, 3000, 21, false)]
+    [InlineData(RewardedVideoOutcome.PlaybackError, 0, 0, true)]
+    public void TheVideoPaysThreeTimesBothAmountsAndAFailedOnePaysNothing(RewardedVideoOutcome outcome, int gold, int slaves, bool stays)
     {
         using var hud = new HudGame();
-        BigInteger gold = hud.Wallet.Gold();
+        var videos = new ScriptedRewardedVideoProvider();
+        hud.Game.Engine.AddService(videos);
+        RewardedAdClient.Instance.Provider = videos;
+        videos.Enqueue(outcome, 0.5);
+        if (outcome == RewardedVideoOutcome.PlaybackError) ErrorLog.Expect("rewardVideoAd error");
+        var wallet = hud.Wallet;
+        BigInteger before = wallet.Gold();
+        int slavesBefore = wallet.SlaveNum;
         var popup = Open(hud, 1000, 7, 60);
         hud.Seconds(2);
-        hud.Tap(Button(popup, "btn_AD"));
-        hud.Seconds(0.5);
-        Assert.True(popup.isShow);
-        Assert.Equal(gold, hud.Wallet.Gold());
-        hud.Tap(Button(popup, "btn_Close"));
-        Assert.Equal(gold + 1000, hud.Wallet.Gold());
-    }
 
-    [Fact]
-    public void AWatchedVideoPaysThreeTimesBothAmountsAndClearsThePendingSlaves()
-    {
-        using var hud = new HudGame();
-        BigInteger gold = hud.Wallet.Gold();
-        int slaves = hud.Wallet.SlaveNum;
-        var popup = Open(hud, 1000, 7, 60);
-        hud.Seconds(2);
-        // The video provider of this build has no video to finish; its completion stands for one.
-        popup.AdWatched();
+        hud.Tap(Button(popup, "btn_AD"));
+        hud.Seconds(3);
+
+        Assert.Equal(before + gold, wallet.Gold());
+        Assert.Equal(slavesBefore + slaves, wallet.SlaveNum);
+        Assert.Equal(stays, popup.isShow);
+        Assert.Equal(stays ? 7 : 0, SoldierDataService.sharedInstance.OffLineSlaveNum);
+        if (!stays) return;
+        // The failure notice takes the next tap; the single amounts are still there to take.
+        hud.TapAt(new Vector2(225, 487));
+        hud.Seconds(0.6);
         hud.Tap(Button(popup, "btn_Close"));
-        Assert.Equal(gold + 3000, hud.Wallet.Gold());
-        Assert.Equal(slaves + 21, hud.Wallet.SlaveNum);
-        Assert.Equal(0, SoldierDataService.sharedInstance.OffLineSlaveNum);
-        Assert.Equal(BigInteger.Zero, SoldierDataService.sharedInstance.offlineEarnings);
+        Assert.Equal(before + 1000, wallet.Gold());
+        Assert.Equal(slavesBefore + 7, wallet.SlaveNum);
     }
 }
