@@ -22,6 +22,8 @@ public static class TrackEvent
 
     public static void LevelAchieve(int level) { }
 
+    public static void SetUserLevel(int level) { }
+
     public static void PageStart(string name) { }
 
     public static void PageEnd(string name) { }
