@@ -27,6 +27,8 @@ public sealed unsafe class RaylibBackend : IBackend
     bool _open;
     bool _hadFocus = true;
     int _appliedFrameRate = -1;
+    X11ClickWatcher? _clicks;
+    bool _rawPressPending;
     int _viewX;
     int _viewY;
     int _viewWidth;
@@ -72,6 +74,7 @@ public sealed unsafe class RaylibBackend : IBackend
         _renderer = new SceneRenderer();
         _canvas.sceneObjectDrawer = _renderer.DrawUi;
         _hadFocus = RL.IsWindowFocused();
+        _clicks = X11ClickWatcher.Open();
         UpdateView();
     }
 
@@ -102,9 +105,12 @@ public sealed unsafe class RaylibBackend : IBackend
         var pointer = RL.GetMousePosition() - new Vector2(_viewX, _viewY);
         bool down = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         // The window keeps one state per poll: a tap whose press and release came between two polls is
-        // only seen as a release nobody saw pressed.
-        if (!down && !input.PointerHeld && RL.IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) input.TapPointer(pointer);
+        // seen at most as a release nobody saw pressed, and on X11 not at all, so the display's raw
+        // button events are read beside it.
+        bool tapped = RawTap() || RL.IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
+        if (!down && !input.PointerHeld && tapped && RL.IsCursorOnScreen()) input.TapPointer(pointer);
         else input.SetPointer(pointer, down);
+        if (down) _rawPressPending = false;
         input.AddWheel(RL.GetMouseWheelMove());
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
@@ -117,6 +123,16 @@ public sealed unsafe class RaylibBackend : IBackend
             if (KeyMap.TryGet(pressed, out var key)) input.TapKey(key);
         for (int codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed())
             AddCodepoint(input, codepoint);
+    }
+
+    // A raw press and then its release since the last polls, the press possibly one poll earlier.
+    bool RawTap()
+    {
+        if (_clicks is null) return false;
+        var (presses, releases) = _clicks.Drain();
+        bool tap = releases > 0 && (presses > 0 || _rawPressPending);
+        _rawPressPending = presses > releases;
+        return tap;
     }
 
     public void Render(GameEngine engine)
@@ -261,6 +277,8 @@ public sealed unsafe class RaylibBackend : IBackend
         _open = false;
         _renderer?.Dispose();
         _renderer = null;
+        _clicks?.Dispose();
+        _clicks = null;
         if (_sceneTarget.Id != 0) RL.UnloadRenderTexture(_sceneTarget);
         if (_frameTarget.Id != 0) RL.UnloadRenderTexture(_frameTarget);
         _sceneTarget = default;

@@ -87,6 +87,9 @@ internal sealed class Texts
         Add(28108, "去评价", "Rate");
         Add(28110, "喜欢这个游戏吗？", "Enjoying the game?");
         Add(28111, "给我们五星好评吧！", "Rate us five stars!");
+        Add(28112, "视频加载中...", "Loading video...");
+        Add(28113, "暂时没有视频，请稍后再试", "No video right now. Try again later.");
+        Add(28114, "点击关闭", "Tap to close");
     }
 
     public IEnumerable<KeyValuePair<int, (string Zh, string En)>> All => _texts;

@@ -92,7 +92,7 @@ static class CrowdShaderSources
         void main()
         {
             vec4 base = texture(mainTex, paletteUv) * mainColor;
-            vec3 color = unlit == 0 ? fogged(lit(base.rgb, worldNormal), worldPosition) : base.rgb;
+            vec3 color = unlit == 0 ? fogged(lit(base.rgb, worldNormal, worldPosition), worldPosition) : base.rgb;
             finalColor = vec4(color, base.a);
         }
         """;

@@ -12,6 +12,10 @@ readonly struct LitUniforms(Shader shader)
     public readonly int LightCount = RL.GetShaderLocation(shader, "lightCount");
     public readonly int LightDirections = RL.GetShaderLocation(shader, "lightDirections");
     public readonly int LightColors = RL.GetShaderLocation(shader, "lightColors");
+    public readonly int PointCount = RL.GetShaderLocation(shader, "pointCount");
+    public readonly int PointPositions = RL.GetShaderLocation(shader, "pointPositions");
+    public readonly int PointColors = RL.GetShaderLocation(shader, "pointColors");
+    public readonly int PointRanges = RL.GetShaderLocation(shader, "pointRanges");
     public readonly int Emission = RL.GetShaderLocation(shader, "emission");
     public readonly int Unlit = RL.GetShaderLocation(shader, "unlit");
     public readonly int FogEnabled = RL.GetShaderLocation(shader, "fogEnabled");

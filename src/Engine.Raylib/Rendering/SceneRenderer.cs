@@ -224,16 +224,34 @@ sealed unsafe partial class SceneRenderer : IDisposable
         SetColor(at.Ambient, settings.AmbientColor);
         float* directions = stackalloc float[MaxLights * 3];
         float* colors = stackalloc float[MaxLights * 3];
-        int count = 0;
+        float* points = stackalloc float[MaxLights * 3];
+        float* pointColors = stackalloc float[MaxLights * 3];
+        float* ranges = stackalloc float[MaxLights];
+        int count = 0, pointCount = 0;
         var lights = engine.Rendering.Lights;
         var active = engine.Scenes.ActiveScene;
         var persistent = engine.Scenes.PersistentScene;
-        for (int i = 0; i < lights.Count && count < MaxLights; i++)
+        for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (light.Kind != LightKind.Directional || !light.isActiveAndEnabled) continue;
+            if (!light.isActiveAndEnabled) continue;
             var scene = light.gameObject.Scene;
             if (scene != active && scene != persistent) continue;
+            if (light.Kind == LightKind.Point)
+            {
+                if (pointCount >= MaxLights || light.Intensity <= 0) continue;
+                var where = light.transform.position;
+                points[pointCount * 3] = where.X;
+                points[pointCount * 3 + 1] = where.Y;
+                points[pointCount * 3 + 2] = where.Z;
+                pointColors[pointCount * 3] = light.Color.R * light.Intensity;
+                pointColors[pointCount * 3 + 1] = light.Color.G * light.Intensity;
+                pointColors[pointCount * 3 + 2] = light.Color.B * light.Intensity;
+                ranges[pointCount] = light.Range;
+                pointCount++;
+                continue;
+            }
+            if (count >= MaxLights) continue;
             // The shader wants the direction towards the light.
             var toLight = -light.transform.forward;
             directions[count * 3] = toLight.X;
@@ -249,6 +267,13 @@ sealed unsafe partial class SceneRenderer : IDisposable
         {
             Rlgl.SetUniform(at.LightDirections, directions, (int)UniformType.Vec3, count);
             Rlgl.SetUniform(at.LightColors, colors, (int)UniformType.Vec3, count);
+        }
+        Rlgl.SetUniform(at.PointCount, &pointCount, (int)UniformType.Int, 1);
+        if (pointCount > 0)
+        {
+            Rlgl.SetUniform(at.PointPositions, points, (int)UniformType.Vec3, pointCount);
+            Rlgl.SetUniform(at.PointColors, pointColors, (int)UniformType.Vec3, pointCount);
+            Rlgl.SetUniform(at.PointRanges, ranges, (int)UniformType.Float, pointCount);
         }
         int fog = settings.FogEnabled ? 1 : 0;
         Rlgl.SetUniform(at.FogEnabled, &fog, (int)UniformType.Int, 1);

@@ -43,18 +43,32 @@ static class ShaderSources
         uniform int lightCount;
         uniform vec3 lightDirections[4];
         uniform vec3 lightColors[4];
+        uniform int pointCount;
+        uniform vec3 pointPositions[4];
+        uniform vec3 pointColors[4];
+        uniform float pointRanges[4];
         uniform int fogEnabled;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
 
         // Faces turned to the sky catch a little more ambient than those turned down, so shapes in shadow
         // still read.
-        vec3 lit(vec3 color, vec3 normal)
+        // Point lights (a burst's flash) fade to nothing at their range; half-wrapped so flat ground near
+        // the flash catches it too.
+        vec3 lit(vec3 color, vec3 normal, vec3 position)
         {
             vec3 n = normalize(normal);
             vec3 light = ambientColor * (0.8 + 0.2 * n.y);
             for (int i = 0; i < lightCount; i++)
                 light += lightColors[i] * max(dot(n, lightDirections[i]), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 to = pointPositions[i] - position;
+                float d = length(to);
+                float fade = clamp(1.0 - d / max(pointRanges[i], 0.001), 0.0, 1.0);
+                float facing = 0.5 + 0.5 * dot(n, to / max(d, 0.001));
+                light += pointColors[i] * fade * fade * facing;
+            }
             return color * light;
         }
 
@@ -82,7 +96,7 @@ static class ShaderSources
         void main()
         {
             vec3 color = baseColor.rgb;
-            if (unlit == 0) color = fogged(lit(color, worldNormal) + emission, worldPosition);
+            if (unlit == 0) color = fogged(lit(color, worldNormal, worldPosition) + emission, worldPosition);
             else color += emission;
             finalColor = vec4(color, baseColor.a);
         }

@@ -4,4 +4,8 @@ public sealed class BuffData
     public string BuffId = "";
 
     public int LeftTime;
+
+    public BuffData() { }
+
+    public BuffData(string buffId) => BuffId = buffId;
 }

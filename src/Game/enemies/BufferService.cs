@@ -1,19 +1,32 @@
+using Tool;
 using Korvane;
+using Palisade.Engine;
+using Table;
 
-/// Stand-in for the timed buffs until the enemies and waves land: holds the running buffs, which nothing
-/// starts yet; their clocks do not run and the list is not stored.
+/// The player's timed buffs, each with the seconds it has left; counted down on the one-second tick and
+/// kept in the store so they outlive a restart.
 public sealed class BufferService
 {
     public const string AttackId = "800000";
     public const string EarningId = "800001";
     public const string EnergyId = "800002";
     public const string BossWorkId = "800003";
+    public const string SaveKey = "Buffer";
+
+    /// Countdowns alone reach the store at most this often.
+    const float SaveInterval = 5f;
 
     static readonly RunLocal<BufferService> Run = new();
 
-    readonly List<BuffData> _buffs = new();
+    readonly Dictionary<string, BuffData> _buffer;
+    float _lastSaveTime;
 
     public static BufferService sharedInstance => Run.Value;
+
+    public BufferService() =>
+        _buffer = LocalDataTool.GetSecretString(SaveKey, new Dictionary<string, BuffData>(StringComparer.Ordinal));
+
+    public IReadOnlyDictionary<string, BuffData> Buffer => _buffer;
 
     public BuffData? GetAttackRate() => Find(AttackId);
 
@@ -23,35 +36,65 @@ public sealed class BufferService
 
     public BuffData? GetBossWork() => Find(BossWorkId);
 
-    public void Remove(string configId)
+    /// Starts the buff, or prolongs it by one more duration.
+    public void Add(string configId)
     {
-        var buff = Find(configId);
-        if (buff is not null) _buffs.Remove(buff);
+        int seconds = configId == BossWorkId
+            ? (int)ScienceDataService.sharedInstance.GetAddition(ScienceAdditionType.RageWorkTime, -1)
+            : TableService.sharedInstance.BuffTable.GetBuffTime(configId);
+        if (seconds == 0) return;
+        if (_buffer.TryGetValue(configId, out var buff)) buff.LeftTime += seconds;
+        else _buffer[configId] = new BuffData(configId) { LeftTime = seconds };
+        if (configId == AttackId)
+        {
+            var units = SoldierService.sharedInstance.soldierAis;
+            for (int i = 0; i < units.Count; i++)
+                if (!units[i].soldierAiData.discard) units[i].BuffStatus(true);
+        }
         Save();
         EventDispatchService.sharedInstance.Dispatch(CustomEventType.BufferChange, "");
     }
 
-    public void Save() { }
-
-    public void Update(int interval) { }
-
-    /// Starts a buff for seconds; the boost panels that start them in play are not built yet.
-    internal BuffData Add(string configId, int seconds)
+    public void Remove(string configId)
     {
-        var buff = Find(configId);
-        if (buff is null)
+        _buffer.Remove(configId);
+        Save();
+        EventDispatchService.sharedInstance.Dispatch(CustomEventType.BufferChange, "");
+    }
+
+    public void Save() => LocalDataTool.SetSecretString(SaveKey, _buffer);
+
+    /// Counts the buffs down; at most one ends per call, and the ones after it wait for the next.
+    public void Update(int interval)
+    {
+        bool collecting = IsCollecting(0) || IsCollecting(4);
+        foreach (var buff in _buffer.Values)
         {
-            buff = new BuffData { BuffId = configId };
-            _buffs.Add(buff);
+            if (!collecting && buff.BuffId is EarningId or BossWorkId) continue;
+            buff.LeftTime -= interval;
+            if (buff.LeftTime > 0) continue;
+            buff.LeftTime = 0;
+            string id = buff.BuffId;
+            Remove(id);
+            EventDispatchService.sharedInstance.Dispatch(CustomEventType.BufferChange, "");
+            BuffEnd(id);
+            break;
         }
-        buff.LeftTime = seconds;
-        return buff;
+        if (Time.RealtimeSinceStartup - _lastSaveTime < SaveInterval) return;
+        _lastSaveTime = Time.RealtimeSinceStartup;
+        Save();
     }
 
-    BuffData? Find(string configId)
+    public void BuffEnd(string id)
     {
-        foreach (var buff in _buffs)
-            if (buff.BuffId == configId) return buff;
-        return null;
+        if (id != BossWorkId) return;
+        BattleService.sharedInstance.StopCrystalEffect();
+        SoldierService.sharedInstance.BuffStatus();
     }
+
+    static bool IsCollecting(int slot) =>
+        SoldierDataService.sharedInstance.GetWithIndex(slot) is { } record
+        && SoldierService.sharedInstance.Get(record.Identify) is { soldierAiData.collect: true };
+
+    BuffData? Find(string configId) => _buffer.TryGetValue(configId, out var buff) ? buff : null;
 }

@@ -14,7 +14,15 @@ public static class TrackEvent
         sent?.Invoke(name);
     }
 
+    public static void Event(string name, string label)
+    {
+        LogTool.Log("analytics " + name + " " + label);
+        sent?.Invoke(name + ":" + label);
+    }
+
     public static void LevelAchieve(int level) { }
+
+    public static void SetUserLevel(int level) { }
 
     public static void PageStart(string name) { }
 

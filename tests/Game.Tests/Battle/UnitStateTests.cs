@@ -31,9 +31,9 @@ public sealed class UnitStateTests : IDisposable
         var unit = BattleGame.Unit(slot);
         if (runs.Contains("collecting", StringComparison.Ordinal) && !runs.Contains("not", StringComparison.Ordinal)) unit.soldierAiData.collect = true;
         if (runs.Contains("energy", StringComparison.Ordinal)) unit.EneryStatus(5, 5);
-        if (runs.Contains("boss work", StringComparison.Ordinal)) BufferService.sharedInstance.Add(BufferService.BossWorkId, 60);
+        if (runs.Contains("boss work", StringComparison.Ordinal)) Buffs.Run(BufferService.BossWorkId, 60);
         if (runs.Contains("axe", StringComparison.Ordinal)) unit.IsInSkill = true;
-        if (runs.Contains("attack buff", StringComparison.Ordinal)) BufferService.sharedInstance.Add(BufferService.AttackId, 60);
+        if (runs.Contains("attack buff", StringComparison.Ordinal)) Buffs.Run(BufferService.AttackId, 60);
         if (runs.Contains("tap burst", StringComparison.Ordinal)) ClickController.Instance!.IsInBoom = true;
         if (runs.Contains("celebrating", StringComparison.Ordinal)) unit.soldierAiData.IsWin = true;
         unit.BuffStatus(false);

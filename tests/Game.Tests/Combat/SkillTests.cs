@@ -17,7 +17,7 @@ public sealed class SkillTests
         var row = unit.SoldierAttributeData;
         Assert.Equal(row.Power, unit.GetPower(false), 4);
         Assert.Equal(row.SkillPower, unit.GetPower(true), 4);
-        BufferService.sharedInstance.Add(BufferService.AttackId, 60);
+        Buffs.Run(BufferService.AttackId, 60);
         var stage = StageService.sharedInstance.CurStageData!;
         stage.SoldierAttack = 50;
         Assert.Equal(row.Power * 2 * 1.5, unit.GetPower(false), 3);

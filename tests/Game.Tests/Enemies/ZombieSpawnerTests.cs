@@ -75,7 +75,9 @@ public class ZombieSpawnerTests
         // Keep the regular clock out of the count: it is refused while the guide pauses the battle.
         field.Game.Guide.battlePause = true;
         int bossKills = field.Game.Player.KillBossTime;
-        zombies.StartChallengeBoss();
+        var stage = StageService.sharedInstance;
+        stage.StartChallengeBoss();
+        Assert.Equal(stage.CurStageData!.ZhalanBossHp, stage.ZhaLanMaxHp);
         Assert.True(zombies.IsBossOut());
         Assert.Single(zombies.zombieAis);
         var boss = zombies.zombieAis[0];
@@ -93,11 +95,11 @@ public class ZombieSpawnerTests
         boss.SubtractHealthy();
         field.Game.Until(() => zombies.IsCreateZombie, "the boss's death");
         Assert.False(zombies.IsBossOut());
-        Assert.Equal(1, StageService.sharedInstance.ChallengeBossSuccesses);
+        Assert.Equal(stage.CurStageData.ZhalanNorHp, stage.ZhaLanMaxHp);   // the challenge is won
         Assert.Equal(bossKills + 1, field.Game.Player.KillBossTime);
         // The rest die without counting toward the next kill target.
         field.Game.Until(() => zombies.zombieAis.Count == 0, "the field cleared");
-        Assert.Equal(1, StageService.sharedInstance.ZombieDies);
+        Assert.Equal(0, stage.CurZombieNum);
     }
 
     [Theory]

@@ -90,17 +90,20 @@ public class ZombieUnitTests
         var stage = StageService.sharedInstance;
         var game = field.Game;
         var blows = new List<double>();
-        double damage = stage.ZhaLanDamage;
+        // Regeneration may heal up to one tick in the frame of a blow.
+        double regen = stage.ZhaLanMaxHp * 0.0025;
+        double hp = stage.ZhaLanCurHp;
         double until = game.Engine.Time.Elapsed + 20;
         while (game.Engine.Time.Elapsed < until)
         {
             game.Frames(1);
-            if (stage.ZhaLanDamage > damage)
+            double now = stage.ZhaLanCurHp;
+            if (now < hp - regen)
             {
-                Assert.Equal(unit.m_Power, stage.ZhaLanDamage - damage, 6);
+                Assert.InRange(hp - now, unit.m_Power - regen - 1e-6, unit.m_Power + 1e-6);
                 blows.Add(game.Engine.Time.Elapsed);
-                damage = stage.ZhaLanDamage;
             }
+            hp = now;
         }
         Assert.True(unit.m_Self!.position.Z > 6.5f);
         Assert.True(blows.Count >= 4, blows.Count + " blows");
@@ -125,9 +128,9 @@ public class ZombieUnitTests
         unit.MoveBack();
         unit.SubtractHealthy(1000);
         Assert.True(unit.m_Healthy > 0);
-        int kills = StageService.sharedInstance.ZombieDies;
+        int kills = StageService.sharedInstance.CurZombieNum;
         field.Game.Until(() => ZombieField.Zombies.zombieAis.Count == 0, "the retreat");
-        Assert.Equal(kills, StageService.sharedInstance.ZombieDies);
+        Assert.Equal(kills, StageService.sharedInstance.CurZombieNum);
         Assert.True(unit.m_Self!.position.Z <= -45);
     }
 }

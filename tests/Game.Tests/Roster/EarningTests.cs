@@ -21,7 +21,7 @@ public sealed class EarningTests : IDisposable
     {
         StageService.sharedInstance.CurStageData = new StageDataData { ProductBase = productBase };
         for (int i = 0; i < scienceLevel; i++) ScienceDataService.sharedInstance.UpgradeByEX(ScienceAdditionType.PlacedEarningEfficiency);
-        if (earningBuff) BufferService.sharedInstance.Add(BufferService.EarningId, 600);
+        if (earningBuff) Buffs.Run(BufferService.EarningId, 600);
         Assert.Equal(BigInteger.Parse(expected, System.Globalization.CultureInfo.InvariantCulture), RosterFixture.Roster.CalculateEarning(RosterFixture.Id(1), time));
     }
 
@@ -34,11 +34,12 @@ public sealed class EarningTests : IDisposable
     public void WorkerSlotsEarnByTheirState(bool leftCollects, bool rightCollects, bool attackBuff, int workFactor, string expected)
     {
         RosterFixture.Place((2, 0), (4, 4), (9, 2));
+        // Started before the units stand, as the roster fixture loads no effects for their aura.
+        if (attackBuff) Buffs.Run(BufferService.AttackId, 600);
         foreach (var soldier in RosterFixture.Roster.soldiers.Values) SoldierService.sharedInstance.Generate(soldier, 4, Vector3.Zero, Vector3.Zero, null, false);
         RosterFixture.Wait(1.05f);
         SoldierService.sharedInstance.Get(RosterFixture.SoldierAt(0))!.soldierAiData.collect = leftCollects;
         SoldierService.sharedInstance.Get(RosterFixture.SoldierAt(4))!.soldierAiData.collect = rightCollects;
-        if (attackBuff) BufferService.sharedInstance.Add(BufferService.AttackId, 600);
         RosterFixture.Controller().WorkEarnTemp = workFactor;
         Assert.Equal(expected, RosterFixture.Roster.Earnings().ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -65,7 +66,7 @@ public sealed class EarningTests : IDisposable
         player.lastOfflineTime = 1000;
         player.loginTime = 1000 + 3600;
         player.offEarning = true;
-        BufferService.sharedInstance.Add(BufferService.EarningId, 600);
+        Buffs.Run(BufferService.EarningId, 600);
 
         var first = RosterFixture.Roster.OfflineEarnings();
 

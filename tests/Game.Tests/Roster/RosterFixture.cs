@@ -37,6 +37,10 @@ public sealed class RosterFixture : IDisposable
         Replace(sheets, "StageDataInfo", TableFixture.Sheet(typeof(StageDataData),
             TableFixture.Row(typeof(StageDataData), ("Stage", "1"), ("ProductBase", "0"), ("SoldierPrice", "0"))));
         Replace(sheets, "WavebossInfo", WavebossSheet());
+        Replace(sheets, "BuffInfo", TableFixture.Sheet(typeof(Table.BuffData),
+            TableFixture.Row(typeof(Table.BuffData), ("Id", BufferService.AttackId), ("Time", "300")),
+            TableFixture.Row(typeof(Table.BuffData), ("Id", BufferService.EarningId), ("Time", "600")),
+            TableFixture.Row(typeof(Table.BuffData), ("Id", BufferService.EnergyId), ("Time", "300"))));
         Replace(sheets, "NewScienceInfo", scienceSheet ?? ScienceSheet());
         Replace(sheets, "AchievementInfo", achievementSheet ?? AchievementSheet(("900", "Never", 0, 0, 1, 0, "0", "0", false)));
         TableFixture.Use(sheets);

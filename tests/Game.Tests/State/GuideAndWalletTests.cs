@@ -116,7 +116,7 @@ public sealed class GuideAndWalletTests
     {
         using var session = new StateSession();
         session.Wallet.Energy = start;
-        if (buff) BufferService.sharedInstance.Add(BufferService.EnergyId, 600);
+        if (buff) Buffs.Run(BufferService.EnergyId, 600);
         if (how == "add") session.Wallet.AddEnergy(number);
         else session.Wallet.AutoAddEnergy(number);
         Assert.Equal(expected, session.Wallet.Energy);

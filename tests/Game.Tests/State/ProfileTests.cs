@@ -111,9 +111,9 @@ public sealed class ProfileTests
     [InlineData("OnlineTime", 1, 41, 21)]
     [InlineData("TotalOnlineTime", 1, 19, -1)]
     [InlineData("TotalOnlineTime", 1, 39, 20)]
-    [InlineData("StageExp", 1, 19, -1)]
-    [InlineData("StageExp", 1, 25, 20)]
-    [InlineData("StageExp", 95, 95, 95)]   // a jump of more than 90
+    [InlineData("StageExp", 1, 19, 19)]   // stage experience has no threshold: every change is kept
+    [InlineData("StageExp", 5, 5, 5)]
+    [InlineData("StageExp", 95, 95, 95)]
     [InlineData("FreeADSoldierIntervalTime", 1, 19, -1)]
     [InlineData("FreeADSoldierIntervalTime", 1, 50, 40)]
     [InlineData("AirplaneSupplyIntervalTime", 1, 59, 40)]

@@ -450,16 +450,11 @@ public sealed class PlayerData
         set => StoredNumber.SetSecret(ref _curStage, "CurStage", value);
     }
 
-    /// Written at multiples of 20 and after jumps of more than 90.
+    /// Every change is stored: a fence-break penalty must not undo the kills earned since the last save.
     public int StageExp
     {
         get => StoredNumber.Secret(ref _stageExp, "StageExp", 0);
-        set
-        {
-            int previous = StageExp;
-            _stageExp = value;
-            if (value % 20 == 0 || value - previous > 90) StoredNumber.WriteSecret("StageExp", value);
-        }
+        set => StoredNumber.SetSecret(ref _stageExp, "StageExp", value);
     }
 
     /// The air-drop queue of soldier ids; memory only.

@@ -17,7 +17,7 @@ public class BadgeTests
     public void TheFireButtonCountsTheAttackBuffDown(int left, string text, int state)
     {
         using var hud = new HudGame();
-        if (left >= 0) BufferService.sharedInstance.Add(BufferService.AttackId, left);
+        if (left >= 0) Buffs.Run(BufferService.AttackId, left);
         hud.Seconds(0.6);
         Assert.Equal(text, hud.Child<UiTextField>("btn_Fire.txt_Time").text);
         Assert.Equal(state, hud.Child<UiComponent>("btn_Fire").GetController("FireBtnState")!.selectedIndex);
@@ -29,7 +29,7 @@ public class BadgeTests
         using var hud = new HudGame();
         var element = hud.Child<UiComponent>("element_EarningBuff");
         Assert.Equal(0, element.scaleX);
-        BufferService.sharedInstance.Add(BufferService.BossWorkId, 30);
+        Buffs.Run(BufferService.BossWorkId, 30);
         hud.Seconds(0.9);
         Assert.Equal(1, element.scaleX, 2);
         Assert.Equal("30s", element.GetChild<UiTextField>("txt_Num")!.text);

@@ -1,0 +1,11 @@
+namespace Palisade.Engine.Services;
+
+/// How a scripted video request ends.
+public enum RewardedVideoOutcome
+{
+    Watched,
+    EarlyClose,
+    NoFill,
+    LoadError,
+    PlaybackError,
+}
