@@ -12,6 +12,9 @@ public sealed class LevelService
 
     public bool MustDefensive;
 
+    /// The gold of one zombie; only the level variant sets it.
+    public System.Numerics.BigInteger OneZombieGold;
+
     /// Level completions reported since the service was made.
     internal int ShowGotoBossRemindTimes;
 
