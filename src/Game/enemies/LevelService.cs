@@ -26,6 +26,9 @@ public sealed class LevelService
 
     public void StartLevel() { }
 
+    /// The defeat show after a boss's win; nothing to show while no levels run.
+    public void LevelFailShow() { }
+
     public bool IsShowGotoBoss() => false;
 
     public bool IsBoss() => IsInBoss;
