@@ -77,4 +77,24 @@ public sealed class CloseBlowTests
         Assert.Equal(90, ahead.m_Healthy);
         Assert.Null(ahead.OutTargetSoldierAi);
     }
+
+    [Fact]
+    public void TheSectorHoldsTheTargetAndThoseAheadWithinItsAngle()
+    {
+        using var battle = new BattleGame(("200000", 7));
+        battle.UntilLanded(1);
+        var eye = new Palisade.Engine.GameObject("eye").transform;
+        eye.position = new Vector3(0, 0, -30);
+        eye.LookAt(eye.position - Vector3.UnitZ);
+        var ahead = BattleGame.Zombie(new Vector3(1, 0, -33), health: 100);   // about 18° off, 3.2 away
+        var wide = BattleGame.Zombie(new Vector3(3, 0, -32), health: 100);    // about 56° off
+        var far = BattleGame.Zombie(new Vector3(0, 0, -36), health: 100);     // beyond 5
+        var target = BattleGame.Zombie(new Vector3(0, 0, -10), health: 100);  // behind, but the target
+        var list = Blows.GetSectorZombie(eye, 60, 5, target);
+        Assert.Equal(2, list.Count);
+        Assert.Contains(ahead, list);
+        Assert.Contains(target, list);
+        Assert.DoesNotContain(wide, list);
+        Assert.DoesNotContain(far, list);
+    }
 }

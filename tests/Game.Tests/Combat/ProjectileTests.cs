@@ -177,4 +177,16 @@ public sealed class ProjectileTests
         Bullets.RecycleAll();
         Assert.Empty(Bullets.bulletAis);
     }
+
+    [Fact]
+    public void AFallingStarAtAPointHarmsNoOne()
+    {
+        using var battle = new BattleGame(("200007", 3));
+        battle.UntilLanded(1);
+        var point = new Vector3(0, 0, -35);
+        var zombie = BattleGame.Zombie(point, health: 100);
+        Bullets.NoneShoot((int)SoldierAnimatorType.Magic, true, new Vector3(0, 1, -20), "u3", "bullet_magic", 10, point, 0);
+        UntilNoShots(battle);
+        Assert.Equal(100, zombie.m_Healthy);
+    }
 }
