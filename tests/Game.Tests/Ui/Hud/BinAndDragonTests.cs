@@ -1,0 +1,61 @@
+using Palisade.Engine.Gui;
+using UI;
+
+namespace Palisade.Game.Tests.Ui.Hud;
+
+/// The discard bin by the board and the dragon and Rank entries below their unlock levels.
+public class BinAndDragonTests
+{
+    [Fact]
+    public void APickUpShowsTheBinHalfASecondLaterAndAQuickReleaseNever()
+    {
+        using var hud = new HudGame();
+        var bin = hud.Hud;
+        bin.Isdrag = true;
+        hud.Seconds(0.3);
+        bin.Isdrag = false;
+        hud.Seconds(0.6);
+        Assert.False(bin.type);
+        Assert.True(bin.DelOver, "the out transition played once");
+
+        bin.Isdrag = true;
+        hud.Seconds(0.6);
+        Assert.True(bin.type);
+        bin.Isdrag = false;
+        hud.Seconds(0.6);
+        Assert.False(bin.type);
+    }
+
+    [Fact]
+    public void ADropThatMayNotBeDiscardedSaysSo()
+    {
+        using var hud = new HudGame();
+        Korvane.EventDispatchService.sharedInstance.Dispatch(Korvane.CustomEventType.SoldierCanDelete, "3");
+        hud.Hud.DeleteSoldier();
+        Assert.Contains(Table.TableService.sharedInstance.LanguageTable.GetString("10207"), OnScreen.Tips());
+    }
+
+    [Theory]
+    // unlock level → egg state, the tip of a tap on the egg ("" when the lair opens)
+    [InlineData(11, 3, "24014")]
+    public void TheEggIsLockedUntilLevelTwelve(int unlock, int state, string tip)
+    {
+        using var hud = new HudGame(unlockLevel: unlock);
+        Assert.Equal(state, hud.Child<UiComponent>("DragonEgg").GetController("State")!.selectedIndex);
+        hud.Tap("DragonEgg");
+        Assert.Contains(Table.TableService.sharedInstance.LanguageTable.GetString(tip), OnScreen.Tips());
+    }
+
+    [Theory]
+    [InlineData(6, 1)]
+    [InlineData(7, 1)]
+    [InlineData(8, 0)]
+    public void TheRankButtonIsMarkedLockedBelowLevelEight(int unlock, int state)
+    {
+        using var hud = new HudGame(unlockLevel: unlock);
+        Assert.Equal(state, hud.Child<UiComponent>("Rank_btn").GetController("State")!.selectedIndex);
+        if (unlock != 6) return;
+        hud.Tap("Rank_btn");
+        Assert.Contains(Table.TableService.sharedInstance.LanguageTable.GetString("25102"), OnScreen.Tips());
+    }
+}
