@@ -55,6 +55,9 @@ static class CrowdBenchmark
         zombies.EndSpawning();
         for (int i = 0; i < 30; i++) engine.RunFrame();
         double empty = FrameMs(engine, frames, out _);
+        if (engine.Backend is Palisade.Engine.Raylib.RaylibBackend backend)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"crowd windowed: empty battlefield draws {backend.SceneDrawCalls} instanced groups, {backend.SceneObjectsDrawn} objects, {backend.SceneVertices} vertices per frame"));
         Fill(zombies);
         for (int i = 0; i < 60; i++) engine.RunFrame();
         double crowd = FrameMs(engine, frames, out long bytes);

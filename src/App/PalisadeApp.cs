@@ -173,12 +173,22 @@ public static class PalisadeApp
         var cloud = new FolderCloudSaveProvider(engineOptions.Game.Get(GameSwitches.CloudFolder));
         engine.AddService(cloud);
         engine.quitting += () => cloud.Flush();
+        engine.AddService(RewardedVideos(engineOptions.Game.Get(GameSwitches.AdOutcome), options.Headless));
         engine.AddService(new EscapeToQuit(engine));
         engine.AddService(new LaunchFocus(engine));
         GameBoot.Register(engine);
         // Headless runs (tests, CI, the benchmark) stay silent; a window gets the sound card when there is one.
         if (!options.Headless) engine.AddService(new AudioMixer(RaylibAudioDevice.Open()));
         return engine;
+    }
+
+    /// The simulated video network of a window, or, with the development switch, every request ending one way.
+    static IFrameService RewardedVideos(string? forced, bool headless)
+    {
+        if (!string.IsNullOrEmpty(forced) && Enum.TryParse<RewardedVideoOutcome>(forced, true, out var outcome))
+            return new ScriptedRewardedVideoProvider { Forced = outcome };
+        if (!string.IsNullOrEmpty(forced)) Log.Warning($"Unknown ad outcome '{forced}'; videos play as usual");
+        return headless ? new ScriptedRewardedVideoProvider() : new DesktopRewardedVideoProvider();
     }
 
     /// This run's log; the run before is kept beside it, older runs are dropped.

@@ -43,6 +43,9 @@ public sealed unsafe class RaylibBackend : IBackend
     /// Instanced scene draws in the last frame, for the benchmark's read-out.
     public int SceneDrawCalls => _renderer?.DrawCalls ?? 0;
 
+    /// Vertices of the scene's instanced draws in the last frame.
+    public long SceneVertices => _renderer?.Vertices ?? 0;
+
     /// Scene objects drawn in the last frame.
     public int SceneObjectsDrawn => _renderer?.Objects ?? 0;
 

@@ -49,6 +49,26 @@ public sealed class FakeX11Input : IDisposable
         return default;
     }
 
+    /// Waits until palisade's window has the keyboard focus, so a key sent now reaches it and is not lost
+    /// on the desktop; fails when the run ends or 30 s pass first.
+    public void WaitForFocus(RunningPalisade run)
+    {
+        for (int i = 0; i < 300; i++)
+        {
+            XGetInputFocus(_display, out var focus, out _);
+            // 0 and 1 are no window and the pointer's window, not real windows to ask.
+            if (focus > 1 && XFetchName(_display, focus, out var name) != 0 && name != IntPtr.Zero)
+            {
+                string? text = Marshal.PtrToStringUTF8(name);
+                XFree(name);
+                if (text == "Palisade") return;
+            }
+            Assert.False(run.HasExited, "palisade ended before its window had the focus:\n" + (run.HasExited ? run.Log : ""));
+            Thread.Sleep(100);
+        }
+        Assert.Fail("palisade's window had no focus within 30 seconds");
+    }
+
     (int, int)? Find(IntPtr root, IntPtr window, string title)
     {
         if (XFetchName(_display, window, out var name) != 0 && name != IntPtr.Zero)
@@ -119,6 +139,7 @@ public sealed class FakeX11Input : IDisposable
     [DllImport(X11)] static extern int XTranslateCoordinates(IntPtr display, IntPtr from, IntPtr to, int x, int y, out int toX, out int toY, out IntPtr child);
     [DllImport(X11)] static extern IntPtr XStringToKeysym(string name);
     [DllImport(X11)] static extern uint XKeysymToKeycode(IntPtr display, IntPtr keysym);
+    [DllImport(X11)] static extern int XGetInputFocus(IntPtr display, out IntPtr focus, out int revertTo);
     [DllImport(XTest)] static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool isPress, ulong delay);
     [DllImport(XTest)] static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool isPress, ulong delay);
     [DllImport(XTest)] static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);

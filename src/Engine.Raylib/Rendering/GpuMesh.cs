@@ -12,12 +12,18 @@ sealed unsafe class GpuMesh : IDisposable
     {
         var vertices = MeshGeometry.Build(mesh);
         VertexCount = vertices.Length;
+        float radius = 0;
+        for (int i = 0; i < vertices.Length; i++) radius = MathF.Max(radius, vertices[i].Position.Length());
+        Radius = radius;
         fixed (MeshVertex* data = vertices) VertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * Stride, false);
     }
 
     public uint VertexBuffer { get; private set; }
 
     public int VertexCount { get; }
+
+    /// The farthest vertex from the mesh's origin: a sphere there holds the whole mesh.
+    public float Radius { get; }
 
     public void Dispose()
     {

@@ -38,6 +38,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
     readonly int _skyTopAt;
     readonly int _skyHorizonAt;
     long _frame;
+    ViewFrustum _view;
 
     public SceneRenderer()
     {
@@ -70,6 +71,9 @@ sealed unsafe partial class SceneRenderer : IDisposable
     /// Objects drawn in the last frame.
     public int Objects { get; private set; }
 
+    /// Vertices the lit scene draws sent through the pipeline in the last frame.
+    public long Vertices { get; private set; }
+
     /// Draws into the current target (window or render texture) of the given size in pixels.
     public void Draw(GameEngine engine, int width, int height)
     {
@@ -77,6 +81,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         _engine = engine;
         DrawCalls = 0;
         Objects = 0;
+        Vertices = 0;
         var scenes = engine.Scenes;
         var settings = scenes.ActiveScene.RenderSettings;
         var camera = MainCamera(engine.Rendering);
@@ -95,6 +100,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawSky(viewProjection, settings);
 
+        _view = ViewFrustum.From(viewProjection);
         Collect(engine, camera);
         Rlgl.EnableShader(_lit.Id);
         SetFrameUniforms(_litAt, engine, viewProjection, eye, settings);
@@ -173,9 +179,12 @@ sealed unsafe partial class SceneRenderer : IDisposable
             if ((mask & (1 << (go.layer & 31))) == 0) continue;
             // Objects inside UI views are drawn by the UI, in the view's place and order.
             if (engine.Rendering.IsUiObject(go)) continue;
+            var world = go.transform.localToWorldMatrix;
+            var gpu = GpuMeshFor(mesh);
+            if (!_view.MayShow(world, gpu.Radius)) continue;
             var material = renderer.Resolve(out var color) ?? DefaultMaterial;
             bool transparent = color.A < 0.999f;
-            Group(mesh, material, transparent).Add(go.transform.localToWorldMatrix, color);
+            Group(mesh, material, transparent).Add(world, color);
         }
     }
 
@@ -282,6 +291,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
             var material = group.Material;
             DrawCalls++;
             Objects += group.Count;
+            Vertices += (long)group.Count * group.Mesh.VertexCount;
             SetColor(_litAt.Emission, material.Emission);
             SetUnlit(material.Unlit);
             group.Draw();

@@ -12,6 +12,9 @@ public sealed class LevelService
 
     public bool MustDefensive;
 
+    /// The gold of one zombie; only the level variant sets it.
+    public System.Numerics.BigInteger OneZombieGold;
+
     /// Level completions reported since the service was made.
     internal int ShowGotoBossRemindTimes;
 
@@ -22,6 +25,9 @@ public sealed class LevelService
     public Table.LevelData? CurLevelData;
 
     public void StartLevel() { }
+
+    /// The defeat show after a boss's win; nothing to show while no levels run.
+    public void LevelFailShow() { }
 
     public bool IsShowGotoBoss() => false;
 

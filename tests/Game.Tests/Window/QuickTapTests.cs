@@ -15,8 +15,8 @@ public sealed class QuickTapTests
         using var folder = new TempFolder();
         using var run = PalisadeRun.Start(folder.Path, "--scene", "Boot", "--seconds", "600");
         x.WaitForWindow(run);
-        // A few frames for the scene to be up, then one tap; were it lost, the run would last ten minutes.
-        Thread.Sleep(1500);
+        // One tap once the window holds the keyboard; were it lost, the run would last ten minutes.
+        x.WaitForFocus(run);
         x.TapKey("Escape");
         run.WaitForExit(TimeSpan.FromSeconds(20), "quit on a quick Esc");
     }

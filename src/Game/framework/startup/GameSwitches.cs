@@ -7,12 +7,15 @@ public static class GameSwitches
     /// The cloud-save folder; without it the cloud stays off.
     public const string CloudFolder = "CloudFolder";
 
+    /// Development: every rewarded video ends this way (Watched, EarlyClose, NoFill, LoadError, PlaybackError).
+    public const string AdOutcome = "AdOutcome";
+
     public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
     {
         nameof(GameController.IsLevel), nameof(GameController.IsGold), nameof(GameController.IsUseCloud),
         nameof(GameController.IsSolderDie), nameof(GameController.HomeInOut), nameof(GameController.Channel),
         nameof(GameController.interval), nameof(GameController.monsterId), ControllerSwitches.Development,
         nameof(GameController.IsDiamond), nameof(GameController.isInfiniteDiamond), nameof(GameController.isCleanPrefs),
-        nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch,
+        nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch, AdOutcome,
     };
 }
