@@ -8,10 +8,10 @@ namespace Palisade.RigGen;
 /// "Righthand" following the right grip (it hangs off the model's root, so it is keyed where the hand is).
 internal static class ClipWriter
 {
-    public static JsonObject Clip(ClipSpec spec)
+    public static JsonObject Clip(ClipPlan plan)
     {
         var joints = new List<string>();
-        foreach (var (_, pose) in spec.Keys)
+        foreach (var (_, pose) in plan.Keys)
             foreach (var j in pose.Turns.Keys)
                 if (!joints.Contains(j)) joints.Add(j);
         // Joints in rig order, so files diff calmly.
@@ -20,20 +20,20 @@ internal static class ClipWriter
         foreach (var joint in joints)
         {
             var keys = new JsonArray();
-            foreach (var (at, pose) in spec.Keys) keys.Add(Key(at * spec.Length, pose.Turn(joint)));
+            foreach (var (at, pose) in plan.Keys) keys.Add(Key(at * plan.Length, pose.Turn(joint)));
             tracks.Add(new JsonObject { ["path"] = Rig.PathOf(joint), ["property"] = "rotation", ["keys"] = keys });
         }
-        if (spec.Keys.Any(k => k.Pose.Lift != Vector3.Zero))
+        if (plan.Keys.Any(k => k.Pose.Lift != Vector3.Zero))
         {
             var keys = new JsonArray();
-            foreach (var (at, pose) in spec.Keys) keys.Add(Key(at * spec.Length, pose.Lift));
+            foreach (var (at, pose) in plan.Keys) keys.Add(Key(at * plan.Length, pose.Lift));
             tracks.Add(new JsonObject { ["path"] = "Body", ["property"] = "position", ["keys"] = keys });
         }
         var hand = new JsonArray();
-        foreach (var (at, pose) in spec.Keys) hand.Add(Key(at * spec.Length, GripOf(pose)));
+        foreach (var (at, pose) in plan.Keys) hand.Add(Key(at * plan.Length, GripOf(pose)));
         tracks.Add(new JsonObject { ["path"] = "Righthand", ["property"] = "position", ["keys"] = hand });
-        var clip = new JsonObject { ["length"] = Json.Round(spec.Length) };
-        if (spec.Loop) clip["loop"] = true;
+        var clip = new JsonObject { ["length"] = Json.Round(plan.Length) };
+        if (plan.Loop) clip["loop"] = true;
         clip["tracks"] = tracks;
         return clip;
     }

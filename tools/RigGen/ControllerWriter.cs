@@ -26,7 +26,7 @@ internal static class ControllerWriter
             parameters.Add(p);
         }
         var clips = new JsonObject();
-        foreach (var spec in Clips(kind)) clips[spec.Name] = ClipWriter.Clip(spec);
+        foreach (var plan in Clips(kind)) clips[plan.Name] = ClipWriter.Clip(plan);
         return new JsonObject
         {
             ["parameters"] = parameters,
@@ -35,10 +35,10 @@ internal static class ControllerWriter
         };
     }
 
-    public static IEnumerable<ClipSpec> Clips(Kinds.Kind kind)
+    public static IEnumerable<ClipPlan> Clips(Kinds.Kind kind)
     {
         yield return Moves.Idle(Moves.Stand);
-        yield return new ClipSpec("AttackReady", 1f, true, (0, kind.Ready), (0.5f, kind.Ready.Lifted(new System.Numerics.Vector3(0, -0.02f, 0))), (1, kind.Ready));
+        yield return new ClipPlan("AttackReady", 1f, true, (0, kind.Ready), (0.5f, kind.Ready.Lifted(new System.Numerics.Vector3(0, -0.02f, 0))), (1, kind.Ready));
         yield return kind.Strike;
         yield return kind.Special;
         yield return Moves.Work();

@@ -8,11 +8,11 @@ namespace Palisade.RigGen;
 internal static class Kinds
 {
     public sealed record Kind(string Name, bool Ranged, Dictionary<string, string> Attach, (string Group, Vector3 At)[] ShootPoints,
-        Pose Ready, ClipSpec Strike, ClipSpec Special, bool SpecialLoops);
+        Pose Ready, ClipPlan Strike, ClipPlan Special, bool SpecialLoops);
 
-    static ClipSpec Once(string name, float length, params (float, Pose)[] keys) => new(name, length, false, keys);
+    static ClipPlan Once(string name, float length, params (float, Pose)[] keys) => new(name, length, false, keys);
 
-    static ClipSpec Loop(string name, float length, params (float, Pose)[] keys) => new(name, length, true, keys);
+    static ClipPlan Loop(string name, float length, params (float, Pose)[] keys) => new(name, length, true, keys);
 
     public static readonly Kind[] All =
     {

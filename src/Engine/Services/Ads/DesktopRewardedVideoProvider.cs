@@ -2,7 +2,7 @@ using Palisade.Engine.Gui;
 
 namespace Palisade.Engine.Services;
 
-/// The desktop's stand-in for a video network: a load answers after a delay, and a show covers the whole
+/// The desktop's video network: a load answers after a delay, and a show covers the whole
 /// UI with a short animated clip, a countdown and a close button. Shapes and digits only; nothing is
 /// fetched, opened or installed.
 public sealed class DesktopRewardedVideoProvider : IRewardedVideoProvider, IFrameService

@@ -15,15 +15,14 @@ public static class GameBoot
     /// benchmark draw.
     public const string BootSceneName = "Boot";
 
-    /// Makes the engine ready for the game's scenes without loading one. Until the battle scenes ship, the
-    /// boot battlefield stands in for the main scene and a bare board for the Rank scene.
+    /// Makes the engine ready for the game's scenes without loading one. A content folder without the battle
+    /// scenes (a test fixture) gets the boot battlefield as its main scene and a bare board as its Rank scene.
     public static void Register(GameEngine engine)
     {
         AddComponentTypes(engine.Content);
         if (!engine.Scenes.CanLoad(StartSceneName)) engine.Scenes.AddSource(new ContentSceneSource(engine.Content));
         if (!engine.Scenes.CanLoad(GameController.MainSceneName) && engine.Scenes.CanLoad(BootSceneName))
         {
-            // Stand-in main scene: the boot battlefield under the main scene's name.
             engine.Scenes.RegisterBuilder(GameController.MainSceneName, scene =>
             {
                 foreach (var _ in new ContentSceneSource(engine.Content).Build(BootSceneName, scene)) { }

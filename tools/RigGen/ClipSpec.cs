@@ -1,4 +1,0 @@
-namespace Palisade.RigGen;
-
-/// A clip to generate: key poses at fractions of its length.
-internal sealed record ClipSpec(string Name, float Length, bool Loop, params (float At, Pose Pose)[] Keys);
