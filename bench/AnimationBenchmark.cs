@@ -21,7 +21,7 @@ public static class AnimationBenchmark
     public static void Run(int frames)
     {
         using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true });
-        engine.Scenes.LoadScene(Korvane.GameBoot.BootSceneName);
+        engine.Scenes.LoadScene(Korvane.GameBoot.BattlefieldSceneName);
         engine.RunFrame();
         Table.TableService.sharedInstance.Init();
         var (soldiers, zombies) = Populate(engine);

@@ -9,7 +9,7 @@ using Korvane;
 namespace Palisade.Bench;
 
 /// Measures what the game's targets are stated in: frames per second, frame time and bytes allocated per
-/// frame, for the boot scene with a crowd of extra objects.
+/// frame, for the battlefield scene with a crowd of extra objects.
 public static class Benchmarks
 {
     const string Usage = """
@@ -19,8 +19,8 @@ public static class Benchmarks
 
         With no selection every measurement runs; naming one or more runs only those.
 
-          --headless     the boot scene headless: frames per second, bytes allocated per frame
-          --window       the boot scene in a window (needs a display; try xvfb-run)
+          --headless     the battlefield scene headless: frames per second, bytes allocated per frame
+          --window       the battlefield scene in a window (needs a display; try xvfb-run)
           --particles    2,000 live particles simulated and drawn
           --clocks       the game clocks' and timer tool's bytes per step
           --gui          the UI toolkit: 300 objects and a transition
@@ -32,7 +32,7 @@ public static class Benchmarks
           --battle       12 soldiers working, sortieing and shooting at 70 zombies: bytes per step, speed
           --board        a soldier dragged over a full board: bytes per frame, the board input's time
           --crowd        the zombie crowd: headless at the spawner's cap, and 70 zombies and a boss in a window
-          --objects N    extra instanced objects in the boot scene (default 2000)
+          --objects N    extra instanced objects in the battlefield scene (default 2000)
           --frames N     frames measured per run after warm-up (default 2000 headless, 300 windowed)
           --help         show this text
         """;
@@ -53,7 +53,7 @@ public static class Benchmarks
             return 2;
         }
         bool Wanted(string name) => only.Count == 0 || only.Contains(name);
-        Console.WriteLine($"boot scene + {objects} instanced extra objects");
+        Console.WriteLine($"battlefield scene + {objects} instanced extra objects");
         if (Wanted("headless")) Headless(objects, frames > 0 ? frames : 2000);
         if (Wanted("window")) Windowed(objects, frames > 0 ? frames : 300);
         if (Wanted("particles")) ParticleBenchmark.Run(frames > 0 ? frames : 2000);
@@ -104,7 +104,7 @@ public static class Benchmarks
 
     static void Populate(GameEngine engine, int objects)
     {
-                engine.Scenes.LoadScene(GameBoot.BootSceneName);
+                engine.Scenes.LoadScene(GameBoot.BattlefieldSceneName);
         var crowd = new GameObject("Crowd");
         (MeshShape Shape, Color Color)[] kinds =
         [

@@ -12,7 +12,7 @@ public sealed record AppOptions
     public int Frames { get; init; }
     public double Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
-    /// A content scene shown instead of the game (the engine's window test draws the boot scene this way).
+    /// A content scene shown instead of the game (the engine's window test draws the battlefield scene this way).
     public string? Scene { get; init; }
     /// Null: the user's usual data folder (<see cref="DataFolders"/>).
     public string? DataDirectory { get; init; }

@@ -4,7 +4,8 @@ using GameSwitches = Korvane.GameSwitches;
 using Palisade.Engine;
 using Palisade.Engine.Content;
 using Palisade.Engine.Raylib;
-using Palisade.Engine.Services;
+using Palisade.Engine.Ads;
+using Palisade.Engine.Cloud;
 using Palisade.Engine.Storage;
 
 namespace Palisade.App;

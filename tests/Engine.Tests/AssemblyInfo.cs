@@ -1,2 +1,2 @@
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
-[assembly: Palisade.Engine.Tests.Support.FailOnErrorLog]
+[assembly: Palisade.Tests.Support.FailOnErrorLog]

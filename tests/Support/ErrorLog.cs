@@ -1,4 +1,6 @@
-namespace Palisade.Engine.Tests.Support;
+using Palisade.Engine;
+
+namespace Palisade.Tests.Support;
 
 /// The error lines logged during the current test (a caught exception logs one). A test that expects an
 /// error says so with Expect; any other error line fails the test when it ends.

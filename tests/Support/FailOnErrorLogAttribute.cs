@@ -1,7 +1,9 @@
 using System.Reflection;
 using Xunit.Sdk;
 
-namespace Palisade.Engine.Tests.Support;
+using Palisade.Engine;
+
+namespace Palisade.Tests.Support;
 
 /// Put on a test assembly: every test in it fails on an error line it did not expect.
 [AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class | AttributeTargets.Method)]

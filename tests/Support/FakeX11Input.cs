@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 
-namespace Palisade.Engine.Tests.Support;
+using Palisade.Engine;
+
+namespace Palisade.Tests.Support;
 
 /// Input sent to the X display as if from the keyboard and mouse (the XTest extension), to reach a window
 /// another process opened. Every call is flushed at once, so a press and a release sent together arrive

@@ -1,4 +1,6 @@
-namespace Palisade.Engine.Tests.Support;
+using Palisade.Engine;
+
+namespace Palisade.Tests.Support;
 
 /// The process log's lines while a test runs.
 public sealed class LogCapture : IDisposable

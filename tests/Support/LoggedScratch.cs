@@ -1,4 +1,6 @@
-namespace Palisade.Engine.Tests.Support;
+using Palisade.Engine;
+
+namespace Palisade.Tests.Support;
 
 /// A throwaway folder and the log lines written while a test uses it.
 public sealed class LoggedScratch : IDisposable

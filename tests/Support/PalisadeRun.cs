@@ -1,6 +1,8 @@
 using System.Diagnostics;
 
-namespace Palisade.Engine.Tests.Support;
+using Palisade.Engine;
+
+namespace Palisade.Tests.Support;
 
 /// The real executable run under the display, for the window tests of both test projects.
 public static class PalisadeRun

@@ -2,7 +2,9 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
 
-namespace Palisade.Engine.Tests.Support;
+using Palisade.Engine;
+
+namespace Palisade.Tests.Support;
 
 /// An 8-bit RGB or RGBA PNG read back for checks; small enough to trust, independent of the backend.
 public sealed class PngPicture

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 
-namespace Palisade.Engine.Tests.Support;
+using Palisade.Engine;
+
+namespace Palisade.Tests.Support;
 
 /// A palisade process a test started; killed when disposed if it is still running.
 public sealed class RunningPalisade : IDisposable

@@ -1,4 +1,6 @@
-namespace Palisade.Engine.Tests.Support;
+using Palisade.Engine;
+
+namespace Palisade.Tests.Support;
 
 /// A fresh folder for one test, removed afterwards.
 public sealed class TempFolder : IDisposable

@@ -1,6 +1,6 @@
 using Korvane;
 using Palisade.Engine;
-using Palisade.Engine.Services;
+using Palisade.Engine.Ads;
 
 /// Holds at most one loaded video, shows it for the live request or waits for one, and hands each
 /// request exactly one outcome; a callback that belongs to no live request is only logged.

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Palisade.Engine.Raylib;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Engine.Tests.Particles;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Palisade.Engine.Storage;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 using Palisade.StoreStress;
 
 namespace Palisade.Engine.Tests.Storage;

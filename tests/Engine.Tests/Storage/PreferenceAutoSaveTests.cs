@@ -1,5 +1,5 @@
 using Palisade.Engine.Storage;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Engine.Tests.Storage;
 

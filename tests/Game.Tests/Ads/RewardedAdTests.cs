@@ -1,7 +1,7 @@
 using System.Linq;
 using Korvane;
-using Palisade.Engine.Services;
-using Palisade.Engine.Tests.Support;
+using Palisade.Engine.Ads;
+using Palisade.Tests.Support;
 using Palisade.Game.Tests.Ui.Hud;
 using UI;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Korvane;
 using Palisade.Engine;
 using Palisade.Engine.Content;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 using Table;
 using Tool;
 

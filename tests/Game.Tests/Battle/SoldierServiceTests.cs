@@ -2,7 +2,7 @@ using System.Numerics;
 using AI;
 using Korvane;
 using Palisade.Game.Tests.Controller;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Battle;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Korvane;
 using Palisade.App;
 using Palisade.Engine;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 using Tool;
 
 namespace Palisade.Game.Tests.Battle;

@@ -1,6 +1,6 @@
 using Korvane;
 using Palisade.Engine;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Bundles;
 

@@ -12,7 +12,7 @@ public sealed class ShippedContentTests
     public void EveryShippedBundleAndSceneLoadsWithoutAProblem()
     {
         using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true });
-        Assert.Contains(GameBoot.BootSceneName, engine.Content.SceneNames());
+        Assert.Contains(GameBoot.BattlefieldSceneName, engine.Content.SceneNames());
 
         var problems = new ContentValidator(engine.Content).ValidateAll();
 
@@ -20,10 +20,10 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
-    public void TheBootSceneShowsTheBoardBehindTheFenceUnderACamera()
+    public void TheBattlefieldSceneShowsTheBoardBehindTheFenceUnderACamera()
     {
         using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true });
-                engine.Scenes.LoadScene(GameBoot.BootSceneName);
+                engine.Scenes.LoadScene(GameBoot.BattlefieldSceneName);
         engine.RunFrame();
 
         var board = GameObject.FindWithTag("ActorPoint")!;

@@ -1,5 +1,5 @@
 using Korvane;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Controller;
 

@@ -1,5 +1,5 @@
 using Palisade.Engine.Storage;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 using Palisade.Game.Tests.Ui;
 using Table;
 

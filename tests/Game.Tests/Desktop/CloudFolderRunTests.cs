@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Palisade.Engine;
-using Palisade.Engine.Services;
-using Palisade.Engine.Tests.Support;
+using Palisade.Engine.Cloud;
+using Palisade.Tests.Support;
 using Palisade.Game.Tests.Controller;
 using Palisade.Game.Tests.State;
 

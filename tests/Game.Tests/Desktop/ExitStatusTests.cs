@@ -1,6 +1,6 @@
 using Palisade.App;
 using Palisade.Engine.Storage;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Desktop;
 
@@ -65,7 +65,7 @@ public sealed class ExitStatusTests
         File.WriteAllText(notAFolder, "");
         ErrorLog.Expect("No screenshot written");
 
-        var (status, errors) = RunHere("--headless", "--scene", "Boot", "--frames", "3", "--data-dir", data,
+        var (status, errors) = RunHere("--headless", "--scene", "Battlefield", "--frames", "3", "--data-dir", data,
             "--screenshot", Path.Combine(notAFolder, "shot.png"));
 
         Assert.Equal(1, status);
@@ -79,7 +79,7 @@ public sealed class ExitStatusTests
         PalisadeRun.RequireDisplay();
         using var folder = new TempFolder();
         string taken = folder.Sub("shot.png");   // a folder where the picture should go
-        using var run = PalisadeRun.Start(folder.Path, "--scene", "Boot", "--frames", "10", "--screenshot", taken);
+        using var run = PalisadeRun.Start(folder.Path, "--scene", "Battlefield", "--frames", "10", "--screenshot", taken);
         Assert.Equal(1, run.ExitStatus(TimeSpan.FromSeconds(60), "draw ten frames"));
         Assert.Single(run.Log.Split('\n'), l => l.Contains("No screenshot written", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(folder.Path, "data", PalisadeApp.CrashLogFileName)));

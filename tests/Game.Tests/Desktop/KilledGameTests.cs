@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Palisade.Engine.Storage;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 using Palisade.Game.Tests.State;
 
 namespace Palisade.Game.Tests.Desktop;

@@ -1,5 +1,5 @@
 using Palisade.App;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Enemies;
 

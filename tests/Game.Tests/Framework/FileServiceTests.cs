@@ -1,6 +1,6 @@
 using Palisade.Engine;
 using Tool;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Framework;
 

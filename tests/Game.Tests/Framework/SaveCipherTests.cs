@@ -2,7 +2,7 @@ using Korvane;
 using Palisade.Engine;
 using Palisade.Engine.Storage;
 using Tool;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Framework;
 

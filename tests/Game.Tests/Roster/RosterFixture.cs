@@ -6,7 +6,7 @@ using Palisade.Game.Tests.Framework;
 using Palisade.Game.Tests.Tables;
 using Table;
 using Tool;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Roster;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korvane;
 using Tool;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Roster;
 

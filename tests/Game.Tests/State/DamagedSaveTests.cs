@@ -1,7 +1,7 @@
 using System.Globalization;
 using Korvane;
 using Palisade.Engine.Storage;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 using Tool;
 
 namespace Palisade.Game.Tests.State;

@@ -1,4 +1,4 @@
-using Palisade.Engine.Services;
+using Palisade.Engine.Cloud;
 
 namespace Palisade.Game.Tests.State;
 

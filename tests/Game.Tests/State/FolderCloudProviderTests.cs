@@ -1,5 +1,5 @@
-using Palisade.Engine.Services;
-using Palisade.Engine.Tests.Support;
+using Palisade.Engine.Cloud;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.State;
 

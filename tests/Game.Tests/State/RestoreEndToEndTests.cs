@@ -1,7 +1,7 @@
 using System.Numerics;
-using Palisade.Engine.Services;
+using Palisade.Engine.Cloud;
 using Palisade.Engine.Storage;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 using Table;
 using Tool;
 

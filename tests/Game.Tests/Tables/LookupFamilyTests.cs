@@ -1,7 +1,7 @@
 using System.Collections;
 using Palisade.Engine;
 using Table;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Tables;
 

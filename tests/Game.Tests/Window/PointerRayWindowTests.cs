@@ -1,7 +1,7 @@
 using Palisade.Engine;
 using System.Numerics;
 using Palisade.App;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Window;
 
@@ -15,11 +15,11 @@ public sealed class PointerRayWindowTests : IDisposable
     public void ThePointerRayThroughASlotsDrawnPixelHitsIt()
     {
         PalisadeRun.RequireDisplay();
-        var picture = PalisadeRun.Screenshot(_folder, "wide.png", "draw 20 frames", "--scene", "Boot", "--frames", "20", "--width", "900", "--height", "700");
+        var picture = PalisadeRun.Screenshot(_folder, "wide.png", "draw 20 frames", "--scene", "Battlefield", "--frames", "20", "--width", "900", "--height", "700");
         Assert.True(picture.Width < 900 && picture.Height <= 700, $"a {picture.Width} x {picture.Height} view is not letterboxed");
 
         using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = Path.Combine(_folder, "headless") });
-        engine.Scenes.LoadScene(Korvane.GameBoot.BootSceneName);
+        engine.Scenes.LoadScene(Korvane.GameBoot.BattlefieldSceneName);
         engine.RunFrame();
         var slot = GameObject.Find("Board/7")!;
         var camera = Camera.main!;

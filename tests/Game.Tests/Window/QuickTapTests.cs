@@ -1,5 +1,5 @@
 using Palisade.Engine;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Window;
 
@@ -13,7 +13,7 @@ public sealed class QuickTapTests
         using var x = FakeX11Input.Open();
         Skip.If(x is null, "no XTest on this display");
         using var folder = new TempFolder();
-        using var run = PalisadeRun.Start(folder.Path, "--scene", "Boot", "--seconds", "600");
+        using var run = PalisadeRun.Start(folder.Path, "--scene", "Battlefield", "--seconds", "600");
         x.WaitForWindow(run);
         // One tap once the window holds the keyboard; were it lost, the run would last ten minutes.
         x.WaitForFocus(run);

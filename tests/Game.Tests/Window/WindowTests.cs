@@ -1,15 +1,15 @@
 using Palisade.Engine;
 using System.Numerics;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Window;
 
-/// The real window under a display: the boot scene is drawn lit, its sky at the top and its ground at the
+/// The real window under a display: the battlefield scene is drawn lit, its sky at the top and its ground at the
 /// bottom, in the colours the scene gives them.
-public sealed class WindowTests(BootScreenshot boot) : IClassFixture<BootScreenshot>
+public sealed class WindowTests(BattlefieldScreenshot boot) : IClassFixture<BattlefieldScreenshot>
 {
     [SkippableFact]
-    public void BootSceneIsDrawnAtTheWindowSize()
+    public void BattlefieldSceneIsDrawnAtTheWindowSize()
     {
         PalisadeRun.RequireDisplay();
         var picture = boot.Picture;
@@ -35,7 +35,7 @@ public sealed class WindowTests(BootScreenshot boot) : IClassFixture<BootScreens
     public void GroundIsDrawnAtTheBottom()
     {
         PalisadeRun.RequireDisplay();
-        var bottom = boot.Picture.Mean(0.3, BootSceneFacts.BottomRow - 0.02, 0.7, 1);
+        var bottom = boot.Picture.Mean(0.3, BattlefieldSceneFacts.BottomRow - 0.02, 0.7, 1);
         var ground = ToVector(boot.Scene.GroundAtBottom);
         // Light makes it brighter or darker; the hue stays the material's.
         float off = Vector3.Distance(Hue(bottom), Hue(ground));

@@ -292,7 +292,7 @@ public sealed class SoundService : Singleton<SoundService>
     float? MusicRowTime(string clipName)
     {
         var table = TableService.sharedInstance.MusicTable;
-        // Before the tables are built (the boot scene's show) a clip's own length stands in for its row.
+        // Before the tables are built (the battlefield scene's show) a clip's own length stands in for its row.
         if (table is null) return LoadSound(clipName)?.length;
         return table.GetMusicDataByEName(clipName)?.Time;
     }

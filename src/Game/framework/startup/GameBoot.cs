@@ -11,21 +11,21 @@ public static class GameBoot
     /// tool. Loading it starts the game.
     public const string StartSceneName = "Start";
 
-    /// The battlefield's setting on its own, content/scenes/Boot.json: what the window test and the
+    /// The battlefield's setting on its own, content/scenes/Battlefield.json: what the window test and the
     /// benchmark draw.
-    public const string BootSceneName = "Boot";
+    public const string BattlefieldSceneName = "Battlefield";
 
     /// Makes the engine ready for the game's scenes without loading one. A content folder without the battle
-    /// scenes (a test fixture) gets the boot battlefield as its main scene and a bare board as its Rank scene.
+    /// scenes (a test fixture) gets the bare battlefield as its main scene and a bare board as its Rank scene.
     public static void Register(GameEngine engine)
     {
         AddComponentTypes(engine.Content);
         if (!engine.Scenes.CanLoad(StartSceneName)) engine.Scenes.AddSource(new ContentSceneSource(engine.Content));
-        if (!engine.Scenes.CanLoad(GameController.MainSceneName) && engine.Scenes.CanLoad(BootSceneName))
+        if (!engine.Scenes.CanLoad(GameController.MainSceneName) && engine.Scenes.CanLoad(BattlefieldSceneName))
         {
             engine.Scenes.RegisterBuilder(GameController.MainSceneName, scene =>
             {
-                foreach (var _ in new ContentSceneSource(engine.Content).Build(BootSceneName, scene)) { }
+                foreach (var _ in new ContentSceneSource(engine.Content).Build(BattlefieldSceneName, scene)) { }
             });
         }
         if (!engine.Scenes.CanLoad(GameController.RankSceneName))

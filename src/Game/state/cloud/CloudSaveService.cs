@@ -1,6 +1,6 @@
 using Korvane;
 using Palisade.Engine;
-using Palisade.Engine.Services;
+using Palisade.Engine.Cloud;
 using Palisade.Engine.Storage;
 using Table;
 using Tool;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Korvane;
-using Palisade.Engine.Services;
+using Palisade.Engine.Cloud;
 using Tool;
 
 /// The 21 cloud variables: their names and initial values, what a save copies into each and what a

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 
 namespace Palisade.Game.Tests.Ui.Hud;
 

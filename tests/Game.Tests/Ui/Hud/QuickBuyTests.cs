@@ -1,5 +1,5 @@
 using Palisade.Engine.Gui;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 using Table;
 using UI;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Korvane;
 using Palisade.App;
 using Palisade.Engine;
-using Palisade.Engine.Tests.Support;
+using Palisade.Tests.Support;
 using Table;
 using Tool;
 

@@ -1,6 +1,6 @@
 using Korvane;
 using Palisade.Engine.Gui;
-using Palisade.Engine.Services;
+using Palisade.Engine.Ads;
 using Palisade.Game.Tests.Ui.Hud;
 using Table;
 using UI;

@@ -1,6 +1,6 @@
 using Palisade.Engine.Gui;
 
-namespace Palisade.Engine.Services;
+namespace Palisade.Engine.Ads;
 
 /// The desktop's video network: a load answers after a delay, and a show covers the whole
 /// UI with a short animated clip, a countdown and a close button. Shapes and digits only; nothing is

@@ -1,4 +1,4 @@
-namespace Palisade.Engine.Services;
+namespace Palisade.Engine.Ads;
 
 /// What a rewarded-video provider reports, always on the main thread.
 public interface IRewardedVideoListener

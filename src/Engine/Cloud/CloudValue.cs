@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Palisade.Engine.Services;
+namespace Palisade.Engine.Cloud;
 
 /// The value of one cloud variable: an int, a 64-bit int, a bool or a string.
 public readonly record struct CloudValue

@@ -1,4 +1,4 @@
-namespace Palisade.Engine.Services;
+namespace Palisade.Engine.Cloud;
 
 /// A cloud save with sign-in: named variables, each with an initial value and the latest-value-wins rule,
 /// loaded and saved as a whole. Every completion arrives on the main thread.

@@ -5,11 +5,11 @@ using Korvane;
 
 namespace Palisade.Game.Tests.Window;
 
-/// What the boot scene says it shows, read from the scene itself (loaded headless), so the window test
+/// What the battlefield scene says it shows, read from the scene itself (loaded headless), so the window test
 /// follows the content: its sky colours, and the material of the box under a point of the view.
-sealed class BootSceneFacts
+sealed class BattlefieldSceneFacts
 {
-    BootSceneFacts(Color skyTop, Color skyHorizon, Color groundAtBottom)
+    BattlefieldSceneFacts(Color skyTop, Color skyHorizon, Color groundAtBottom)
     {
         SkyTop = skyTop;
         SkyHorizon = skyHorizon;
@@ -25,12 +25,12 @@ sealed class BootSceneFacts
 
     public const float BottomRow = 0.98f;
 
-    public static BootSceneFacts Read(string dataFolder)
+    public static BattlefieldSceneFacts Read(string dataFolder)
     {
         using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = dataFolder });
-                var scene = engine.Scenes.LoadScene(GameBoot.BootSceneName);
+                var scene = engine.Scenes.LoadScene(GameBoot.BattlefieldSceneName);
         engine.RunFrame();
-        var camera = Camera.main ?? throw new InvalidOperationException("the boot scene has no camera");
+        var camera = Camera.main ?? throw new InvalidOperationException("the battlefield scene has no camera");
         var ray = camera.ScreenPointToRay(new Vector2(225, 975 * BottomRow), 450, 975);
         MeshRenderer? nearest = null;
         float nearestDistance = float.MaxValue;
@@ -43,7 +43,7 @@ sealed class BootSceneFacts
         }
         if (nearest is null) throw new InvalidOperationException("no box under the bottom of the view");
         var settings = scene.RenderSettings;
-        return new BootSceneFacts(settings.SkyTopColor, settings.SkyHorizonColor, nearest.EffectiveColor);
+        return new BattlefieldSceneFacts(settings.SkyTopColor, settings.SkyHorizonColor, nearest.EffectiveColor);
     }
 
     /// Distance along the ray to an axis-aligned box, or null when it misses.

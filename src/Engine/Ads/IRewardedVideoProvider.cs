@@ -1,4 +1,4 @@
-namespace Palisade.Engine.Services;
+namespace Palisade.Engine.Ads;
 
 /// A source of rewarded videos: loads one for a slot and shows it when asked.
 public interface IRewardedVideoProvider

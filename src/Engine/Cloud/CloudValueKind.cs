@@ -1,4 +1,4 @@
-namespace Palisade.Engine.Services;
+namespace Palisade.Engine.Cloud;
 
 /// The type of a cloud variable.
 public enum CloudValueKind

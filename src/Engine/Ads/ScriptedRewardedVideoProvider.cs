@@ -1,4 +1,4 @@
-namespace Palisade.Engine.Services;
+namespace Palisade.Engine.Ads;
 
 /// Plays queued outcomes instead of videos, on unscaled time: for tests and for forcing an outcome in
 /// development. With nothing queued a request is watched after the default delay.

@@ -1,4 +1,4 @@
-namespace Palisade.Engine.Services;
+namespace Palisade.Engine.Ads;
 
 /// How a scripted video request ends.
 public enum RewardedVideoOutcome

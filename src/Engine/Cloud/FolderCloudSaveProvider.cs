@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
 
-namespace Palisade.Engine.Services;
+namespace Palisade.Engine.Cloud;
 
 /// The desktop cloud save: one small file per variable in a folder (a synced folder carries it between
 /// machines). Signing in succeeds when the folder exists. Each file holds the value and the time it was
