@@ -76,6 +76,18 @@ internal sealed class Texts
         Add(27011, "士兵产量 +{0}/秒", "Soldier income +{0}/s");
         Add(27012, "士兵价格 -{0}%", "Soldier price -{0}%");
         Add(27013, "士兵攻击 +{0}%", "Soldier attack +{0}%");
+        Add(27020, "阶段", "Stage");
+        Add(27021, "下一阶段", "Next stage");
+        Add(27022, "阶段加成", "Stage bonus");
+        Add(27024, "下一阶段推荐战力", "Power for the next stage");
+        Add(27025, "你的战力足以应对当前阶段，确定要降低阶段吗？", "Your power suits this stage. Lower it anyway?");
+        Add(27026, "取消", "Cancel");
+        Add(27027, "新阶段", "New stage!");
+        Add(27028, "双倍领取", "Claim ×2");
+        Add(27029, "围栏被攻破了！", "The fence has fallen!");
+        Add(27030, "士兵们正在重建围栏，战斗马上继续。", "Your soldiers are rebuilding it. The fight goes on soon.");
+        Add(27031, "左右滑动查看士兵", "Swipe to see your soldiers");
+        Add(27032, "升级", "Upgrade");
         Add(27101, "点击这里查看阶段，提升阶段可以获得更多收益！", "Tap here to see your stage. A higher stage earns you more!");
         Add(28101, "士兵商店", "Soldier Shop");
         Add(28102, "免费", "Free");
