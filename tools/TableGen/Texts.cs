@@ -88,6 +88,11 @@ internal sealed class Texts
         Add(27030, "士兵们正在重建围栏，战斗马上继续。", "Your soldiers are rebuilding it. The fight goes on soon.");
         Add(27031, "左右滑动查看士兵", "Swipe to see your soldiers");
         Add(27032, "升级", "Upgrade");
+        Add(27040, "幸运转盘", "Lucky Spin");
+        Add(27041, "{0}小时", "{0} h");
+        Add(27042, "{0}分钟", "{0} min");
+        Add(27043, "恭喜获得", "You won");
+        Add(27044, "观看视频即可转动转盘", "Watch a video to spin the wheel");
         Add(27101, "点击这里查看阶段，提升阶段可以获得更多收益！", "Tap here to see your stage. A higher stage earns you more!");
         Add(28101, "士兵商店", "Soldier Shop");
         Add(28102, "免费", "Free");
