@@ -25,7 +25,8 @@ public sealed partial class ScriptedPlayer
         if (guide is not null && (DismissSentence(guide) || FollowPointer(guide))) return;
         if (AnswerPopup()) return;
         if (Windows.IsOpenAnyNoPeatWindows() || guide is not null) return;
-        if (TapBalloon(false)) return;
+        // The first balloon is the tutorial's: it is tapped when the tutorial points at it.
+        if (Guide.isOpenAir && TapBalloon(false)) return;
         if (!Guide.isCompleted) return;
         if (KeepWorkers() || Merge() || Buy()) return;
     }
