@@ -26,7 +26,7 @@ public sealed class Transform
 
     public Transform root => _parent is null ? this : _parent.root;
 
-    public IReadOnlyList<Transform> Children => _children;
+    public ChildList Children => new(_children);
 
     public Vector3 localPosition
     {
