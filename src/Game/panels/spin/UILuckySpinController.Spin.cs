@@ -28,6 +28,8 @@ public sealed partial class UILuckySpinController
         };
         _flutter = () => arrowRot?.Play(null, -1);
         _grantFire = () => WindowService.sharedInstance.GetPanel<UIFireSpeed>()?.PlayTransition();
+        // The pointer always settles back from its rest angle; set once, not at every turn.
+        arrowRotOver?.SetValue("rot", 0f);
     }
 
     public void Rot()
@@ -75,7 +77,6 @@ public sealed partial class UILuckySpinController
             OverDone();
             return;
         }
-        arrowRotOver.SetValue("rot", 0f);
         arrowRotOver.Play(_overDone);
     }
 

@@ -16,9 +16,11 @@ sealed class HudGame : IDisposable
 {
     readonly Queue<Action<InputState>> _input = new();
 
-    public HudGame(int unlockLevel = 9, long gold = 0, bool level = false, Action<BootedGame>? setup = null, params (string SoldierId, int Slot)[] soldiers)
+    public HudGame(int unlockLevel = 9, long gold = 0, bool level = false, Action<BootedGame>? setup = null, (string Key, string Value)[]? switches = null, params (string SoldierId, int Slot)[] soldiers)
     {
-        Game = level ? new BootedGame(("IsLevel", "true")) : new BootedGame();
+        var all = new List<(string, string)>(switches ?? Array.Empty<(string, string)>());
+        if (level) all.Add(("IsLevel", "true"));
+        Game = new BootedGame(all.ToArray());
         Game.Guide.isCompleted = true;
         // The later steps too, so no tutorial step opens the overlay over a HUD under test unless it asks.
         Game.Guide.StageGuideProgress = new List<int> { 0 };
@@ -102,6 +104,13 @@ sealed class HudGame : IDisposable
     {
         _input.Enqueue(input => input.SetPointer(screen, true));
         _input.Enqueue(input => input.SetPointer(screen, false));
+        Frames(2);
+    }
+
+    public void Press(Key key)
+    {
+        _input.Enqueue(input => input.SetKey(key, true));
+        _input.Enqueue(input => input.SetKey(key, false));
         Frames(2);
     }
 

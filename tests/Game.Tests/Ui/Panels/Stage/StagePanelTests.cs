@@ -50,6 +50,23 @@ public class StagePanelTests
         Assert.Equal(centre, StageGame.Slot(0).CurLevel);
     }
 
+    /// The debug keys: L back to the unlock level, O the next level, P the previous one; only in a development run.
+    [Theory]
+    [InlineData(true, 10, 9)]
+    [InlineData(false, 9, 9)]
+    public void TheShowcaseKeysWorkOnlyInADevelopmentRun(bool development, int afterO, int afterL)
+    {
+        using var hud = new HudGame(unlockLevel: 9, switches: development ? new[] { ("Development", "true") } : null);
+        StageGame.Open(hud);
+        hud.Press(Palisade.Engine.Key.O);
+        Assert.Equal(afterO, Centre);
+        hud.Press(Palisade.Engine.Key.O);
+        hud.Press(Palisade.Engine.Key.P);
+        Assert.Equal(afterO, Centre);
+        hud.Press(Palisade.Engine.Key.L);
+        Assert.Equal(afterL, Centre);
+    }
+
     [Fact]
     public void ClosingAndOpeningAgainWalksTheShowcaseBackToTheUnlockLevel()
     {
