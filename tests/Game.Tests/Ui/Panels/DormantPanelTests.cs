@@ -87,6 +87,25 @@ public class DormantPanelTests
     }
 
     [Theory]
+    // seconds of attack buff → the older fire panel's bar and clock
+    [InlineData(0, 0, "00:00:00")]
+    [InlineData(1000, 1000, null)]
+    public void TheOlderFirePanelsBarShowsTheBuffOfHalfAnHour(int seconds, double bar, string? clock)
+    {
+        using var hud = new HudGame();
+        if (seconds > 0)
+        {
+            BufferService.sharedInstance.Add(BufferService.AttackId);
+            BufferService.sharedInstance.GetAttackRate()!.LeftTime = seconds;
+        }
+        var panel = hud.OpenPanel<UIFirePower>("Panel_FirePower");
+        var power = panel.mainView.GetChild<UiProgressBar>("pb_Power")!;
+        Assert.Equal(1800, power.max);
+        Assert.InRange(power.value, bar - 2, bar);
+        if (clock is not null) Assert.Equal(clock, panel.mainView.GetChild<UiTextField>("txt_Time")!.text);
+    }
+
+    [Theory]
     // number → the digit each wheel shows from the right (-1 for one step down)
     [InlineData(305, new[] { 5, -1, 3 })]
     [InlineData(4096, new[] { 6, 9, -1, 4 })]
