@@ -24,7 +24,7 @@ public sealed partial class UIGuidelines
             mask.SetScale(1, 1);
             SetMaskVisible(true);
             // The soldier is dragged from the board to the bin, so this veil dims without blocking.
-            if (_veil is not null) _veil.touchable = false;
+            _veilBlocks = false;
             mask.SetXY(bin.X, bin.Y);
         }
         _discardPick = PickDiscard(soldiers);

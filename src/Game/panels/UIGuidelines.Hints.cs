@@ -24,6 +24,14 @@ public sealed partial class UIGuidelines
     UiButton? _lockedBuy;
     Clock? _discardClock, _retryClock;
     SoldierAI? _discardPick;
+    bool _veilBlocks;
+
+    // A popup that opens under a spotlight (a new level reached meanwhile) must stay usable, so the veil
+    // only dims while one is up.
+    protected override void Update()
+    {
+        if (_veil is not null) _veil.touchable = _veilBlocks && !WindowService.sharedInstance.IsOpenAnyNoPeatWindows();
+    }
 
     /// The hint of that kind is pointing now.
     public bool IsTipActive(TipType type) => _activeTips.Contains(type);
@@ -152,7 +160,7 @@ public sealed partial class UIGuidelines
         UiTween.Kill(mask);
         mask.SetScale(0, 0);
         SetMaskVisible(true);
-        if (_veil is not null) _veil.touchable = true;
+        _veilBlocks = true;
         mask.SetXY(_spotTarget.X, _spotTarget.Y);
         if (_spot.Mirror != 0) image_Tip1.SetScale(_spot.Mirror * MathF.Abs(image_Tip1.scaleX), image_Tip1.scaleY);
         if (_spot.FirstPlace is { } first) image_Tip1.SetXY(_spotTarget.X + first.X, _spotTarget.Y + first.Y);

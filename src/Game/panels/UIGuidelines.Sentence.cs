@@ -13,6 +13,8 @@ public sealed partial class UIGuidelines
     Action _afterGrowth = null!, _endBuyLock = null!, _combineAgain = null!, _miningAgain = null!, _rankCombineAgain = null!;
     Action _discardStep = null!, _discardAgain = null!, _retryHint = null!, _airAfterHide = null!, _onclickProOver = null!;
     Action _handTipOnclickPro = null!;
+    Action? _closingBack;
+    bool _closing;
 
     void MakeActions()
     {
@@ -32,8 +34,10 @@ public sealed partial class UIGuidelines
         };
         _afterHide = () =>
         {
+            _closing = false;
             HideBox();
-            var then = back;
+            var then = _closingBack;
+            _closingBack = null;
             then?.Invoke();
         };
         MakeHintActions();
@@ -43,6 +47,12 @@ public sealed partial class UIGuidelines
     /// taps it away.
     public void Play(int id, Action? callBack)
     {
+        // A sentence still closing is done with first: its callback is the one the player's tap asked for.
+        if (_closing)
+        {
+            comHide?.Stop(true, false);
+            _afterHide();
+        }
         SetVisible(image_Tip1, false);
         isClick = false;
         TipId = id;
@@ -88,7 +98,9 @@ public sealed partial class UIGuidelines
     /// A tap anywhere: closes a sentence that accepts taps, then runs its callback.
     public void Click()
     {
-        if (!isClick || com_Guidelines is not { visible: true }) return;
+        if (!isClick || _closing || com_Guidelines is not { visible: true }) return;
+        _closing = true;
+        _closingBack = back;
         if (comHide is null) _afterHide();
         else comHide.Play(_afterHide);
     }
