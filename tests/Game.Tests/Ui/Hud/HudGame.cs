@@ -85,6 +85,30 @@ sealed class HudGame : IDisposable
         return panel!;
     }
 
+    /// Opens a panel by its component, as a feature would that the game does not have yet.
+    public T OpenPanel<T>(string component, string package = "Zombie") where T : PanelBehavior
+    {
+        WindowService.sharedInstance.ShowWindow(package, component, typeof(T), WindowAnimationType.Scale, false);
+        Seconds(0.8);
+        var panel = WindowService.sharedInstance.GetPanel<T>();
+        Assert.True(panel is { isShow: true }, component + " is shown");
+        return panel!;
+    }
+
+    /// Keys typed one a frame into the focused field; "\b" is the backspace key.
+    public void Type(params string[] texts)
+    {
+        foreach (var text in texts)
+            foreach (char c in text)
+                _input.Enqueue(input =>
+                {
+                    if (c == '\b') input.TapKey(Key.Backspace);
+                    else input.AddTypedChar(c);
+                });
+        while (_input.Count > 0) Frames(1);
+        Frames(1);
+    }
+
     public T Child<T>(string path) where T : UiObject => (T)(View.GetChildByPath(path) ?? throw new InvalidOperationException("no " + path + " on the HUD"));
 
     public void Frames(int count) => Game.Frames(count);

@@ -70,7 +70,8 @@ public class StagePanelTests
     [Fact]
     public void ClosingAndOpeningAgainWalksTheShowcaseBackToTheUnlockLevel()
     {
-        using var hud = new HudGame(unlockLevel: 9);
+        // Past the stage tutorial, so no hand comes up over the HUD between the two openings.
+        using var hud = new HudGame(unlockLevel: 9, setup: g => g.Guide.StageGuideProgress = new List<int> { 0, 1, 2 });
         var panel = StageGame.Open(hud);
         var steps = new List<int>();
         StageShowController.Instance!.ChangeShowDataDel += steps.Add;
