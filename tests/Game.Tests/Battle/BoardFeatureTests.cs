@@ -59,7 +59,7 @@ public sealed class BoardFeatureTests : IDisposable
         var worker = BoardGame.On(0);
         string identify = worker.SoldierInfo.Identify;
         board.Game.Until(() => worker.soldierAiData.collect && worker.soldierAiData.MoveList.Count == 0, "the worker at its crystal");
-        var zombie = BattleGame.Zombie(new Vector3(-6, 0, -2));
+        var zombie = BattleGame.Zombie(new Vector3(-6, 0, -0.5f));
         board.Game.Until(() => worker.soldierAiData.IsOutSideAttack >= 2, "the worker out fighting");
         Assert.True(SoldierMaskController.IsHaveSoldierMask(identify), "a worker out fighting keeps its marker");
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Korvane;
 using Palisade.Engine;
+using Palisade.Engine.Content;
 
 /// Turns a zombie model's part tree into a skinned model when it wakes: bones under "Model" carry the parts,
 /// and one skinned renderer (named after the model, so its vertex cache is its own) draws them all.
-public sealed class ZombieSkin : Component
+public sealed class ZombieSkin : Component, IContentCheck
 {
     /// Bone, parent, pivot in the body's own space (before the model's scale).
     static readonly (string Bone, string Parent, Vector3 Pivot)[] Bones =
@@ -29,6 +30,42 @@ public sealed class ZombieSkin : Component
     {
         var existing = model.GetComponentInChildren<SkinnedMeshRenderer>(true);
         if (existing is not null) return existing;
+        var skin = Rig(model);
+        if (skin is null) return null;
+        // Inside a run every copy of a model draws the first copy's mesh (the baker works outside one).
+        if (GameEngine.Current is not null)
+        {
+            var shared = GameRun.Scope.GetOrAdd(() => new ZombieSkinMeshes()).Meshes;
+            if (shared.TryGetValue(model.name, out var first)) (skin.sharedMesh, skin.mainTexture) = first;
+            else shared[model.name] = (skin.sharedMesh!, skin.mainTexture!);
+        }
+        return skin;
+    }
+
+    /// Rigs the template (a throwaway copy): it must have a body, every bone but the hips must carry a part (a part whose
+    /// name names no bone rides the spine, so a bare limb means a part the rig could not place) and the
+    /// skin must be drawable.
+    public void CheckContent(string where, List<string> problems)
+    {
+        if (transform.Find("Model") is null)
+        {
+            problems.Add($"{where}: no \"Model\" node to rig");
+            return;
+        }
+        var skin = gameObject.GetComponentInChildren<SkinnedMeshRenderer>(true) ?? Rig(gameObject)!;
+        SkinCheck.Check(skin, where, problems);
+        // The root joint only moves the others.
+        for (int b = 1; b < skin.bones.Length; b++)
+        {
+            var bone = skin.bones[b];
+            bool carries = false;
+            foreach (var child in bone.Children) carries |= child.gameObject.GetComponent<MeshRenderer>() is not null;
+            if (!carries) problems.Add($"{where}: bone '{bone.gameObject.name}' carries no part");
+        }
+    }
+
+    static SkinnedMeshRenderer? Rig(GameObject model)
+    {
         var body = model.transform.Find("Model");
         if (body is null) return null;
         var parts = new List<MeshRenderer>();
@@ -51,13 +88,6 @@ public sealed class ZombieSkin : Component
             parts[i].transform.SetParent(bones[b], true);
         }
         var skin = SkinnedMeshBuilder.Build(model.name + "_Skin", model.transform, parts, partBones, bones);
-        // Inside a run every copy of a model draws the first copy's mesh (the baker works outside one).
-        if (GameEngine.Current is not null)
-        {
-            var shared = GameRun.Scope.GetOrAdd(() => new ZombieSkinMeshes()).Meshes;
-            if (shared.TryGetValue(model.name, out var first)) (skin.sharedMesh, skin.mainTexture) = first;
-            else shared[model.name] = (skin.sharedMesh!, skin.mainTexture!);
-        }
         foreach (var part in parts) part.enabled = false;
         return skin;
     }
