@@ -11,6 +11,7 @@ internal sealed class Texts
         Add(10015, "关闭", "Close");
         Add(10029, "看视频再转一次", "Watch a video for another spin");
         Add(10032, "免费领取", "Get it free");
+        Add(10033, "空投补给", "Air drop");
         Add(10035, "补给飞机为你空投了一名士兵，快来领取吧！", "A supply plane dropped a soldier for you. Come and get it!");
         Add(10036, "补给飞机为你空投了一箱金币：{0}", "A supply plane dropped a crate of gold:{0}");
         Add(10049, "领取奖励", "Claim reward");

@@ -51,6 +51,20 @@ public sealed class LevelService
     /// The next zombie row of the level's line-up; none while levels do not run.
     public Table.ZombieData? CreateZombie() => null;
 
+    /// A boss's entry show has ended: its time limit counts from now.
+    public void FailTimeUpdate()
+    {
+        IsBossRunning = true;
+        BossLevelTime += Palisade.Engine.Time.TimeSinceStart;
+    }
+
+    /// A boss sub-level was won; the stand-in only ends the boss fight.
+    public void LevelComplete(System.Numerics.Vector3 diePos)
+    {
+        IsInBoss = false;
+        IsBossRunning = false;
+    }
+
     public void AddShowGotoBossRemind(int times) => ShowGotoBossRemindTimes += times;
 
     public void CountOneZombieGold() => CountOneZombieGoldTimes++;
