@@ -98,6 +98,9 @@ internal sealed class Texts
         Add(28405, "音乐", "Music");
         Add(28406, "音效", "Sound");
         Add(28407, "版本", "Version");
+        Add(28501, "火力全开", "Fire power");
+        Add(28502, "士兵射速翻倍，矿工金币翻倍。", "Soldiers shoot twice as fast and workers dig double gold.");
+        Add(28503, "看视频延长火力时间", "Watch a video for more fire time");
     }
 
     public IEnumerable<KeyValuePair<int, (string Zh, string En)>> All => _texts;

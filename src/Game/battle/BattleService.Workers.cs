@@ -49,8 +49,11 @@ public sealed partial class BattleService
         side.CollectMark = true;
         data.ColToFigWait = false;
         unit.lockIndex = true;
-        side.CollectClock = TimerService.sharedInstance.Decrease(0.5f, () => StartWork(side, unit), 1, null);
+        side.CollectClock = StartWorkLater(side, unit);
     }
+
+    // Its own method: a lambda in CollectSide would build its closure on every battle step.
+    Clock StartWorkLater(WorkerSide side, SoldierAI unit) => TimerService.sharedInstance.Decrease(0.5f, () => StartWork(side, unit), 1, null);
 
     void StartWork(WorkerSide side, SoldierAI unit)
     {
@@ -89,6 +92,12 @@ public sealed partial class BattleService
         data.ColToFigWait = true;
         data.collect = false;
         EventDispatchService.sharedInstance.Dispatch(side.Status, "0");
+        OrderDefence(side, unit);
+    }
+
+    // Its own method, like StartWorkLater: the closures are built only when the orders are given.
+    void OrderDefence(WorkerSide side, SoldierAI unit)
+    {
         side.DefenceClock1 = TimerService.sharedInstance.Decrease(1, () => DefenceOrder(side, unit), 1, null);
         side.DefenceClock2 = TimerService.sharedInstance.Decrease(2, () => CloseDoor(side), 1, null);
     }

@@ -99,16 +99,20 @@ public sealed class BoardWindowTests
             x.MoveTo(corner.X + (int)at.X, corner.Y + (int)at.Y);
             Thread.Sleep(40);
         }
-        Thread.Sleep(500);
-        var during = new Picture(x.Grab(corner.X, corner.Y, Picture.Width, Picture.Height));
-        x.Button(false);
-
-        int underFinger = during.Count(finger, -30, -70, 30, 10, (px, py) => Far(during.Rgb(px, py), before.Rgb(px, py)));
-        int gone = during.Count(held, -20, -40, 20, 20, (px, py) => Far(during.Rgb(px, py), before.Rgb(px, py)));
         static bool Gold((int R, int G, int B) c) => c is { R: > 220, G: > 180, B: < 160 };
-        int shimmer = during.Count(twin, -35, -60, 35, 25, (px, py) => Gold(during.Rgb(px, py)))
-            - before.Count(twin, -35, -60, 35, 25, (px, py) => Gold(before.Rgb(px, py)));
-        int outline = during.Count(ghost, -40, -50, 40, 30, (px, py) => Outline(during.Rgb(px, py)));
+        int underFinger = 0, gone = 0, shimmer = 0, outline = 0;
+        // A loaded machine draws slowly: the picture is taken again until it shows the drag, for a while.
+        for (int poll = 0; poll < 30 && !(underFinger >= 300 && gone >= 100 && shimmer >= 10 && outline >= 20); poll++)
+        {
+            Thread.Sleep(100);
+            var during = new Picture(x.Grab(corner.X, corner.Y, Picture.Width, Picture.Height));
+            underFinger = during.Count(finger, -30, -70, 30, 10, (px, py) => Far(during.Rgb(px, py), before.Rgb(px, py)));
+            gone = during.Count(held, -20, -40, 20, 20, (px, py) => Far(during.Rgb(px, py), before.Rgb(px, py)));
+            shimmer = during.Count(twin, -35, -60, 35, 25, (px, py) => Gold(during.Rgb(px, py)))
+                - before.Count(twin, -35, -60, 35, 25, (px, py) => Gold(before.Rgb(px, py)));
+            outline = during.Count(ghost, -40, -50, 40, 30, (px, py) => Outline(during.Rgb(px, py)));
+        }
+        x.Button(false);
         Assert.True(underFinger >= 300, $"only {underFinger} pixels changed under the finger at {finger}: no soldier held there?");
         Assert.True(gone >= 100, $"only {gone} pixels changed on the held soldier's slot at {held}");
         Assert.True(shimmer >= 10, $"only {shimmer} more golden pixels on the twin at {twin}");

@@ -30,21 +30,15 @@ public sealed class ZombieSkin : Component, IContentCheck
     {
         var existing = model.GetComponentInChildren<SkinnedMeshRenderer>(true);
         if (existing is not null) return existing;
-        var skin = Rig(model);
-        if (skin is null) return null;
-        // Inside a run every copy of a model draws the first copy's mesh (the baker works outside one).
-        if (GameEngine.Current is not null)
-        {
-            var shared = GameRun.Scope.GetOrAdd(() => new ZombieSkinMeshes()).Meshes;
-            if (shared.TryGetValue(model.name, out var first)) (skin.sharedMesh, skin.mainTexture) = first;
-            else shared[model.name] = (skin.sharedMesh!, skin.mainTexture!);
-        }
-        return skin;
+        // Inside a run every copy of a model draws the first copy's mesh (the baker works outside one), so
+        // a new copy in the pool is not merged again.
+        var shared = GameEngine.Current is null ? null : GameRun.Scope.GetOrAdd(() => new ZombieSkinMeshes()).Meshes;
+        return Rig(model, shared);
     }
 
-    /// Rigs the template (a throwaway copy): it must have a body, every bone but the hips must carry a part (a part whose
-    /// name names no bone rides the spine, so a bare limb means a part the rig could not place) and the
-    /// skin must be drawable.
+    /// Rigs the template (a throwaway copy): it must have a body, every bone but the hips must carry a part
+    /// (a part whose name names no bone rides the spine, so a bare limb means a part the rig could not
+    /// place) and the skin must be drawable.
     public void CheckContent(string where, List<string> problems)
     {
         if (transform.Find("Model") is null)
@@ -52,7 +46,7 @@ public sealed class ZombieSkin : Component, IContentCheck
             problems.Add($"{where}: no \"Model\" node to rig");
             return;
         }
-        var skin = gameObject.GetComponentInChildren<SkinnedMeshRenderer>(true) ?? Rig(gameObject)!;
+        var skin = gameObject.GetComponentInChildren<SkinnedMeshRenderer>(true) ?? Rig(gameObject, null)!;
         SkinCheck.Check(skin, where, problems);
         // The root joint only moves the others.
         for (int b = 1; b < skin.bones.Length; b++)
@@ -64,7 +58,7 @@ public sealed class ZombieSkin : Component, IContentCheck
         }
     }
 
-    static SkinnedMeshRenderer? Rig(GameObject model)
+    static SkinnedMeshRenderer? Rig(GameObject model, Dictionary<string, (SkinnedMesh Mesh, RawTexture Palette)>? shared)
     {
         var body = model.transform.Find("Model");
         if (body is null) return null;
@@ -87,7 +81,14 @@ public sealed class ZombieSkin : Component, IContentCheck
             partBones[i] = b;
             parts[i].transform.SetParent(bones[b], true);
         }
-        var skin = SkinnedMeshBuilder.Build(model.name + "_Skin", model.transform, parts, partBones, bones);
+        SkinnedMeshRenderer skin;
+        if (shared is not null && shared.TryGetValue(model.name, out var first))
+            skin = SkinnedMeshBuilder.Attach(model.name + "_Skin", model.transform, bones, first.Mesh, first.Palette);
+        else
+        {
+            skin = SkinnedMeshBuilder.Build(model.name + "_Skin", model.transform, parts, partBones, bones);
+            if (shared is not null) shared[model.name] = (skin.sharedMesh!, skin.mainTexture!);
+        }
         foreach (var part in parts) part.enabled = false;
         return skin;
     }
