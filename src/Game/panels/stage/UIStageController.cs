@@ -164,6 +164,7 @@ public sealed partial class UIStageController : PanelBehavior
     {
         if (_clock is not null) _clock.isTerminate = true;
         _clock = null;
+        GuidePointer.EndHint();
         Hide();
         ShowModels(false);
         TimerService.sharedInstance.Decrease(0.1f, _afterClose, 0.1f, null);

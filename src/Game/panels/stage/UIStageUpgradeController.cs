@@ -133,6 +133,7 @@ public sealed class UIStageUpgradeController : PanelBehavior
     void ClickClose()
     {
         SoundService.sharedInstance.PlayEffect(nameof(SoundName.Btn_generate));
+        GuidePointer.EndHint();
         Close();
     }
 

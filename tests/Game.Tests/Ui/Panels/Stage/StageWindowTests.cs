@@ -30,7 +30,8 @@ public sealed class StageWindowTests
         using var folder = new TempFolder();
         string data = folder.Sub("data");
         Vector2 player;
-        using (var hud = new HudGame(unlockLevel: 8, soldiers: ("200007", 1)))
+        // Past the stage tutorial, so no spotlight dims the panel.
+        using (var hud = new HudGame(unlockLevel: 8, setup: g => g.Guide.StageGuideProgress = new List<int> { 0, 1, 2 }, soldiers: ("200007", 1)))
         {
             LocalDataTool.SetString("CurLanguage", language.ToString());
             var button = hud.Child<UiObject>("PlayerData");
