@@ -32,6 +32,8 @@ public sealed partial class UIMainPanelController
     Clock? _bossdataUpdateClock;
     public bool _isBossShow;
     public bool IsLevelChanging;
+    /// A whole level row was finished.
+    public bool _isbigLeveComplete;
     int _bossTimeShown = -1;
 
     static string[] MakeLayerTexts()
@@ -190,7 +192,7 @@ public sealed partial class UIMainPanelController
     void BossTimeTick()
     {
         var level = LevelService.sharedInstance;
-        double left = level.IsBossRunning ? level.BossLevelTime - (GameEngine.Current?.Time.Elapsed ?? 0) : level.BossLevelTime;
+        double left = level.BossTimeLeft();
         int seconds = Math.Max(0, (int)Math.Round(left, MidpointRounding.ToEven));
         if (seconds == _bossTimeShown || _timeText is null) return;
         _bossTimeShown = seconds;
