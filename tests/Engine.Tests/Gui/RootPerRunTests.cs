@@ -30,4 +30,24 @@ public class RootPerRunTests
         Assert.False(UiTimers.Exists(Tick));
         Assert.Equal(0.1f, UiRoot.uiTime, 5);
     }
+
+    // Packages and item classes belong to the run that loaded them; a run reading the same unchanged files
+    // shares the parsed package.
+    [Fact]
+    public void LoadedPackagesEndWithTheRun()
+    {
+        var first = new GameEngine(new EngineOptions(), new HeadlessBackend(), new ManualClock());
+        UiPackage.root = Path.Combine(GuiFixture.ContentRoot, "ui");
+        var common = UiPackage.AddPackage("Common");
+        UiPackage.AddPackageFromJson("Scratch", """{"components": {"Box": {"width": 10, "height": 10}}}""");
+        UiPackage.SetItemExtension("ui://Scratch/Box", static () => new UiComponent());
+        Assert.NotNull(UiPackage.GetByName("Scratch"));
+        first.Dispose();
+
+        using var second = new GameEngine(new EngineOptions(), new HeadlessBackend(), new ManualClock());
+        UiPackage.root = Path.Combine(GuiFixture.ContentRoot, "ui");
+        Assert.Null(UiPackage.GetByName("Scratch"));
+        Assert.Null(UiPackage.GetByName("Common"));
+        Assert.Same(common, UiPackage.AddPackage("Common"));
+    }
 }

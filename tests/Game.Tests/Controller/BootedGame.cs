@@ -93,9 +93,6 @@ sealed class BootedGame : IDisposable
 
     void Boot()
     {
-        // The wall clock's flags are the process's; those of an earlier run must not reach this one.
-        TimeHelper.CheckNetTime = false;
-        TimeHelper.IsHaveNetTime = false;
         Clock = new ManualClock(1.0 / 30.0);
         Engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = _folder, Game = new Dictionary<string, string>(_switches) }, Clock);
         Engine.Start();
@@ -108,8 +105,6 @@ sealed class BootedGame : IDisposable
     {
         Engine.Dispose();
         TimeHelper.Provider = TimeProvider.System;
-        TimeHelper.CheckNetTime = false;
-        TimeHelper.IsHaveNetTime = false;
         try
         {
             if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);

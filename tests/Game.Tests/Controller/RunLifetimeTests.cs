@@ -21,6 +21,7 @@ public class RunLifetimeTests
             Assert.NotNull(first.Roster.Purchase("200000", 0, false));
             GameRun.Current.IsLevel = static () => true;
             Assert.Equal("MusicInfoLevel", TableService.GetName("MusicInfo"));
+            TimeHelper.NetTimeOffset = -3600;
             (firstWallet, firstRoster, firstTables) = (first.Wallet, first.Roster, TableService.sharedInstance);
         }
 
@@ -33,6 +34,7 @@ public class RunLifetimeTests
         Assert.Equal(startingGold, second.Wallet.Gold());
         Assert.Empty(second.Roster.soldiers);
         Assert.Equal("MusicInfo", TableService.GetName("MusicInfo"));
+        Assert.Equal(0, TimeHelper.NetTimeOffset);
     }
 
     [Fact]
@@ -40,5 +42,8 @@ public class RunLifetimeTests
     {
         var e = Assert.Throws<InvalidOperationException>(() => CurrencyDataService.sharedInstance);
         Assert.Contains("no engine runs", e.Message, StringComparison.Ordinal);
+        // Outside a run there is no reference time: reads fall back to the device clock, writes are refused.
+        Assert.False(TimeHelper.IsHaveNetTime);
+        Assert.Throws<InvalidOperationException>(() => TimeHelper.IsHaveNetTime = true);
     }
 }

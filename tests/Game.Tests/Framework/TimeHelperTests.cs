@@ -16,13 +16,15 @@ public class TimeHelperTests : IDisposable
 {
     readonly FixedTime _clock = new();
 
+    // The reference time belongs to a run.
+    readonly TestEngine _run = new();
+
     public TimeHelperTests() => TimeHelper.Provider = _clock;
 
     public void Dispose()
     {
         TimeHelper.Provider = TimeProvider.System;
-        TimeHelper.IsHaveNetTime = false;
-        TimeHelper.NetTimeOffset = 0;
+        _run.Dispose();
     }
 
     [Theory]
@@ -87,7 +89,6 @@ public class TimeHelperTests : IDisposable
     public void CheckingOutTheNetTimeStampsTheDeviceClock()
     {
         _clock.Now = new DateTimeOffset(2021, 6, 1, 23, 59, 0, TimeSpan.Zero);
-        using var engine = new TestEngine();
         var tool = new Palisade.Engine.GameObject("t").AddComponent<TimerTool>();
         tool.CheckOutNetTime();
         Assert.True(TimeHelper.CheckNetTime && TimeHelper.IsHaveNetTime);

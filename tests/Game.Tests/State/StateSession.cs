@@ -79,7 +79,6 @@ public sealed class StateSession : IDisposable
         TrackEvent.sent -= Analytics.Add;
         Palisade.Engine.Log.RemoveSink(LogLines);
         TimeHelper.Provider = _previousClock;
-        TimeHelper.IsHaveNetTime = false;
         _run.Dispose();
     }
 

@@ -10,10 +10,9 @@ public sealed class UiPackage
     /// The package that holds the built-in resources addressed by plain paths ("LOGO", "UI/StageIcon/stage_01").
     public const string ResourcesPackage = "Resources";
 
-    static readonly Dictionary<string, UiPackage> ByName = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, UiPackage> ById = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Func<UiComponent>> Extensions = new(StringComparer.Ordinal);
-    static string? _root;
+    static Dictionary<string, UiPackage> ByName => UiPackageRegistry.Current.ByName;
+    static Dictionary<string, UiPackage> ById => UiPackageRegistry.Current.ById;
+    static Dictionary<string, Func<UiComponent>> Extensions => UiPackageRegistry.Current.Extensions;
 
     readonly Dictionary<string, UiPackageItem> _items = new(StringComparer.Ordinal);
     readonly Dictionary<string, UiPackageItem> _itemsById = new(StringComparer.Ordinal);
@@ -38,8 +37,8 @@ public sealed class UiPackage
     /// Folder the packages are read from; defaults to the engine's content root plus "ui".
     public static string root
     {
-        get => _root ??= Path.Combine(DefaultContentRoot(), "ui");
-        set => _root = value;
+        get => UiPackageRegistry.Current.Root ??= Path.Combine(DefaultContentRoot(), "ui");
+        set => UiPackageRegistry.Current.Root = value;
     }
 
     static string DefaultContentRoot()
@@ -50,19 +49,29 @@ public sealed class UiPackage
 
     public static IReadOnlyCollection<UiPackage> loaded => ByName.Values;
 
-    /// Loads a package by name once; later calls return the loaded one.
+    /// Loads a package by name once per run; later calls return the loaded one.
     public static UiPackage AddPackage(string packageName)
     {
         if (ByName.TryGetValue(packageName, out var existing)) return existing;
         string file = Path.Combine(root, packageName + ".json");
         string folder = Path.Combine(root, packageName);
-        var documents = new List<(string File, JsonElement Root)>();
-        if (File.Exists(file)) documents.Add((file, Read(file)));
+        string[] files;
+        if (File.Exists(file)) files = new[] { file };
         else if (Directory.Exists(folder))
-            foreach (var f in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories).OrderBy(static f => f, StringComparer.Ordinal))
-                documents.Add((f, Read(f)));
+        {
+            files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
+            Array.Sort(files, StringComparer.Ordinal);
+        }
         else throw new FileNotFoundException($"UI package '{packageName}' not found (looked for {file} and {folder}/)");
-        return Register(packageName, File.Exists(file) ? file : folder, documents);
+        string path = File.Exists(file) ? file : folder;
+        var package = UiPackageFiles.Get(packageName, path, files, () =>
+        {
+            var documents = new List<(string File, JsonElement Root)>();
+            foreach (var f in files) documents.Add((f, Read(f)));
+            return Build(packageName, path, documents);
+        });
+        Register(packageName, package);
+        return package;
     }
 
     /// Loads a package from JSON text (tests build small packages this way).
@@ -70,7 +79,9 @@ public sealed class UiPackage
     {
         RemovePackage(packageName);
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        return Register(packageName, "(inline)", new List<(string, JsonElement)> { ("(inline)", doc.RootElement.Clone()) });
+        var package = Build(packageName, "(inline)", new List<(string, JsonElement)> { ("(inline)", doc.RootElement.Clone()) });
+        Register(packageName, package);
+        return package;
     }
 
     static JsonElement Read(string file)
@@ -79,7 +90,13 @@ public sealed class UiPackage
         return doc.RootElement.Clone();
     }
 
-    static UiPackage Register(string packageName, string path, List<(string File, JsonElement Root)> documents)
+    static void Register(string packageName, UiPackage package)
+    {
+        ByName[packageName] = package;
+        if (package.id.Length > 0) ById[package.id] = package;
+    }
+
+    static UiPackage Build(string packageName, string path, List<(string File, JsonElement Root)> documents)
     {
         string id = "";
         foreach (var (_, r) in documents)
@@ -98,8 +115,6 @@ public sealed class UiPackage
             if (r.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Object)
                 foreach (var p in components.EnumerateObject()) package.AddItem(UiPackageItemKind.Component, p.Name, p.Value);
         }
-        ByName[packageName] = package;
-        if (id.Length > 0) ById[id] = package;
         return package;
     }
 

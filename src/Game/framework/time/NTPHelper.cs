@@ -7,9 +7,6 @@ namespace Korvane;
 /// local time stands in.
 public sealed class NTPHelper
 {
-    static readonly object Gate = new();
-    static NTPHelper? _instance;
-
     DateTime _serverTime;
     DateTime _fetchedAtLocal;
 
@@ -18,13 +15,8 @@ public sealed class NTPHelper
     /// The server name is a setting; empty means no request is made.
     public static string ServerName { get; set; } = "";
 
-    public static NTPHelper Instance
-    {
-        get
-        {
-            lock (Gate) return _instance ??= Create();
-        }
-    }
+    /// The run's answer, asked for once per run.
+    public static NTPHelper Instance => GameRun.Scope.GetOrAdd(Create);
 
     /// The server's time plus the local time elapsed since it answered.
     public DateTime Now => _serverTime + (DateTime.Now - _fetchedAtLocal);

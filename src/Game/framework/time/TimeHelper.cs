@@ -5,16 +5,8 @@ namespace Korvane;
 /// The game's clock source across runs (epoch seconds), day stamps (yyyymmdd) and duration texts.
 public static class TimeHelper
 {
-    static bool _CheckNetTime;
-
     /// Ticks of 1970-01-01 00:00 UTC.
     public static readonly long epoch = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks;
-
-    static DateTime _netTime;
-
-    public static bool IsHaveNetTime;
-
-    static long _netTimeOffset;
 
     /// Public time-stamp service, read only by a request nothing starts.
     public static string TIME_SERVER_URL { get; set; } = "";
@@ -22,23 +14,34 @@ public static class TimeHelper
     /// The wall clock; tests put a fixed one here.
     internal static TimeProvider Provider { get; set; } = TimeProvider.System;
 
+    // The reference time belongs to the run; outside one there is none, and the device clock is read as is.
+    static NetClock? Net => Palisade.Engine.GameEngine.Current is null ? null : GameRun.Scope.Get<NetClock>();
+
+    static NetClock RunNet => Net ?? throw new InvalidOperationException("no engine runs: the reference time belongs to a run");
+
+    public static bool IsHaveNetTime
+    {
+        get => Net?.IsHaveNetTime ?? false;
+        set => RunNet.IsHaveNetTime = value;
+    }
+
     public static bool CheckNetTime
     {
-        get => _CheckNetTime;
-        set => _CheckNetTime = value;
+        get => Net?.CheckNetTime ?? false;
+        set => RunNet.CheckNetTime = value;
     }
 
     public static DateTime NetTime
     {
-        get => IsHaveNetTime ? _netTime : UtcNow();
-        set => _netTime = value;
+        get => IsHaveNetTime ? RunNet.NetTime : UtcNow();
+        set => RunNet.NetTime = value;
     }
 
     /// Never positive: a correction can only move the clock back.
     public static long NetTimeOffset
     {
-        get => _netTimeOffset;
-        set => _netTimeOffset = value < 0 ? value : 0;
+        get => Net?.NetTimeOffset ?? 0;
+        set => RunNet.NetTimeOffset = value;
     }
 
     public static int ClientNowSeconds() => (int)((UtcNow().Ticks - epoch) / 10000000L + NetTimeOffset);
