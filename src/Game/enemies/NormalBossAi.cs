@@ -47,6 +47,12 @@ public partial class NormalBossAi : ZombieAI
     public virtual void NormalAttack(int attackType)
     {
         if (OutTargetSoldierAi is not { } target || target.soldierAiData.IsOutSideAttack == 0) return;
+        AttackByType(attackType);
+    }
+
+    /// The blow of an event's attack type: the two attacks or the skill.
+    protected void AttackByType(int attackType)
+    {
         switch (attackType)
         {
             case 0: Attack0(attackType); break;
@@ -142,7 +148,11 @@ public partial class NormalBossAi : ZombieAI
         TimerService.sharedInstance.Decrease(1f, _defeatLook ??= DefeatLook, 1f, null);
     }
 
-    void DefeatLook() => TimerService.sharedInstance.Decrease(1f, _retreat ??= Retreat, 1f, null);
+    void DefeatLook()
+    {
+        WeatherCon.Instance?.Die();
+        TimerService.sharedInstance.Decrease(1f, _retreat ??= Retreat, 1f, null);
+    }
 
     void Retreat()
     {

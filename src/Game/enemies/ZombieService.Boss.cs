@@ -83,8 +83,19 @@ public sealed partial class ZombieService
         return boss;
     }
 
-    // Until the boss kinds land every model gets the plain boss.
-    static ZombieAI NewBoss(ZombieModelData model) => new NormalBossAi();
+    /// The boss kind of a model; a model that also walks as an ordinary zombie keeps the plain boss.
+    static NormalBossAi NewBoss(ZombieModelData model)
+    {
+        if (model.Type.Contains(0)) return new NormalBossAi();
+        return model.Id switch
+        {
+            "monster_model_303002" => new StoneBossAi(),
+            "monster_model_300002" => new DeadBossAi(),
+            "monster_model_301002" => new GoblinBossAi(),
+            "monster_model_302002" => new OrcBossAi(),
+            _ => new NormalBossAi(),
+        };
+    }
 
     /// Called by a boss's death once it has left the registry.
     public void BossZombieDie(Vector3 diePos)

@@ -11,8 +11,15 @@ public sealed class UIGuidelines : PanelBehavior
     /// The overlay of this run; none until its window was opened.
     public static UIGuidelines? Instance => WindowService.sharedInstance.GetPanel<UIGuidelines>();
 
+    /// The sentence of the last Play; the balloon points at itself once it sees the air-drop sentence.
+    public int TipId;
+
+    /// The fire-speed hint has ended.
+    public bool isFire;
+
     public void Play(string id, Action? callBack)
     {
+        TipId = int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
         LogTool.Log("guide sentence " + id);
         callBack?.Invoke();
     }
@@ -28,6 +35,7 @@ public sealed class UIGuidelines : PanelBehavior
     public void handTipOver(TipType type)
     {
         _activeTips.Remove(type);
+        if (type == TipType.TipFireSpeed) isFire = true;
         LogTool.Log("guide hint over " + type);
     }
 

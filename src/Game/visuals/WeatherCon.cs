@@ -18,5 +18,8 @@ public sealed class WeatherCon : Component
 
     public void ChangeParticlePos() { }
 
+    /// The world's look when a boss has won; daylight stays until the weather is built.
+    public void Die() { }
+
     public void StopDie() { }
 }

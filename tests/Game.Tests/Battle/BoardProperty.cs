@@ -16,9 +16,8 @@ public sealed class BoardProperty
     static readonly Gen<(int Kind, int From, int To, int Amount)> Step =
         Gen.Select(Gen.Int[0, 4], Point, Point, Gen.Int[1, 3]);
 
-    // Fails now and then in the full run only (random sequences, not yet reproduced alone); kept out of CI
-    // until the failing sequence is caught.
-    [Fact(Skip = "intermittent in the full run; the failing sequence is being chased")]
+    // A failure names its seed and its (shrunk) steps; CsCheck_Seed=<seed> in the environment replays it.
+    [Fact]
     public void TheBoardNeverLosesOrDoublesASoldier()
     {
         Step.Array[1, 12].Sample(steps =>
@@ -35,8 +34,10 @@ public sealed class BoardProperty
                 {
                     (0, 0) => true,
                     (1, 0) => step.Kind == 2,
-                    (1, 2) => step.Kind is 0 or 3,   // a merge
-                    (0, 1) => step.Kind is 0 or 3,   // a discard
+                    // A tap is a drop where the finger went down: it may merge a soldier caught in flight
+                    // with the one under it.
+                    (1, 2) => step.Kind is 0 or 3 or 4,   // a merge
+                    (0, 1) => step.Kind is 0 or 3 or 4,   // a discard
                     _ => false,
                 };
                 Assert.True(allowed, $"step {step}: {added} added, {removed} removed");
@@ -48,7 +49,7 @@ public sealed class BoardProperty
             board.Game.Restart(TimeSpan.FromSeconds(1));
             board.Game.Load();
             Assert.Equal(roster.OrderBy(p => p.Key), SoldierDataService.sharedInstance.soldiers.ToDictionary(p => p.Key, p => p.Value.Index).OrderBy(p => p.Key));
-        }, iter: 6, threads: 1);
+        }, iter: 20, threads: 1);
     }
 
     static void Play(BoardGame board, (int Kind, int From, int To, int Amount) step)

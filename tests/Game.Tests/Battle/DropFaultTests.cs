@@ -5,6 +5,8 @@ using Palisade.Engine.Content;
 using Palisade.Tests.Support;
 using Table;
 using Tool;
+using UI;
+using AI;
 
 namespace Palisade.Game.Tests.Battle;
 
@@ -52,6 +54,56 @@ public sealed class DropFaultTests
         board.Release();
         board.Settle();
         Assert.Equal("_ 3 _ _ _ | _ _ _ _ _ | _ _", RosterBoard.Text());
+        RosterBoard.AssertUnitsMatch();
+    }
+
+    /// Lets go of the soldier on slot 1 over the field, so it flies home from the drag plane, and runs until
+    /// it is half way down or has just landed.
+    static SoldierAI LetGoAndCatchUp(BoardGame board, bool onLanding)
+    {
+        var held = BoardGame.On(1);
+        board.Drag(BoardGame.Body(held), new Vector3(0, 0, -8));
+        var data = held.soldierAiData;
+        if (onLanding) board.Game.Until(() => !data.Airborne, "the landing");
+        else board.Game.Until(() => data.Airborne && held.m_Self!.position.Y < 8, "half the fall");
+        board.Press(BoardGame.Body(held));
+        Assert.Same(held, SoldierController.sharedInstance!.GetSoldierAi());
+        return held;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASoldierCaughtAsItComesDownStaysUnderTheFinger(bool onLanding)
+    {
+        using var board = new BoardGame(soldiers: [(3, 1), (2, 2)]);
+        var held = LetGoAndCatchUp(board, onLanding);
+        board.DragTo(new Vector3(6, 0, -4));
+        var under = held.m_Self!.position;
+        Assert.True(under.Y > 13, "held at " + under);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            board.Game.Frames(1);
+            Assert.True(Vector3.Distance(under, held.m_Self.position) < 0.01f, $"frame {frame}: {held.m_Self.position}, finger at {under}");
+        }
+        board.Release();
+        board.Settle();
+        Assert.Equal("_ 3 2 _ _ | _ _ _ _ _ | _ _", RosterBoard.Text());
+    }
+
+    [Fact]
+    public void ASoldierCaughtInFlightGoesHomeWhenAPanelEndsTheDrag()
+    {
+        using var board = new BoardGame(soldiers: [(3, 1), (2, 2)]);
+        var held = LetGoAndCatchUp(board, onLanding: false);
+        board.DragTo(new Vector3(6, 0, -4));
+        WindowService.sharedInstance.ShowWindow(WindowService.DEFINE_PACKAGENAME, "Panel_ADPopup", typeof(UIAdPopup), WindowAnimationType.None, true);
+        board.Game.Frames(2);
+        WindowService.sharedInstance.GetPanel<UIAdPopup>()!.Hide();
+        board.Release();
+        board.Settle();
+        Assert.True(Vector3.Distance(BoardGame.Slot(1).position, held.m_Self!.position) < 0.15f, "stands at " + held.m_Self.position);
+        Assert.Equal("_ 3 2 _ _ | _ _ _ _ _ | _ _", RosterBoard.Text());
         RosterBoard.AssertUnitsMatch();
     }
 }

@@ -54,6 +54,9 @@ sealed class LevelField : IDisposable
         return (NormalBossAi)Field.zombieAis.Single(u => u.IsBoss);
     }
 
+    /// Runs until the boss's entry is over and it can be aimed at.
+    public void UntilFighting(NormalBossAi boss) => Hud.Game.Until(() => boss.CanBeFind, "the boss's entry");
+
     public int Zombies() => ZombieService.sharedInstance.zombieAis.Count;
 
     public bool BossAgainShown => Hud.Child<UiObject>("btn_BossAgain").visible;

@@ -77,11 +77,9 @@ public sealed class LevelTests
         var boss = field.StartBoss(LevelService.FirstLevelId, 5);
         Assert.True(Levels.IsInBoss);
         Assert.False(boss.CanBeFind);
-        Assert.Equal(61, Levels.BossTimeLeft());
-        hud.Seconds(10);
-        Assert.Equal(61, Levels.BossTimeLeft());   // the clock waits for the boss's entry
-
-        Levels.FailTimeUpdate();   // as the boss's entry show ends
+        // The clock waits for the end of the boss's entry, when it can first be aimed at.
+        field.UntilFighting(boss);
+        Assert.Equal(61, Levels.BossTimeLeft(), 1);
         hud.Seconds(20);
         Assert.Equal(41, Levels.BossTimeLeft(), 0);
         // Away from the game: the battle is held and the boss's time with it.
@@ -123,9 +121,11 @@ public sealed class LevelTests
 
         // Its death wins the row.
         var again = (AI.NormalBossAi)ZombieService.sharedInstance.zombieAis.Single(u => u.IsBoss);
+        field.UntilFighting(again);
         var gold = hud.Wallet.Gold();
         int gems = hud.Wallet.Gem;
-        Levels.LevelComplete(again.m_Self!.position);   // as the boss's death reports it
+        again.SubtractHealthy(again.m_Healthy + 1);
+        hud.Game.Until(() => Levels.CurLevelId != LevelService.FirstLevelId, "the boss's death");
         Assert.Equal((100002, 6), (Levels.CurLevelId, Levels.CurLevelIndex));
         Assert.Equal("100002 6 0 {} false", LevelField.Stored());
         Assert.True(hud.Wallet.Gold() - gold >= 240);
@@ -137,12 +137,11 @@ public sealed class LevelTests
     {
         using var field = new LevelField();
         var boss = field.StartBoss(LevelService.FirstLevelId, 5);
-        Levels.FailTimeUpdate();
-        field.Hud.Frames(2);
+        field.UntilFighting(boss);
         Levels.BossLevelTime = Levels.BattleTime;   // the time runs out in the next step
         boss.m_Healthy = 0;                          // and the last blow has landed
         field.Hud.Frames(3);
-        Assert.Equal(5, Levels.CurLevelIndex);
+        Assert.Equal((100002, 6, 0), (Levels.CurLevelId, Levels.CurLevelIndex, Levels.LevelBackTime));
         Assert.False(Levels.IsShowGotoBoss());
         Assert.False(boss.CanNotAttack);
     }
@@ -168,7 +167,7 @@ public sealed class LevelTests
         using var field = new LevelField();
         var boss = field.StartBoss(100008, 40);
         Assert.Equal("monster_model_303002", boss.ZombieModelData.Id);
-        Levels.FailTimeUpdate();
+        field.UntilFighting(boss);
         Levels.BossLevelTime = Levels.BattleTime;
         field.Hud.Game.Until(() => field.Hud.Child<UiObject>("LoseTip").visible, "the defeat banner");
         Assert.Equal(39, Levels.CurLevelIndex);
@@ -179,7 +178,9 @@ public sealed class LevelTests
     {
         using var field = new LevelField();
         var boss = field.StartBoss(100044, 220);
-        Levels.LevelComplete(boss.m_Self!.position);
+        field.UntilFighting(boss);
+        boss.SubtractHealthy(boss.m_Healthy + 1);
+        field.Hud.Game.Until(() => Levels.CurLevelIndex == 221, "the boss's death");
         Assert.Equal((100044, 221), (Levels.CurLevelId, Levels.CurLevelIndex));
         Assert.True(Levels.IsBoss());
     }

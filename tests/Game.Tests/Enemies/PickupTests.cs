@@ -74,6 +74,7 @@ public sealed class PickupTests
         var stage = StageService.sharedInstance;
         stage.StartChallengeBoss();
         var boss = Assert.Single(ZombieField.Zombies.zombieAis, u => u.IsBoss);
+        field.Game.Until(() => ((AI.NormalBossAi)boss).IsShowOver, "the boss's entry show");
         boss.SubtractHealthy(boss.m_Healthy + 1);
         field.Game.Until(() => !stage.IsTargetFull && Gold.GoldAis.Count >= 40, "the boss's coins");
         field.Game.Frames(10);

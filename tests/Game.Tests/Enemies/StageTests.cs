@@ -43,6 +43,7 @@ public sealed class StageTests
         Kill(field, 3);   // the challenge counts no kills
         Assert.Equal(0, Stage.CurZombieNum);
 
+        field.Game.Until(() => ((AI.NormalBossAi)boss).IsShowOver, "the boss's entry show");
         boss.SubtractHealthy(boss.m_Healthy + 1);
         field.Game.Until(() => !Stage.IsTargetFull, "the boss's death");
         Assert.Equal(bosses + 1, player.KillBossTime);

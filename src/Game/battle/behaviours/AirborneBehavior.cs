@@ -50,6 +50,7 @@ public sealed class AirborneBehavior : BehaviorBase
         }
         if (position.Y <= data.Target.Y)
         {
+            _velovity = 0;
             data.Airborne = false;
             data.Idle = false;
             data.FirstAirborne = false;
@@ -79,6 +80,8 @@ public sealed class AirborneBehavior : BehaviorBase
             self.Rotate(Vector3.UnitY, 5 * _direct, false);
         }
         if (_isExecute) unit.ChangeForward(-Vector3.UnitZ);
+        // A held soldier follows the finger; its drop starts afresh from wherever it is let go.
+        if (data.Struggle) _velovity = 0;
         if (_velovity == 25 && self.position.Y > data.Target.Y)
         {
             float step = MathF.Min((_target.Y - self.position.Y) * 0.5f, -0.1f);

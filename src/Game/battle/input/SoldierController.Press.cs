@@ -62,7 +62,9 @@ public sealed partial class SoldierController
         data.Struggle = true;
         unit.ChangeForward(-Vector3.UnitZ);
         data.Attack = false;
-        _origin = origin;
+        // Caught while falling, the soldier was picked up over the place it was being put; a forced release
+        // must send it there, not back into the air.
+        _origin = data.Airborne ? data.Target : origin;
         colliderEnable = true;
         if (!byMarker) return;
         int slot = unit.SoldierInfo.Index;

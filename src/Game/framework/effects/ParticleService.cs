@@ -8,6 +8,7 @@ namespace Korvane;
 public sealed class ParticleService : Singleton<ParticleService>
 {
     readonly List<GameObject> _particleList = new();
+    readonly List<GameObject> _aniEffectList = new();
     readonly DoubleMap<string, List<GameObject>> _sequenceFrameMap = new();
 
     static readonly Vector3 SequenceFrameStart = new(100, 100, 100);
@@ -56,6 +57,23 @@ public sealed class ParticleService : Singleton<ParticleService>
         return copy;
     }
 
+    /// A pooled copy under the effect root, watched until its animator's state has played to its end; its
+    /// active state is left as it came.
+    public GameObject GetAniEffect(string name, AssetsBundles bundle)
+    {
+        var copy = ResourcesService.sharedInstance.GetGObjFromPool(name, bundle);
+        copy.transform.SetParent(Define.Effect, true);
+        if (!_aniEffectList.Contains(copy)) _aniEffectList.Add(copy);
+        return copy;
+    }
+
+    public GameObject GetAniEffect(string name, AssetsBundles bundle, float speed)
+    {
+        var copy = GetAniEffect(name, bundle);
+        ChangeSpeed(copy, speed);
+        return copy;
+    }
+
     /// A frame-sequence effect: the first hidden copy made for the name, else a new one; shown at a
     /// parking spot for the caller to place. Callers hide it when done.
     public GameObject? GetSequenceFrame(string name)
@@ -95,6 +113,7 @@ public sealed class ParticleService : Singleton<ParticleService>
     {
         if (copy is null) return;
         foreach (var system in copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) system.simulationSpeed = speed;
+        foreach (var animator in copy.GetComponentsInChildren<Animator>(includeInactive: true)) animator.speed = speed;
     }
 
     public void SetLoop(GameObject? copy, bool loop)
@@ -137,6 +156,23 @@ public sealed class ParticleService : Singleton<ParticleService>
             }
             i++;
         }
+        for (int i = 0; i < _aniEffectList.Count;)
+        {
+            var copy = _aniEffectList[i];
+            if (copy == null)
+            {
+                _aniEffectList.RemoveAt(i);
+                continue;
+            }
+            var animator = copy.GetComponentInChildren<Animator>(includeInactive: true);
+            if (animator is not null && copy.activeSelf && animator.GetCurrentAnimatorStateInfo(0).normalizedTime >= 1)
+            {
+                ObjectPoolTool.Instance.Push(copy, Define.Effect);
+                _aniEffectList.RemoveAt(i);
+                continue;
+            }
+            i++;
+        }
         // Wrappers in views whose hosted effect has ended are free for the next one.
         UI.UIWraperService.sharedInstance.Update();
     }
@@ -146,10 +182,14 @@ public sealed class ParticleService : Singleton<ParticleService>
         var effectRoot = Define.Effect;
         foreach (var copy in _particleList) ObjectPoolTool.Instance.Push(copy, effectRoot);
         _particleList.Clear();
+        foreach (var copy in _aniEffectList) ObjectPoolTool.Instance.Push(copy, effectRoot);
+        _aniEffectList.Clear();
     }
 
     /// Copies now watched, for the HUD's debug overlay and tests.
     public int WatchedCount => _particleList.Count;
+
+    public int WatchedAniEffectCount => _aniEffectList.Count;
 
     GameObject Take(string name, AssetsBundles bundle)
     {

@@ -79,7 +79,7 @@ public sealed partial class UIMainPanelController
         }
         if (LocalDataTool.GetInt("IsHatch", 0) == 1)
         {
-            if (!Guide.IsFirstDragonBreakHull) LogTool.Log("tutorial: break the shell");
+            if (!Guide.IsFirstDragonBreakHull) StartRoutine(DragonBreakHull_0());
             Visible(_hatchCD, false);
             SetEgg(1);
             return;
@@ -110,7 +110,7 @@ public sealed partial class UIMainPanelController
         if (HatchClock is null) return;
         HatchClock.isTerminate = true;
         HatchClock = null;
-        if (LocalDataTool.GetInt("IsHatch", 0) == 1 && !Guide.IsFirstDragonBreakHull && isShow) LogTool.Log("tutorial: break the shell");
+        if (LocalDataTool.GetInt("IsHatch", 0) == 1 && !Guide.IsFirstDragonBreakHull && isShow) StartRoutine(DragonBreakHull_0());
         Visible(_hatchCD, false);
         SetEgg(1);
     }

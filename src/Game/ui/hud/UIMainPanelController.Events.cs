@@ -50,30 +50,4 @@ public sealed partial class UIMainPanelController
     void OnZombieStart(CustomEventArgs e) => mainView.GetTransition("t4")?.Play();
 
     void UpdateLevelText(CustomEventArgs e) { }
-
-    // The tutorial routines start here once the tutorial lands; until then each start is only logged.
-    void OnEnergyOpen(CustomEventArgs e) => LogTool.Log("tutorial: energy");
-
-    void OnFireOpen(CustomEventArgs e) => LogTool.Log("tutorial: fire speed");
-
-    void OnSoldierDiscard(CustomEventArgs e) => LogTool.Log("tutorial: discard");
-
-    void OnBossAgain(CustomEventArgs e) => LogTool.Log("tutorial: boss again");
-
-    void OnDragonHatch(CustomEventArgs e) => LogTool.Log("tutorial: dragon hatch");
-
-    void OnUnlockRank(CustomEventArgs e) => LogTool.Log("tutorial: rank");
-
-    void OnStageGuide(CustomEventArgs e) => LogTool.Log("tutorial: stage");
-
-    void StartTutorialOnShow()
-    {
-        if (Guide.DragonFeedProgress.Count == 1) LogTool.Log("tutorial: dragon feed");
-        else if (Guide.DragonEvolutionProgress.Count == 2)
-        {
-            LogTool.Log("tutorial: dragon evolution");
-            Guide.DragonEvolutionProgress = new List<int> { 1, 2, 3 };
-        }
-        else if (Player.UnlockLevel > 7 && Guide.RankGuideProgress.Count == 0) Guide.OpenRank = true;
-    }
 }

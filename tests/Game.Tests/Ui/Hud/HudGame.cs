@@ -19,6 +19,10 @@ sealed class HudGame : IDisposable
     {
         Game = level ? new BootedGame(("IsLevel", "true")) : new BootedGame();
         Game.Guide.isCompleted = true;
+        // The later steps too, so no tutorial step opens the overlay over a HUD under test unless it asks.
+        Game.Guide.StageGuideProgress = new List<int> { 0 };
+        Game.Guide.RankGuideProgress = new List<int> { 0 };
+        Game.Guide.isOpenAir = true;
         Game.Player.UnlockLevel = unlockLevel;
         var roster = new Dictionary<string, SoldierInfo>();
         foreach (var (id, slot) in soldiers)
