@@ -16,7 +16,7 @@ static class BattleBenchmark
 {
     const int Zombies = 70;
 
-    public static void Run()
+    public static void Run(int frames)
     {
         string data = Path.Combine(Path.GetTempPath(), "palisade-bench-" + Guid.NewGuid().ToString("N"));
         try
@@ -51,7 +51,6 @@ static class BattleBenchmark
             // The drop-in, the first sorties and every pool's first copies.
             for (int i = 0; i < 30 * 20; i++) engine.RunFrame();
 
-            const int frames = 3000;
             double fixedBefore = engine.Time.FixedElapsed;
             long before = GC.GetAllocatedBytesForCurrentThread();
             var wall = Stopwatch.StartNew();

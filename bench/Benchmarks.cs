@@ -64,7 +64,7 @@ public static class Benchmarks
         if (Wanted("windows")) WindowBenchmark.Run();
         if (Wanted("music")) MusicBenchmark.Run(frames > 0 ? frames : 3000);
         if (Wanted("animation")) AnimationBenchmark.Run(frames > 0 ? frames : 600);
-        if (Wanted("battle")) BattleBenchmark.Run();
+        if (Wanted("battle")) BattleBenchmark.Run(frames > 0 ? frames : 3000);
         if (Wanted("board")) BoardBenchmark.Run(frames > 0 ? frames : 600);
         if (Wanted("crowd")) CrowdBenchmark.Run(frames > 0 ? frames : 2000);
         return 0;

@@ -11,6 +11,7 @@ internal sealed class Texts
         Add(10015, "关闭", "Close");
         Add(10029, "看视频再转一次", "Watch a video for another spin");
         Add(10032, "免费领取", "Get it free");
+        Add(10033, "空投补给", "Air drop");
         Add(10035, "补给飞机为你空投了一名士兵，快来领取吧！", "A supply plane dropped a soldier for you. Come and get it!");
         Add(10036, "补给飞机为你空投了一箱金币：{0}", "A supply plane dropped a crate of gold:{0}");
         Add(10049, "领取奖励", "Claim reward");
@@ -97,6 +98,9 @@ internal sealed class Texts
         Add(28405, "音乐", "Music");
         Add(28406, "音效", "Sound");
         Add(28407, "版本", "Version");
+        Add(28501, "火力全开", "Fire power");
+        Add(28502, "士兵射速翻倍，矿工金币翻倍。", "Soldiers shoot twice as fast and workers dig double gold.");
+        Add(28503, "看视频延长火力时间", "Watch a video for more fire time");
     }
 
     public IEnumerable<KeyValuePair<int, (string Zh, string En)>> All => _texts;

@@ -1,13 +1,20 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Palisade.Engine;
 
 /// The components that receive per-frame calls, in the order they were enabled. Lists are reused, and
-/// removals are compacted after each pass, so the frame allocates nothing.
+/// removals are compacted after each pass, so the frame allocates nothing. Each pass walks only the
+/// components whose type overrides that call: most components have no per-frame work at all.
 public sealed class ComponentRunner
 {
     readonly List<Component> _live = new();
+    readonly List<Component> _updates = new();
+    readonly List<Component> _fixedUpdates = new();
+    readonly List<Component> _lateUpdates = new();
     readonly List<Component> _pendingStart = new();
     readonly List<Component> _startBatch = new();
-    bool _needsCompact;
+    int _unregistered;   // left in the lists (skipped) until enough pile up to be worth a compaction
 
     public int Count => _live.Count;
 
@@ -19,6 +26,10 @@ public sealed class ComponentRunner
         {
             c.InRunnerList = true;
             _live.Add(c);
+            var calls = CallsOf(c.GetType());
+            if ((calls & FrameCalls.Update) != 0) _updates.Add(c);
+            if ((calls & FrameCalls.FixedUpdate) != 0) _fixedUpdates.Add(c);
+            if ((calls & FrameCalls.LateUpdate) != 0) _lateUpdates.Add(c);
         }
         if (!c.Started) _pendingStart.Add(c);
     }
@@ -27,7 +38,7 @@ public sealed class ComponentRunner
     {
         if (!c.Registered) return;
         c.Registered = false;
-        _needsCompact = true;
+        _unregistered++;
     }
 
     internal void RunStarts()
@@ -46,11 +57,11 @@ public sealed class ComponentRunner
         }
     }
 
-    internal void RunUpdate() => Each(static x => x.Update(), "Update");
+    internal void RunUpdate() => Each(_updates, static x => x.Update(), "Update");
 
-    internal void RunFixedUpdate() => Each(static x => x.FixedUpdate(), "FixedUpdate");
+    internal void RunFixedUpdate() => Each(_fixedUpdates, static x => x.FixedUpdate(), "FixedUpdate");
 
-    internal void RunLateUpdate() => Each(static x => x.LateUpdate(), "LateUpdate");
+    internal void RunLateUpdate() => Each(_lateUpdates, static x => x.LateUpdate(), "LateUpdate");
 
     internal void Broadcast(Action<Component> call, string phase)
     {
@@ -63,20 +74,33 @@ public sealed class ComponentRunner
         }
     }
 
-    void Each(Action<Component> call, string phase)
+    static void Each(List<Component> list, Action<Component> call, string phase)
     {
         // Components enabled during the pass wait for the next frame (and their Start).
-        int count = _live.Count;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _live[i];
+            var c = list[i];
             if (c.Registered && c.Started && !c.IsDestroyed) Lifecycle.Guard(c, phase, call);
         }
     }
 
+    static readonly ConcurrentDictionary<Type, FrameCalls> CallsByType = new();
+
+    static FrameCalls CallsOf(Type type) => CallsByType.GetOrAdd(type, static t =>
+        (Overrides(t, "Update") ? FrameCalls.Update : FrameCalls.None)
+        | (Overrides(t, "FixedUpdate") ? FrameCalls.FixedUpdate : FrameCalls.None)
+        | (Overrides(t, "LateUpdate") ? FrameCalls.LateUpdate : FrameCalls.None));
+
+    static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
     internal void Compact()
     {
-        if (!_needsCompact) return;
+        if (_unregistered <= 32 + _live.Count / 16) return;
+        _updates.RemoveAll(static c => !c.Registered);
+        _fixedUpdates.RemoveAll(static c => !c.Registered);
+        _lateUpdates.RemoveAll(static c => !c.Registered);
         _live.RemoveAll(static c =>
         {
             if (c.Registered) return false;
@@ -84,6 +108,6 @@ public sealed class ComponentRunner
             return true;
         });
         _pendingStart.RemoveAll(static c => !c.Registered);
-        _needsCompact = false;
+        _unregistered = 0;
     }
 }

@@ -11,6 +11,8 @@ public sealed class Transform
     Vector3 _localScale = Vector3.One;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     bool _dirty = true;
+    Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    bool _inverseStale = true;   // moving shots set world positions under a parent every step
     Transform? _parent;
     List<Collider>? _colliders;
 
@@ -24,7 +26,7 @@ public sealed class Transform
 
     public Transform root => _parent is null ? this : _parent.root;
 
-    public IReadOnlyList<Transform> Children => _children;
+    public ChildList Children => new(_children);
 
     public Vector3 localPosition
     {
@@ -59,8 +61,19 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix =>
-        Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            if (_dirty) Recompute();
+            if (_inverseStale)
+            {
+                _worldToLocal = Matrix4x4.Invert(_localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _inverseStale = false;
+            }
+            return _worldToLocal;
+        }
+    }
 
     public Vector3 position
     {
@@ -219,5 +232,6 @@ public sealed class Transform
                     * Matrix4x4.CreateTranslation(_localPosition);
         _localToWorld = _parent is null ? local : local * _parent.localToWorldMatrix;
         _dirty = false;
+        _inverseStale = true;
     }
 }

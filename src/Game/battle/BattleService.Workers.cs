@@ -49,8 +49,11 @@ public sealed partial class BattleService
         side.CollectMark = true;
         data.ColToFigWait = false;
         unit.lockIndex = true;
-        side.CollectClock = TimerService.sharedInstance.Decrease(0.5f, () => StartWork(side, unit), 1, null);
+        side.CollectClock = StartWorkLater(side, unit);
     }
+
+    // Its own method: a lambda in CollectSide would build its closure on every battle step.
+    Clock StartWorkLater(WorkerSide side, SoldierAI unit) => TimerService.sharedInstance.Decrease(0.5f, () => StartWork(side, unit), 1, null);
 
     void StartWork(WorkerSide side, SoldierAI unit)
     {

@@ -9,7 +9,7 @@ internal static class SaveValueCipher
 {
     public static string Encrypt(string plain, string key)
     {
-        using var aes = Create(key);
+        var aes = For(key);
         var bytes = aes.EncryptEcb(Encoding.UTF8.GetBytes(plain), PaddingMode.PKCS7);
         return Convert.ToBase64String(bytes);
     }
@@ -18,7 +18,7 @@ internal static class SaveValueCipher
     /// that does not decrypt under the key.
     public static string Decrypt(string cipherText, string key)
     {
-        using var aes = Create(key);
+        var aes = For(key);
         var bytes = aes.DecryptEcb(Convert.FromBase64String(cipherText), PaddingMode.PKCS7);
         return Encoding.UTF8.GetString(bytes);
     }
@@ -26,10 +26,17 @@ internal static class SaveValueCipher
     /// True when the text is damaged rather than the call being wrong.
     public static bool IsDamage(Exception e) => e is FormatException or CryptographicException;
 
-    static Aes Create(string key)
+    // Gold is stored at every payment: keep the cipher of the last key instead of making one per value.
+    [ThreadStatic] static Aes? _aes;
+    [ThreadStatic] static string? _aesKey;
+
+    static Aes For(string key)
     {
-        var aes = Aes.Create();
-        aes.Key = Encoding.UTF8.GetBytes(key);
-        return aes;
+        if (_aes is not null && string.Equals(_aesKey, key, StringComparison.Ordinal)) return _aes;
+        _aes?.Dispose();
+        _aes = Aes.Create();
+        _aes.Key = Encoding.UTF8.GetBytes(key);
+        _aesKey = key;
+        return _aes;
     }
 }

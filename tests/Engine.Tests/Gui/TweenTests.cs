@@ -27,6 +27,22 @@ public class TweenTests
         Assert.Equal(new Vector2(300, -40), target.xy);
     }
 
+    [Fact]
+    public void ABarSetAfterItsTweenEndedLeavesTheTweenThatReusedItRunning()
+    {
+        GuiFixture.NewRoot();
+        var bar = new UiProgressBar { max = 100 };
+        bar.TweenValue(50, 0.1f);
+        UiTween.Advance(0.2f);
+        var other = new UiGraph();
+        bool done = false;
+        UiTween.Move(other, new Vector2(100, 0), 0.5f).OnComplete(() => done = true);
+        bar.value = 10;
+        for (int i = 0; i < 6; i++) UiTween.Advance(0.1f);
+        Assert.True(done, "the pooled tween the bar once held moves its new target to the end");
+        Assert.Equal(new Vector2(100, 0), other.xy);
+    }
+
     [Theory]
     [InlineData(EaseType.QuadIn, 0.5f, 0.25f)]
     [InlineData(EaseType.QuadOut, 0.5f, 0.75f)]

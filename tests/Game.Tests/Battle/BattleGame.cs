@@ -71,5 +71,14 @@ sealed class BattleGame : IDisposable
         return zombie;
     }
 
+    /// A stage boss standing still where the test puts it, once its entry show is over.
+    public NormalBossAi Boss(Vector3 at, double health = 1000)
+    {
+        var boss = (NormalBossAi)Zombie(at, health, boss: true);
+        Game.Until(() => boss.IsShowOver, "the boss's show");
+        boss.m_Self!.position = at;
+        return boss;
+    }
+
     public void Dispose() => Game.Dispose();
 }

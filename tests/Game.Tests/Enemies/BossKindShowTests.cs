@@ -68,4 +68,27 @@ public sealed class BossKindShowTests
                 break;
         }
     }
+
+    [Theory]
+    [InlineData("monster_model_302002", "Attack_2_2")]
+    [InlineData("monster_model_301002", "BossDown")]
+    [InlineData("monster_model_303002", "Attack_1")]
+    [InlineData("monster_model_300002", "Attack_1")]
+    public void WhenTheLevelsTimeRunsOutEachKindPlaysItsWinAndTurnsBack(string modelId, string lastClip)
+    {
+        using var arena = new BossArena(level: true);
+        var boss = arena.Call(modelId);
+        arena.UntilFighting(boss);
+        boss.WinAni();
+        Assert.True(boss.CanNotAttack);
+        var clips = new HashSet<string>();
+        arena.Game.Until(() =>
+        {
+            clips.Add(BossArena.Clip(boss));
+            return boss.IsMoveBack;
+        }, "the boss's retreat");
+        Assert.Contains(lastClip, clips);
+        Assert.Equal("", boss.BossWinName);
+        Assert.False(boss.CanBeFind);
+    }
 }

@@ -220,7 +220,7 @@ public class UiList : UiComponent
 
     public void ScrollBy(float distance)
     {
-        _scrollTween?.Kill();
+        _scrollTween?.KillFor(this);
         scrollPosition = _scroll + distance;
     }
 
@@ -252,7 +252,7 @@ public class UiList : UiComponent
         else if (start + length > _scroll + ViewLength) target = start + length - ViewLength;
         if (isLoop && setFirst) target = start;
         target = ClampScroll(target);
-        _scrollTween?.Kill();
+        _scrollTween?.KillFor(this);
         if (!animated)
         {
             scrollPosition = target;
@@ -384,7 +384,7 @@ public class UiList : UiComponent
         switch (type)
         {
             case UiEventType.TouchBegin:
-                _scrollTween?.Kill();
+                _scrollTween?.KillFor(this);
                 _pressed = true;
                 _dragging = false;
                 _dragStart = context.position;

@@ -23,7 +23,7 @@ public class UiProgressBar : UiRangeComponent
         get => base.value;
         set
         {
-            _tween?.Kill();
+            _tween?.KillFor(this);
             _tween = null;
             SetValueInternal(value);
         }
@@ -34,7 +34,7 @@ public class UiProgressBar : UiRangeComponent
     /// Moves the value there over the duration; the tweener's OnComplete runs when it arrives.
     public UiTweener TweenValue(double target, float duration)
     {
-        _tween?.Kill();
+        _tween?.KillFor(this);
         var t = UiTween.To((float)value, (float)target, duration).SetEase(EaseType.Linear).SetTarget(this);
         t.OnUpdate(tw => SetValueInternal(tw.value.X));
         t.OnComplete(() => SetValueInternal(target));

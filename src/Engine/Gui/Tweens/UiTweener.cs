@@ -114,6 +114,13 @@ public sealed class UiTweener
         _onComplete?.Invoke();
     }
 
+    /// Stops the tween only while it still works for owner: a finished tween goes back to the pool, so a
+    /// handle kept after the end may by then point at someone else's tween.
+    public void KillFor(object owner, bool complete = false)
+    {
+        if (ReferenceEquals(target, owner)) Kill(complete);
+    }
+
     /// Advances by seconds; returns false once finished.
     internal bool Advance(float seconds)
     {

@@ -36,6 +36,8 @@ public sealed class CameraHelper : Component
 
     public void StartShack() => _isCameraShack = true;
 
+    public bool IsShaking => _isCameraShack;
+
     public void StopShack()
     {
         _isCameraShack = false;

@@ -164,19 +164,22 @@ public sealed partial class SoldierAI
         }
         if (isSpecial && Weapon == SoldierAnimatorType.BigHammer)
         {
-            var origin = m_Self.position;
-            var forward = m_Self.forward;
-            var rotation = m_Self.eulerAngles;
-            int wave = 0;
-            TimerTool.Instance?.AddTimer(sceneObject, 0.2f, 3, () =>
-            {
-                var shock = ShowEffect(id, origin + forward * (2.5f * wave), rotation, speed);
-                if (shock is not null) shock.transform.localScale = new Vector3(1 + 0.2f * wave);
-                wave++;
-            }, false, false);
+            ShockWaves(id, m_Self.position, m_Self.forward, m_Self.eulerAngles, speed);
             return;
         }
         ShowEffect(id, m_Self.position, m_Self.eulerAngles, speed);
+    }
+
+    // Its own method, so that every other blow does not build the waves' closure.
+    void ShockWaves(string id, Vector3 origin, Vector3 forward, Vector3 rotation, float speed)
+    {
+        int wave = 0;
+        TimerTool.Instance?.AddTimer(sceneObject, 0.2f, 3, () =>
+        {
+            var shock = ShowEffect(id, origin + forward * (2.5f * wave), rotation, speed);
+            if (shock is not null) shock.transform.localScale = new Vector3(1 + 0.2f * wave);
+            wave++;
+        }, false, false);
     }
 
     public void SpecialAttackEffect()

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
@@ -46,7 +47,11 @@ public sealed class ScienceDataService : Singleton<ScienceDataService>
 
     static NewScienceTable Table => TableService.sharedInstance.NewScienceTable;
 
-    static string Key(ScienceAdditionType type) => ((int)type).ToString(CultureInfo.InvariantCulture);
+    // The bonuses are read at every worker payment: their keys are made once.
+    static readonly ConcurrentDictionary<ScienceAdditionType, string> Keys = new();
+
+    static string Key(ScienceAdditionType type) =>
+        Keys.GetOrAdd(type, static t => ((int)t).ToString(CultureInfo.InvariantCulture));
 
     void InitScienceData()
     {

@@ -11,9 +11,13 @@ public sealed partial class UIMainPanelController
     const string GoldIcon = "<img src = 'ui://qdy64r8rqg6iciz'width ='31'height='31'/> ";
     static readonly string[] MoneyLabels = { "a1", "a2", "a3", "a4", "a5", "a6", "a7" };
 
+    SoldierAttributeData? _shownBuy;
+    BigInteger _shownPrice;
+
     void DataInit()
     {
         acheievement = 0;
+        _shownBuy = null;
         current = CurrencyDataService.sharedInstance.Gold(false);
         string gold = StringHelper.SetNum(current.ToString(CultureInfo.InvariantCulture));
         if (txt_Money is not null) txt_Money.text = gold;
@@ -69,9 +73,14 @@ public sealed partial class UIMainPanelController
             if (data is not null && roster.PriceForEachSoldier(data.Id) <= gold) break;
         }
         data ??= purchase;
+        var price = roster.PriceForEachSoldier(data.Id);
+        // Gold changes at every payment; the button's texts only when its soldier or price does.
+        if (ReferenceEquals(data, _shownBuy) && price == _shownPrice) return;
+        _shownBuy = data;
+        _shownPrice = price;
         if (image_Soldier is not null) image_Soldier.url = UiPackageUrl(data.IconSilhouette);
         if (txt_BtnSoldierPrice is not null)
-            txt_BtnSoldierPrice.text = GoldIcon + StringHelper.SetNum(roster.PriceForEachSoldier(data.Id).ToString(CultureInfo.InvariantCulture));
+            txt_BtnSoldierPrice.text = GoldIcon + StringHelper.SetNum(price.ToString(CultureInfo.InvariantCulture));
         if (_txtLv is not null) _txtLv.text = data.Level.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -46,7 +46,7 @@ public class HudDesignTests
         ("ZhalanHpPro", new[] { "bar", "#Show" }),
     };
 
-    static void Check(UiComponent view, string entry, List<string> missing)
+    internal static void Check(UiComponent view, string entry, List<string> missing)
     {
         string path = entry, transitions = "", controller = "";
         int hash = entry.IndexOf('#'), at = entry.IndexOf('@');

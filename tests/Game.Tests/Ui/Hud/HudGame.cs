@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Korvane;
 using Palisade.Engine;
+using Palisade.Engine.Ads;
 using Palisade.Engine.Gui;
 using Palisade.Game.Tests.Controller;
 using Tool;
@@ -61,6 +62,25 @@ sealed class HudGame : IDisposable
         Wallet.GoldModify(gold - Wallet.Gold());
         EventDispatchService.sharedInstance.Dispatch(CustomEventType.GoldChange, "");
         Seconds(0.6);
+    }
+
+    /// Rewarded videos from now on play the outcomes queued on the returned source.
+    public ScriptedRewardedVideoProvider Videos()
+    {
+        var videos = new ScriptedRewardedVideoProvider();
+        Game.Engine.AddService(videos);
+        RewardedAdClient.Instance.Provider = videos;
+        return videos;
+    }
+
+    /// Taps the HUD's button and returns the panel it brought up, shown.
+    public T OpenFrom<T>(string button) where T : PanelBehavior
+    {
+        Tap(button);
+        Seconds(0.8);
+        var panel = WindowService.sharedInstance.GetPanel<T>();
+        Assert.True(panel is { isShow: true, mainView.onStage: true }, button + " brings up " + typeof(T).Name);
+        return panel!;
     }
 
     public T Child<T>(string path) where T : UiObject => (T)(View.GetChildByPath(path) ?? throw new InvalidOperationException("no " + path + " on the HUD"));

@@ -93,9 +93,7 @@ public class OffLineTests
     public void TheVideoPaysThreeTimesBothAmountsAndAFailedOnePaysNothing(RewardedVideoOutcome outcome, int gold, int slaves, bool stays)
     {
         using var hud = new HudGame();
-        var videos = new ScriptedRewardedVideoProvider();
-        hud.Game.Engine.AddService(videos);
-        RewardedAdClient.Instance.Provider = videos;
+        var videos = hud.Videos();
         videos.Enqueue(outcome, 0.5);
         if (outcome == RewardedVideoOutcome.PlaybackError) ErrorLog.Expect("rewardVideoAd error");
         var wallet = hud.Wallet;

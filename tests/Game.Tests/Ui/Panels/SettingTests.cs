@@ -8,14 +8,7 @@ namespace Palisade.Game.Tests.Ui.Panels;
 /// The settings panel from the HUD's gear: the two mute switches and the way it closes.
 public class SettingTests
 {
-    static UISettingController Open(HudGame hud)
-    {
-        hud.Tap("btn_Setting");
-        hud.Seconds(0.6);
-        var panel = WindowService.sharedInstance.GetPanel<UISettingController>()!;
-        Assert.True(panel.isShow && panel.mainView.onStage);
-        return panel;
-    }
+    static UISettingController Open(HudGame hud) => hud.OpenFrom<UISettingController>("btn_Setting");
 
     static UiButton Button(UISettingController panel, string name) => panel.mainView.GetChild<UiButton>(name)!;
 
