@@ -182,6 +182,8 @@ public sealed partial class UIMainPanelController
     public void BossDataUpdate()
     {
         if (_bossdataUpdateClock is not null) _bossdataUpdateClock.isTerminate = true;
+        // The defeat writes the time text itself, so the next clock writes its first figure whatever it is.
+        _bossTimeShown = -1;
         var level = LevelService.sharedInstance;
         if (level.CurNormalBossAi is { } boss && _monsterNameText is not null) _monsterNameText.text = boss.BossName;
         _bossdataUpdateClock = TimerService.sharedInstance.Increase(0, 1, _bossTick ??= BossTimeTick);

@@ -49,8 +49,17 @@ public sealed partial class UIMainPanelController
         SoldierBuyRefresh();
     }
 
-    static string EarningText() =>
-        StringHelper.SetNum(SoldierDataService.sharedInstance.Earnings().ToString(CultureInfo.InvariantCulture)) + "/s";
+    BigInteger _earningShown = BigInteger.MinusOne;
+    string _earningText = "";
+
+    // Refreshed every half second: the text is built only when the income changes.
+    string EarningText()
+    {
+        var earnings = SoldierDataService.sharedInstance.Earnings();
+        if (earnings == _earningShown) return _earningText;
+        _earningShown = earnings;
+        return _earningText = StringHelper.SetNum(earnings.ToString(CultureInfo.InvariantCulture)) + "/s";
+    }
 
     void MoneyAddRefresh(CustomEventArgs? e)
     {

@@ -14,7 +14,7 @@ public class PresentationTests
     static readonly Color Red = new(0.7490196f, 0.003921569f, 0f, 1f);
 
     /// The Level variant with its line-up held and the field empty, once the sub-level's own bar is set up.
-    static HudGame QuietLevel()
+    internal static HudGame QuietLevel()
     {
         var hud = new HudGame(level: true);
         hud.Seconds(1);
