@@ -13,6 +13,8 @@ public sealed partial class UIMainPanelController
 
     SoldierAttributeData? _shownBuy;
     BigInteger _shownPrice;
+    BigInteger _earningShown;
+    string? _earningText;
 
     void DataInit()
     {
@@ -49,16 +51,16 @@ public sealed partial class UIMainPanelController
         SoldierBuyRefresh();
     }
 
-    BigInteger _earningShown = BigInteger.MinusOne;
-    string _earningText = "";
-
-    // Refreshed every half second: the text is built only when the income changes.
+    // Shown every second; the text is made again only when the rate changes.
     string EarningText()
     {
         var earnings = SoldierDataService.sharedInstance.Earnings();
-        if (earnings == _earningShown) return _earningText;
-        _earningShown = earnings;
-        return _earningText = StringHelper.SetNum(earnings.ToString(CultureInfo.InvariantCulture)) + "/s";
+        if (earnings != _earningShown || _earningText is null)
+        {
+            _earningShown = earnings;
+            _earningText = StringHelper.SetNum(earnings.ToString(CultureInfo.InvariantCulture)) + "/s";
+        }
+        return _earningText;
     }
 
     void MoneyAddRefresh(CustomEventArgs? e)
