@@ -100,9 +100,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// next save (the timer's, or the one at quit) tries again.
     public void Save() => TrySave();
 
+    /// Raised just before every write (timed, immediate or at quit), so the game can stamp what a save must
+    /// carry: the time it was last seen running.
+    public event Action? saving;
+
     public bool TrySave()
     {
         if (!_dirty) return true;
+        saving?.Invoke();
         try
         {
             Write();

@@ -33,7 +33,6 @@ public sealed partial class GameController : SingletonComponent<GameController>
     public bool firstInIdleScene;
     public bool IsLoadRank;
 
-    Palisade.Engine.Storage.PreferenceAutoSave? _autoSave;
     Palisade.Engine.Storage.FilePreferenceStore? _store;
 
     public GameController()
@@ -90,9 +89,10 @@ public sealed partial class GameController : SingletonComponent<GameController>
         _ = GameUi.Current;
         _ = LocalStoreService.sharedInstance;
         PlayerData.FirstLoginTime = TimeHelper.ClintNowWithCheckout();
-        _autoSave = GameEngine.Current?.GetService<Palisade.Engine.Storage.PreferenceAutoSave>();
-        if (_autoSave is not null) _autoSave.saving += StampRunningTime;
         _store = GameEngine.Current?.Preferences as Palisade.Engine.Storage.FilePreferenceStore;
+        // Every save carries the stamp, not only the timed ones: a panel closing saves at once, and a kill
+        // after that must not count the time played since the last stamp as time away.
+        if (_store is not null) _store.saving += StampRunningTime;
         if (_store is not null) _store.saveFailingChanged += TellSaveFailing;
         // A machine without a cloud folder runs as a build with the cloud switched off.
         var cloud = CloudSaveService.sharedInstance;
@@ -105,8 +105,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
 
     void LeaveTheStore()
     {
-        if (_autoSave is not null) _autoSave.saving -= StampRunningTime;
-        _autoSave = null;
+        if (_store is not null) _store.saving -= StampRunningTime;
         if (_store is not null) _store.saveFailingChanged -= TellSaveFailing;
         _store = null;
     }
