@@ -48,6 +48,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// Raised when saving starts failing (true) or works again (false), for a tip to the player.
     public event Action<bool>? saveFailingChanged;
 
+    /// Raised just before each save that writes (timed, explicit or at quit), so the game can stamp what
+    /// every save must carry (the time it was last seen running).
+    public event Action? saving;
+
     public int Count => _entries.Count;
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -99,10 +103,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// Writes the file now if anything changed. A failure is logged and the changes stay pending, so the
     /// next save (the timer's, or the one at quit) tries again.
     public void Save() => TrySave();
-
-    /// Raised just before every write (timed, immediate or at quit), so the game can stamp what a save must
-    /// carry: the time it was last seen running.
-    public event Action? saving;
 
     public bool TrySave()
     {

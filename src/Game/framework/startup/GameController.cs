@@ -90,10 +90,11 @@ public sealed partial class GameController : SingletonComponent<GameController>
         _ = LocalStoreService.sharedInstance;
         PlayerData.FirstLoginTime = TimeHelper.ClintNowWithCheckout();
         _store = GameEngine.Current?.Preferences as Palisade.Engine.Storage.FilePreferenceStore;
-        // Every save carries the stamp, not only the timed ones: a panel closing saves at once, and a kill
-        // after that must not count the time played since the last stamp as time away.
-        if (_store is not null) _store.saving += StampRunningTime;
-        if (_store is not null) _store.saveFailingChanged += TellSaveFailing;
+        if (_store is not null)
+        {
+            _store.saving += StampRunningTime;
+            _store.saveFailingChanged += TellSaveFailing;
+        }
         // A machine without a cloud folder runs as a build with the cloud switched off.
         var cloud = CloudSaveService.sharedInstance;
         IsUseCloud = IsUseCloud && cloud.IsAvailable;
@@ -105,8 +106,11 @@ public sealed partial class GameController : SingletonComponent<GameController>
 
     void LeaveTheStore()
     {
-        if (_store is not null) _store.saving -= StampRunningTime;
-        if (_store is not null) _store.saveFailingChanged -= TellSaveFailing;
+        if (_store is not null)
+        {
+            _store.saving -= StampRunningTime;
+            _store.saveFailingChanged -= TellSaveFailing;
+        }
         _store = null;
     }
 
