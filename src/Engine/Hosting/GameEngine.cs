@@ -56,6 +56,10 @@ public sealed class GameEngine : IDisposable
 
     public InputState Input { get; } = new();
 
+    /// A scripted hand laid over what the backend read (a development player); it runs every frame after
+    /// the poll, before the UI and the scene see the input.
+    public Action<InputState>? InputScript { get; set; }
+
     public ApplicationSettings Application { get; }
 
     public DeviceInfo Device { get; private set; }
@@ -142,6 +146,7 @@ public sealed class GameEngine : IDisposable
 
         // 1. Input: window events, then UI layers top-down, then the scene reads what is left.
         Backend.Poll(Input);
+        InputScript?.Invoke(Input);
         Application.ScreenWidth = Input.WindowWidth;
         Application.ScreenHeight = Input.WindowHeight;
         if (Input.FocusChanged is { } focus) RaiseFocus(focus);

@@ -5,7 +5,7 @@ using Korvane;
 namespace UI;
 
 /// Stand-in for the guide overlay until the tutorial panels land: logs the sentence and the hints and
-/// finishes a sentence at once, as if the player dismissed it.
+/// finishes a sentence at once, as if the player dismissed it; sentences and ended hints consume the script.
 public sealed class UIGuidelines : PanelBehavior
 {
     /// The overlay of this run; none until its window was opened.
@@ -20,11 +20,19 @@ public sealed class UIGuidelines : PanelBehavior
     public void Play(string id, Action? callBack)
     {
         TipId = int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
+        LocalStoreService.sharedInstance.GuideData.CompleteNode();
         LogTool.Log("guide sentence " + id);
         callBack?.Invoke();
     }
 
     readonly HashSet<TipType> _activeTips = new();
+
+    // The hints whose end leaves the overlay up for the next one.
+    static readonly HashSet<TipType> KeepsOverlay = new()
+    {
+        TipType.TipSoldierBuy, TipType.TipSoldierCombine, TipType.TipEnergyUse, TipType.TipMining, TipType.TipHatch1, TipType.TipBreakHull,
+        TipType.TipFeed, TipType.TipFeed_0, TipType.TipFeed_1, TipType.TipEvolution, TipType.TipUseDragonSkill, TipType.TipStageOnClick,
+    };
 
     public void handTip(TipType type, Vector3 position)
     {
@@ -36,6 +44,8 @@ public sealed class UIGuidelines : PanelBehavior
     {
         _activeTips.Remove(type);
         if (type == TipType.TipFireSpeed) isFire = true;
+        LocalStoreService.sharedInstance.GuideData.CompleteNode();
+        if (!KeepsOverlay.Contains(type)) Hide();
         LogTool.Log("guide hint over " + type);
     }
 

@@ -206,7 +206,8 @@ public sealed partial class WindowService
                 continue;
             }
             _pendingShows.RemoveAt(i);
-            if (!panel.IsDestroyed) panel.Show();
+            // Closed before its show came round (a video that ended at once): it stays closed.
+            if (!panel.IsDestroyed && panel.mainView.onStage) panel.Show();
         }
     }
 

@@ -128,6 +128,22 @@ public class AirDropTests
     }
 
     [Fact]
+    public void AVideoReadyAtOnceLeavesNoWaitingMaskBehind()
+    {
+        using var hud = new HudGame(soldiers: ("200000", 0));
+        var videos = Videos(hud, RewardedVideoOutcome.Watched);
+        RewardedAdClient.Instance.LoadRewardAd();
+        hud.Seconds(1);
+        var offer = Open(hud, new[] { 100, 0, 0 });
+
+        hud.Tap(Button(offer, "btn_AD"));
+        hud.Seconds(1);
+
+        Assert.False(WindowService.sharedInstance.GetPanel<UIEnergy>() is { isShow: true }, "the mask of a video that ended at once is gone");
+        Assert.True(WindowService.sharedInstance.GetPanel<UISoldierNew>() is { isShow: true });
+    }
+
+    [Fact]
     public void AFailedVideoLeavesTheOfferUpWithItsDrawAndTheButtonLive()
     {
         using var hud = new HudGame(soldiers: ("200000", 0));

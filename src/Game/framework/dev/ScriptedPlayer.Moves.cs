@@ -1,0 +1,216 @@
+using System.Globalization;
+using System.Numerics;
+using Palisade.Engine;
+using Palisade.Engine.Gui;
+using AI;
+using UI;
+
+namespace Korvane;
+
+/// What the scripted player does about what it sees, most pressing first: a sentence to tap away, the
+/// tutorial's pointer, a popup, the balloon, then the game itself (workers, merges, purchases).
+public sealed partial class ScriptedPlayer
+{
+    static readonly int[] WorkerSlots = { 0, 4 };
+
+    static GuideData Guide => LocalStoreService.sharedInstance.GuideData;
+
+    static PlayerData Player => LocalStoreService.sharedInstance.PlayerData;
+
+    void Look()
+    {
+        // A video plays: nothing to touch until it ends.
+        if (Windows.GetPanel<UIEnergy>() is { isShow: true }) return;
+        var guide = UIGuidelines.Instance is { isShow: true } shown ? shown : null;
+        if (guide is not null && (DismissSentence(guide) || FollowPointer(guide))) return;
+        if (AnswerPopup()) return;
+        if (Windows.IsOpenAnyNoPeatWindows() || guide is not null) return;
+        // The first balloon is the tutorial's: it is tapped when the tutorial points at it.
+        if (Guide.isOpenAir && TapBalloon(false)) return;
+        if (!Guide.isCompleted) return;
+        if (KeepWorkers() || Merge() || Buy()) return;
+    }
+
+    /// The speech box says it may be closed: a tap where it lands on nothing else.
+    bool DismissSentence(UIGuidelines guide)
+    {
+        if (!Seen(guide.mainView.GetChildByPath("com_Guidelines.txt_Close"))) return false;
+        var input = _engine.Input;
+        Span<Vector2> spots = stackalloc Vector2[]
+        {
+            guide.mainView.GetChild("com_Guidelines") is { } box && Seen(box) ? Middle(box) : new Vector2(-1, -1),
+            new(input.WindowWidth * 0.5f, input.WindowHeight * 0.42f),
+            new(input.WindowWidth * 0.5f, input.WindowHeight * 0.3f),
+        };
+        foreach (var at in spots)
+        {
+            if (!OnScreen(at)) continue;
+            var hit = Root.HitTestRoot(Root.ScreenToRoot(at));
+            if (hit is not null && !Inside(hit, guide.mainView)) continue;
+            Tap(at, "close the sentence");
+            return true;
+        }
+        return false;
+    }
+
+    static bool Inside(UiObject hit, UiObject view)
+    {
+        for (UiObject? at = hit; at is not null; at = at.parent)
+            if (ReferenceEquals(at, view)) return true;
+        return false;
+    }
+
+    bool FollowPointer(UIGuidelines guide)
+    {
+        var hud = UIMainPanelController.Instance?.mainView;
+        if (guide.IsTipActive(TipType.TipSoldierBuy)) return TapWidget(hud?.GetChild("btn_SoldierLevelUp"), "buy, as pointed");
+        if (guide.IsTipActive(TipType.TipSoldierCombine)) return DragBetweenSlots(1, 2, "merge, as pointed");
+        if (guide.IsTipActive(TipType.TipMining)) return DragFirstSoldierTo(0);
+        if (guide.IsTipActive(TipType.TipAir)) return TapBalloon(true);
+        if (guide.IsTipActive(TipType.TipFireSpeed)) return TapWidget(hud?.GetChild("btn_Fire"), "fire speed, as pointed");
+        if (guide.IsTipActive(TipType.TipBossAgain)) return TapWidget(hud?.GetChild("btn_BossAgain"), "boss again, as pointed");
+        if (guide.IsTipActive(TipType.TipHatch)) return TapWidget(hud?.GetChild("DragonEgg"), "the egg, as pointed");
+        if (guide.IsTipActive(TipType.TipClickBtn)) return TapSpotlight(guide, hud);
+        return false;
+    }
+
+    // The spotlight's middle, when what lies there takes the tap; else the HUD widget the step names.
+    bool TapSpotlight(UIGuidelines guide, UiComponent? hud)
+    {
+        if (guide.mainView.GetChildByPath("MaskPanel.mask") is { } mask && Seen(mask))
+        {
+            var at = Middle(mask);
+            if (Root.HitTestRoot(Root.ScreenToRoot(at)) is { } hit && !Inside(hit, guide.mainView))
+            {
+                Tap(at, "the spotlight");
+                return true;
+            }
+        }
+        if (Windows.IsOpenAnyNoPeatWindows()) return false;
+        return TapWidget(hud?.GetChild("PlayerData"), "the stage, as pointed") || TapWidget(hud?.GetChild("Rank_btn"), "the rank, as pointed");
+    }
+
+    /// The popup on top: the air drop is taken by video, the rest closed once their close button wakes.
+    bool AnswerPopup()
+    {
+        for (int i = Root.numChildren - 1; i >= 0; i--)
+        {
+            var child = Root.GetChildAt(i);
+            var view = child is CustomWindow window ? window.contentPane : child as UiComponent;
+            if (view is null || !Seen(view)) continue;
+            var panel = Windows.PanelOf(view);
+            if (panel is null or UIMainPanelController or UIHeaderBar or UIGuidelines or UITipsController or UIEnergy || !panel.isShow) continue;
+            if (panel is UIAirRewardShow) return true;
+            if (panel is UIAirController air)
+            {
+                TapWidget(Child(air, "btn_AD"), "watch the air-drop video");
+                return true;
+            }
+            TapWidget(FindClose(view), "close " + view.name);
+            return true;
+        }
+        return false;
+    }
+
+    static UiObject? FindClose(UiComponent view)
+    {
+        if (view.GetChild("btn_Close") is { } close) return close;
+        for (int i = 0; i < view.numChildren; i++)
+            if (view.GetChildAt(i) is UiComponent inner && inner.GetChild("btn_Close") is { } nested) return nested;
+        return null;
+    }
+
+    bool TapBalloon(bool pointed)
+    {
+        var balloon = BalloonController.Instance;
+        if (balloon is null || !balloon.gameObject.activeInHierarchy || UIMainPanelController.Instance is not { isPress: true }) return false;
+        if (Windows.IsOpenAnyNoPeatWindows()) return false;
+        var at = ScreenOf(balloon.transform.position + new Vector3(0, 1.9f, 0));
+        if (!OnScreen(at)) return false;
+        var hit = Root.HitTestRoot(Root.ScreenToRoot(at));
+        if (hit is not null && !(pointed && UIGuidelines.Instance is { } guide && Inside(hit, guide.mainView) && hit.name != "veil")) return false;
+        Tap(at, "the balloon");
+        return true;
+    }
+
+    static SoldierAI? UnitOn(int slot) =>
+        SoldierDataService.sharedInstance.GetWithIndex(slot) is { } info ? SoldierService.sharedInstance.Get(info.Identify) : null;
+
+    static bool Settled(SoldierAI unit)
+    {
+        var data = unit.soldierAiData;
+        return !data.Airborne && !data.FirstAirborne && data.MoveList.Count == 0 && unit.m_Self is not null;
+    }
+
+    // A soldier away fighting is picked up by its ghost marker on the slot, as a person would.
+    bool DragUnit(SoldierAI unit, int slot, string what)
+    {
+        var data = unit.soldierAiData;
+        if (data.Airborne || data.FirstAirborne || BattleService.sharedInstance.GetIndex(slot) is not { } target) return false;
+        Vector3 grip;
+        if (SoldierMaskController.TryGetSoldierMask(unit.SoldierInfo.Identify, out var marker) && marker.gameObject.activeInHierarchy)
+            grip = marker.transform.position;
+        else if (Settled(unit)) grip = unit.m_Self!.position + new Vector3(0, 1.2f, 0);
+        else return false;
+        var from = ScreenOf(grip);
+        var to = ScreenOf(target.position);
+        if (!OnScreen(from) || !OnScreen(to) || !FieldFree(from)) return false;
+        Drag(from, to, what);
+        return true;
+    }
+
+    bool DragBetweenSlots(int from, int to, string what) =>
+        UnitOn(from) is { } unit && DragUnit(unit, to, what);
+
+    bool DragFirstSoldierTo(int slot)
+    {
+        var units = SoldierService.sharedInstance.soldierAis;
+        return units.Count > 0 && DragUnit(units[0], slot, "to work, as pointed");
+    }
+
+    bool KeepWorkers()
+    {
+        foreach (int worker in WorkerSlots)
+        {
+            if (!Player.IsIndexIdle(worker)) continue;
+            SoldierAI? best = null;
+            foreach (var unit in SoldierService.sharedInstance.soldierAis)
+            {
+                int at = unit.SoldierInfo.Index;
+                if (at == WorkerSlots[0] || at == WorkerSlots[1] || !Settled(unit)) continue;
+                if (best is null || unit.SoldierAttributeData.Level > best.SoldierAttributeData.Level) best = unit;
+            }
+            if (best is not null) return DragUnit(best, worker, "to work");
+        }
+        return false;
+    }
+
+    bool Merge()
+    {
+        var units = SoldierService.sharedInstance.soldierAis;
+        for (int i = 0; i < units.Count; i++)
+        {
+            var a = units[i];
+            if (!Settled(a) || a.SoldierInfo.Index is 0 or 4 || !HasNextLevel(a.SoldierInfo.SoldierId)) continue;
+            for (int j = 0; j < units.Count; j++)
+            {
+                var b = units[j];
+                if (i == j || !Settled(b) || b.SoldierInfo.SoldierId != a.SoldierInfo.SoldierId) continue;
+                if (DragUnit(a, b.SoldierInfo.Index, "merge")) return true;
+            }
+        }
+        return false;
+    }
+
+    static bool HasNextLevel(string id) =>
+        int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+        && Table.TableService.sharedInstance.SoldierAttributeTable.GetSoldierData((n + 1).ToString(CultureInfo.InvariantCulture)) is not null;
+
+    bool Buy()
+    {
+        var hud = UIMainPanelController.Instance;
+        if (hud?.data is not { } offer || Player.GetIdleIndex() == -1) return false;
+        if (CurrencyDataService.sharedInstance.Gold() < SoldierDataService.sharedInstance.PriceForEachSoldier(offer.Id)) return false;
+        return TapWidget(hud.mainView.GetChild("btn_SoldierLevelUp"), "buy");
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Korvane;
+using UI;
+
+namespace Palisade.Game.Tests.Tutorial;
+
+/// A fresh save played through the whole tutorial by pointer input alone.
+public class TutorialPlayTests
+{
+    static readonly string[] ScriptOrder =
+    {
+        "isFirstPurchase", "isSecondPurchase", "isFirstCombine", "isFirstCollect", "isCompleted",
+        "stage", "isFirstDefensive", "isOpenBuffFunc", "isOpenAir",
+    };
+
+    static bool Shown<T>() where T : PanelBehavior => WindowService.sharedInstance.GetPanel<T>() is { isShow: true };
+
+    [Fact]
+    public void AFreshSaveIsPlayedThroughTheWholeTutorialToTheAirDrop()
+    {
+        using var run = new TutorialRun();
+        var game = run.Game;
+        double start = run.Now;
+
+        // The first tutorial zombie comes near and a soldier is bought for the player.
+        run.Until(() => game.Guide.isFirstPurchase, "the soldier bought for the player", 30);
+        Assert.Equal(0, run.GesturesAt["isFirstPurchase"]);
+        Assert.Single(game.Roster.soldiers);
+
+        run.Until(() => game.Guide.isSecondPurchase, "the second purchase", 30);
+        Assert.Equal(new[] { 23002 }, run.Sentences);
+
+        bool newLevelPopup = false;
+        run.Until(() =>
+        {
+            newLevelPopup |= game.Guide.isFirstCombine && Shown<UISoldierFromAD>();
+            return game.Guide.isFirstCombine && !Shown<UISoldierFromAD>() && newLevelPopup;
+        }, "the first merge and its new-level popup", 30);
+        Assert.Equal(2, game.Player.UnlockLevel);
+
+        run.Until(() => game.Guide.isCompleted, "the first worker", 60);
+        Assert.Empty(ZombieService.sharedInstance.zombieAis);
+        Assert.Equal(new[] { 23002, 23003 }, run.Sentences);
+        Assert.NotNull(game.Roster.GetWithIndex(0));
+        run.Until(() => UIMainPanelController.Instance!.IsZhalanHpShown && ZombieService.sharedInstance.zombieAis.Count > 0, "the fence bar and the first wave", 20);
+
+        var bar = UIHeaderBar.Instance!._leftProgressBar!;
+        BigInteger paid = 0;
+        float lastFill = bar.Fill;
+        BigInteger lastGold = game.Wallet.Gold();
+        bool airDropOffered = false, videoWatched = false;
+        int landedBefore = -1;
+        run.Until(() =>
+        {
+            // A bar that starts over has paid its worker.
+            if (bar.Fill < lastFill - 0.5f) paid += BigInteger.Max(0, game.Wallet.Gold() - lastGold);
+            lastFill = bar.Fill;
+            lastGold = game.Wallet.Gold();
+            if (Shown<UIAirController>() && !airDropOffered)
+            {
+                airDropOffered = true;
+                landedBefore = game.Player.soldierQueue.Count + game.Roster.soldiers.Count;
+            }
+            videoWatched |= airDropOffered && !Shown<UIAirController>() && (Shown<UISoldierNew>() || Shown<UIAirRewardShow>());
+            return videoWatched && !Shown<UISoldierNew>() && !Shown<UIAirRewardShow>();
+        }, "the air drop taken", 300);
+
+        Assert.Equal(ScriptOrder, run.Flags);
+        Assert.Equal(new[] { 23002, 23003, 27101, 23004, 23005 }, run.Sentences);
+        Assert.Empty(game.Guide.guides);
+        Assert.False(game.Guide.battlePause);
+        Assert.False(UIMainPanelController.Instance!.IsWait);
+        Assert.True(game.Player.KillZombieNumber > 0);
+        Assert.True(paid > 0, "the worker's bar paid gold");
+        Assert.True(run.Now - start < 300);
+    }
+}
