@@ -77,6 +77,8 @@ public sealed partial class ScriptedPlayer
     // The spotlight's middle, when what lies there takes the tap; else the HUD widget the step names.
     bool TapSpotlight(UIGuidelines guide, UiComponent? hud)
     {
+        // A popup that opened under the spotlight is answered first.
+        if (Windows.IsOpenAnyNoPeatWindows()) return false;
         if (guide.mainView.GetChildByPath("MaskPanel.mask") is { } mask && Seen(mask))
         {
             var at = Middle(mask);
@@ -86,7 +88,6 @@ public sealed partial class ScriptedPlayer
                 return true;
             }
         }
-        if (Windows.IsOpenAnyNoPeatWindows()) return false;
         return TapWidget(hud?.GetChild("PlayerData"), "the stage, as pointed") || TapWidget(hud?.GetChild("Rank_btn"), "the rank, as pointed");
     }
 

@@ -10,6 +10,11 @@ public static class GameSwitches
     /// Development: every rewarded video ends this way (Watched, EarlyClose, NoFill, LoadError, PlaybackError).
     public const string AdOutcome = "AdOutcome";
 
+    /// The pages the settings panel links to; empty opens nothing.
+    public const string PrivacyUrl = "PrivacyUrl";
+    public const string TwitterUrl = "TwitterUrl";
+    public const string FacebookUrl = "FacebookUrl";
+
     public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
     {
         nameof(GameController.IsLevel), nameof(GameController.IsGold), nameof(GameController.IsUseCloud),
@@ -18,5 +23,6 @@ public static class GameSwitches
         nameof(GameController.IsDiamond), nameof(GameController.isInfiniteDiamond), nameof(GameController.isCleanPrefs),
         nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch, AdOutcome,
         DevelopmentStrikes.BossSkill, DevelopmentStrikes.AirShow,
+        PrivacyUrl, TwitterUrl, FacebookUrl,
     };
 }
