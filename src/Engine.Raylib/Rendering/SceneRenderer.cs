@@ -148,7 +148,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
         {
             var c = cameras[i];
-            if (c.isActiveAndEnabled && (best is null || c.Depth < best.Depth)) best = c;
+            if (c.isActiveAndEnabled && c.TargetTexture is null && (best is null || c.Depth < best.Depth)) best = c;
         }
         return best;
     }
