@@ -91,11 +91,7 @@ public static class Benchmarks
 
     static void Windowed(int objects, int frames)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("windowed: skipped, no display (run under xvfb-run -a for the virtual display)");
-            return;
-        }
+        if (!BenchData.HasDisplay("windowed")) return;
         var backend = new RaylibBackend();
         var options = new EngineOptions
         {
