@@ -57,7 +57,9 @@ public sealed unsafe class RaylibBackend : IBackend
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("could not open a window: no display (set DISPLAY, or run with --headless)");
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: on a software renderer it costs about a third of the frame, and the flat low-poly
+        // shapes read well without it (screenshots, drawn off-screen, never had it).
+        var flags = ConfigFlags.ResizableWindow;
         if (settings.TargetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);

@@ -23,10 +23,11 @@ static class CrowdShaderSources
         uniform int boneTextureWidth;
         uniform int blockWidth;
         uniform int blockHeight;
-
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec2 paletteUv;
+        uniform sampler2D mainTex;
+        uniform vec4 mainColor;
+        """ + ShaderSources.VertexShading + """
+        // The palette has one flat texel per part colour: read once per corner, not per pixel.
+        out vec4 baseColor;
 
         // A frame's block holds three texels per bone: the first three columns of its skin matrix.
         void skin(float frame, inout vec3 position, inout vec3 normal)
@@ -68,30 +69,23 @@ static class CrowdShaderSources
             }
             mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
             vec4 world = model * vec4(position, 1.0);
-            worldPosition = world.xyz;
-            mat3 turn = mat3(model);
-            vec3 squaredScale = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
-            worldNormal = turn * (normal / max(squaredScale, vec3(1e-12)));
-            paletteUv = inPaletteUv;
+            place(model, world, normal);
+            baseColor = textureLod(mainTex, inPaletteUv, 0.0) * mainColor;
             gl_Position = viewProjection * world;
         }
         """;
 
     public const string Fragment = """
         #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec2 paletteUv;
+        in vec4 baseColor;
         """ + ShaderSources.Shading + """
-        uniform sampler2D mainTex;
-        uniform vec4 mainColor;
         uniform int unlit;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 base = texture(mainTex, paletteUv) * mainColor;
+            vec4 base = baseColor;
             vec3 color = unlit == 0 ? fogged(lit(base.rgb, worldNormal, worldPosition), worldPosition) : base.rgb;
             finalColor = vec4(color, base.a);
         }

@@ -7,8 +7,8 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 
 namespace Palisade.Engine.Raylib;
 
-/// Draws the active and persistent scenes from the main camera: sky, then opaque groups, then transparent
-/// ones, each group of objects sharing a mesh and material in one instanced draw.
+/// Draws the active and persistent scenes from the main camera: opaque groups, the sky behind them, then
+/// transparent ones, each group of objects sharing a mesh and material in one instanced draw.
 sealed unsafe partial class SceneRenderer : IDisposable
 {
     const int MaxLights = 4;
@@ -95,11 +95,6 @@ sealed unsafe partial class SceneRenderer : IDisposable
 
         var eye = camera.transform.position;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height) * GlDepth;
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        DrawSky(viewProjection, settings);
-
         _view = ViewFrustum.From(viewProjection);
         Collect(engine, camera);
         Rlgl.EnableShader(_lit.Id);
@@ -109,6 +104,13 @@ sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         DrawGroups(transparent: false);
         DrawCrowd(engine, viewProjection, eye, settings, afterImages: false);
+        // The sky after the opaque scene, at the far plane: it fills only the pixels nothing covered (from
+        // the battlefield's camera, none), instead of the whole view first.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawSky(viewProjection, settings);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableShader(_lit.Id);
         Rlgl.DisableDepthMask();
         DrawGroups(transparent: true);

@@ -15,34 +15,59 @@ static class ShaderSources
         layout(location = 6) in vec4 inColor;
 
         uniform mat4 viewProjection;
-
-        out vec3 worldPosition;
-        out vec3 worldNormal;
+        """ + VertexShading + """
         out vec4 baseColor;
 
         void main()
         {
             mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
             vec4 world = model * vec4(inPosition, 1.0);
-            worldPosition = world.xyz;
-            // The inverse transpose of rotation-times-scale without a matrix inverse: divide by the
-            // squared scale of each axis, then turn and scale like a point.
-            mat3 turn = mat3(model);
-            vec3 squaredScale = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
-            worldNormal = turn * (inNormal / max(squaredScale, vec3(1e-12)));
+            place(model, world, inNormal);
             baseColor = inColor;
             gl_Position = viewProjection * world;
         }
         """;
 
-    /// Lights and fog, shared by the lit and the crowd fragment shaders.
-    public const string Shading = """
+    /// The vertex half of the lighting, shared by the lit and the crowd vertex shaders: world position and
+    /// normal, and the sun and ambient light. Every face is flat, so light worked out at its corners is the
+    /// light of every pixel on it; the pixels keep only the point lights and the fog.
+    public const string VertexShading = """
 
-        uniform vec3 cameraPosition;
         uniform vec3 ambientColor;
         uniform int lightCount;
         uniform vec3 lightDirections[4];
         uniform vec3 lightColors[4];
+
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec3 vertexLight;
+
+        // Faces turned to the sky catch a little more ambient than those turned down, so shapes in shadow
+        // still read.
+        void place(mat4 model, vec4 world, vec3 normal)
+        {
+            worldPosition = world.xyz;
+            // The inverse transpose of rotation-times-scale without a matrix inverse: divide by the
+            // squared scale of each axis, then turn and scale like a point.
+            mat3 turn = mat3(model);
+            vec3 squaredScale = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
+            worldNormal = turn * (normal / max(squaredScale, vec3(1e-12)));
+            vec3 n = normalize(worldNormal);
+            vertexLight = ambientColor * (0.8 + 0.2 * n.y);
+            for (int i = 0; i < lightCount; i++)
+                vertexLight += lightColors[i] * max(dot(n, lightDirections[i]), 0.0);
+        }
+
+        """;
+
+    /// The pixel half of the lighting (point lights and fog), shared by the lit and the crowd fragment shaders.
+    public const string Shading = """
+
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec3 vertexLight;
+
+        uniform vec3 cameraPosition;
         uniform int pointCount;
         uniform vec3 pointPositions[4];
         uniform vec3 pointColors[4];
@@ -51,16 +76,13 @@ static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
 
-        // Faces turned to the sky catch a little more ambient than those turned down, so shapes in shadow
-        // still read.
         // Point lights (a burst's flash) fade to nothing at their range; half-wrapped so flat ground near
         // the flash catches it too.
         vec3 lit(vec3 color, vec3 normal, vec3 position)
         {
+            vec3 light = vertexLight;
+            if (pointCount == 0) return color * light;
             vec3 n = normalize(normal);
-            vec3 light = ambientColor * (0.8 + 0.2 * n.y);
-            for (int i = 0; i < lightCount; i++)
-                light += lightColors[i] * max(dot(n, lightDirections[i]), 0.0);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 to = pointPositions[i] - position;
@@ -84,8 +106,6 @@ static class ShaderSources
 
     public const string LitFragment = """
         #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
         in vec4 baseColor;
         """ + Shading + """
         uniform vec3 emission;
@@ -109,7 +129,8 @@ static class ShaderSources
         void main()
         {
             ndc = inCorner;
-            gl_Position = vec4(inCorner, 0.0, 1.0);
+            // On the far plane, so the depth test keeps it behind everything drawn.
+            gl_Position = vec4(inCorner, 1.0, 1.0);
         }
         """;
 

@@ -4,7 +4,15 @@ namespace Palisade.Engine;
 /// run ends, so a second run in the same process (a test, a restart) starts from fresh ones.
 public sealed class RunScope
 {
-    readonly Dictionary<Type, object> _items = new();
+    static int _typeCount;
+
+    // Services are asked for many times a step: each type gets a fixed slot instead of a dictionary lookup.
+    static class SlotOf<T>
+    {
+        internal static readonly int Index = Interlocked.Increment(ref _typeCount) - 1;
+    }
+
+    object?[] _slots = new object?[64];
     readonly List<IDisposable> _owned = new();
     bool _ended;
 
@@ -15,17 +23,23 @@ public sealed class RunScope
     /// has returned, so a constructor that reads other run objects sees them.
     public T GetOrAdd<T>(Func<T> create) where T : class
     {
-        if (_items.TryGetValue(typeof(T), out var found)) return (T)found;
+        int slot = SlotOf<T>.Index;
+        if (slot < _slots.Length && _slots[slot] is { } found) return (T)found;
         if (_ended) throw new InvalidOperationException(typeof(T).Name + " asked of an engine run that has ended");
         var created = create();
-        if (_items.TryGetValue(typeof(T), out found)) return (T)found;
-        _items[typeof(T)] = created;
+        if (slot < _slots.Length && _slots[slot] is { } madeMeanwhile) return (T)madeMeanwhile;
+        if (slot >= _slots.Length) Array.Resize(ref _slots, Math.Max(slot + 1, _slots.Length * 2));
+        _slots[slot] = created;
         if (created is IDisposable owned) _owned.Add(owned);
         return created;
     }
 
     /// The run's T if it was made; never makes one.
-    public T? Find<T>() where T : class => _items.TryGetValue(typeof(T), out var found) ? (T)found : null;
+    public T? Find<T>() where T : class
+    {
+        int slot = SlotOf<T>.Index;
+        return slot < _slots.Length ? (T?)_slots[slot] : null;
+    }
 
     /// Forgets every object, disposing the disposable ones newest first.
     internal void End()
@@ -34,6 +48,6 @@ public sealed class RunScope
         _ended = true;
         for (int i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
         _owned.Clear();
-        _items.Clear();
+        Array.Clear(_slots);
     }
 }

@@ -3,7 +3,7 @@ namespace Palisade.Engine;
 /// Draws a mesh with a material at its object's transform.
 public sealed class MeshRenderer : RegisteredComponent
 {
-    MaterialPropertyBlock? _block;
+    readonly PropertyOverride _override = new();
 
     public Mesh? Mesh { get; set; }
 
@@ -20,15 +20,11 @@ public sealed class MeshRenderer : RegisteredComponent
     public Color EffectiveColor => ColorOverride ?? Material?.Color ?? Color.White;
 
     /// This part's own override values; an empty block clears them.
-    public void SetPropertyBlock(MaterialPropertyBlock? block)
-    {
-        if (block is null || block.isEmpty) { _block = null; return; }
-        (_block ??= new MaterialPropertyBlock()).CopyFrom(block);
-    }
+    public void SetPropertyBlock(MaterialPropertyBlock? block) => _override.Set(block);
 
-    public void GetPropertyBlock(MaterialPropertyBlock into) => into.CopyFrom(_block);
+    public void GetPropertyBlock(MaterialPropertyBlock into) => into.CopyFrom(_override.Block);
 
-    public bool HasPropertyBlock() => _block is not null;
+    public bool HasPropertyBlock() => _override.Block is not null;
 
     /// What this part is drawn with this frame: the material that batches it and its folded colour.
     public Material? Resolve(out Color color)
@@ -37,7 +33,7 @@ public sealed class MeshRenderer : RegisteredComponent
         var model = Model;
         if (model is not null && (model.IsDestroyed || !model.enabled)) model = null;
         var shared = model?.sharedMaterial;
-        var block = model?.Block ?? _block;
+        var block = model?.Block ?? _override.Block;
         if (shared is not null && !shared.TintsParts)
         {
             color = ShadedColor.Resolve(shared.Color, null, shared.Properties, block);

@@ -5,22 +5,18 @@ namespace Palisade.Engine;
 /// by mesh and material.
 public sealed class ModelRenderer : Component
 {
-    MaterialPropertyBlock? _block;
+    readonly PropertyOverride _override = new();
 
     /// Tints the parts (an actor material) or replaces their colour (a ghost material); none leaves them be.
     public Material? sharedMaterial { get; set; }
 
-    internal MaterialPropertyBlock? Block => _block;
+    internal MaterialPropertyBlock? Block => _override.Block;
 
-    public void SetPropertyBlock(MaterialPropertyBlock? block)
-    {
-        if (block is null || block.isEmpty) { _block = null; return; }
-        (_block ??= new MaterialPropertyBlock()).CopyFrom(block);
-    }
+    public void SetPropertyBlock(MaterialPropertyBlock? block) => _override.Set(block);
 
-    public void GetPropertyBlock(MaterialPropertyBlock into) => into.CopyFrom(_block);
+    public void GetPropertyBlock(MaterialPropertyBlock into) => into.CopyFrom(_override.Block);
 
-    public bool HasPropertyBlock() => _block is not null;
+    public bool HasPropertyBlock() => _override.Block is not null;
 
     /// Claims every part below, also those added or shown later through Bind.
     public void Bind()

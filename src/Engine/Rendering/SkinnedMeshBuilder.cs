@@ -42,6 +42,13 @@ public static class SkinnedMeshBuilder
         plain.Append(glowing);
         var mesh = new SkinnedMesh(name, plain.Positions.ToArray(), plain.Normals.ToArray(), plain.Uv.ToArray(),
             plain.Bones.ToArray(), plain.Weights.ToArray(), first);
+        return Attach(name, root, bones, mesh, palette);
+    }
+
+    /// A renderer over a mesh already merged for another copy of the same model.
+    public static SkinnedMeshRenderer Attach(string name, Transform root, Transform[] bones, SkinnedMesh mesh, RawTexture palette)
+    {
+        var toRoot = root.worldToLocalMatrix;
         var bindposes = new Matrix4x4[bones.Length];
         for (int b = 0; b < bones.Length; b++)
         {

@@ -24,6 +24,7 @@ public sealed class CloneMap
             var value = field.GetValue(copy);
             if (value is null) continue;
             if (_map.TryGetValue(value, out var mapped)) field.SetValue(copy, mapped);
+            else if (value is PropertyOverride values) field.SetValue(copy, values.Copy());
             else if (value is Array array) field.SetValue(copy, CopyArray(array));
             else if (value is IList list && IsGenericList(value.GetType())) field.SetValue(copy, CopyList(list));
         }
@@ -62,7 +63,7 @@ public sealed class CloneMap
                 {
                     var ft = f.FieldType;
                     if (typeof(GameObject).IsAssignableFrom(ft) || typeof(Component).IsAssignableFrom(ft)
-                        || ft == typeof(Transform) || ft.IsArray || IsGenericList(ft) || ft == typeof(object))
+                        || ft == typeof(Transform) || ft.IsArray || IsGenericList(ft) || ft == typeof(object) || ft == typeof(PropertyOverride))
                         list.Add(f);
                 }
             }

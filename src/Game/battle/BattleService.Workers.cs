@@ -92,6 +92,12 @@ public sealed partial class BattleService
         data.ColToFigWait = true;
         data.collect = false;
         EventDispatchService.sharedInstance.Dispatch(side.Status, "0");
+        OrderDefence(side, unit);
+    }
+
+    // Its own method, like StartWorkLater: the closures are built only when the orders are given.
+    void OrderDefence(WorkerSide side, SoldierAI unit)
+    {
         side.DefenceClock1 = TimerService.sharedInstance.Decrease(1, () => DefenceOrder(side, unit), 1, null);
         side.DefenceClock2 = TimerService.sharedInstance.Decrease(2, () => CloseDoor(side), 1, null);
     }

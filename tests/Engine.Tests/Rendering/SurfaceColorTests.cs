@@ -85,6 +85,31 @@ public sealed class SurfaceColorTests
         Assert.Same(copy.GetComponent<ModelRenderer>(), copyPart.Model);
     }
 
+    [Fact]
+    public void ACopysFlashIsItsOwn()
+    {
+        using var engine = new GameEngine(new EngineOptions(), new HeadlessBackend(), new ManualClock());
+        var root = new GameObject("Zombie");
+        var body = Part(root, "Body", new Material("skin", new Color(0, 1, 0)));
+        var model = root.AddComponent<ModelRenderer>();
+        var flash = new MaterialPropertyBlock();
+        flash.SetColor("_Color", new Color(1, 0, 0));
+        model.SetPropertyBlock(flash);
+        body.SetPropertyBlock(flash);
+        var copy = GameObject.Instantiate(root);
+        engine.RunFrame();
+
+        var white = new MaterialPropertyBlock();
+        white.SetColor("_Color", new Color(1, 1, 1));
+        copy.GetComponent<ModelRenderer>()!.SetPropertyBlock(white);
+        copy.GetComponentInChildren<MeshRenderer>()!.SetPropertyBlock(white);
+        var seen = new MaterialPropertyBlock();
+        model.GetPropertyBlock(seen);
+        AssertClose(new Color(1, 0, 0), seen.GetColor("_Color", Color.Black), "the original model's flash");
+        body.GetPropertyBlock(seen);
+        AssertClose(new Color(1, 0, 0), seen.GetColor("_Color", Color.Black), "the original part's flash");
+    }
+
     static MeshRenderer Part(GameObject parent, string name, Material material)
     {
         var go = new GameObject(name);

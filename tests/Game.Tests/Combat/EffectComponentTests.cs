@@ -148,4 +148,21 @@ public sealed class EffectComponentTests
             Assert.Equal(step, trail.m_Time);
         }
     }
+
+    [Fact]
+    public void AttachMentTestAttachesItsPropOnce()
+    {
+        using var fixture = new Palisade.Game.Tests.Crowd.CrowdFixture();
+        var run = Palisade.Game.Tests.Crowd.CrowdFixture.Clip("Run", 10, ClipWrapMode.Loop);
+        fixture.Ship("unit", run);
+        fixture.Ship("sword", run);
+        var body = fixture.Unit("unit", name: "Dummy021");
+        var sword = fixture.Unit("sword", name: "sword");
+        var test = body.gameObject.AddComponent<AttachMentTest>();
+        test.Dummy021 = sword.gameObject;
+        fixture.Frames(4);
+        Assert.True(test.initialize);
+        Assert.Equal(new[] { sword }, body.listAttachment);
+        Assert.Same(body, sword.parentInstance);
+    }
 }

@@ -73,20 +73,70 @@ public sealed class SkillTests
         Assert.False(axe.soldierAiData.IsInvincible);
     }
 
-    [Fact]
-    public void TheWhirlStrikesEveryThreeTenthsForFourSeconds()
+    // A big sword whirling beside a findable zombie.
+    static (BattleGame Battle, SoldierAI Sword, ZombieAI Zombie) Whirling()
     {
-        using var battle = new BattleGame(("200006", 7));
+        var battle = new BattleGame(("200006", 7));
         battle.UntilLanded(1);
         var sword = BattleGame.Unit(7);
         var zombie = BattleGame.Zombie(sword.m_Self!.position + new Vector3(3, 0, 0), health: 100000);
         zombie.CanBeFind = true;
         sword.DoSpecial();
+        return (battle, sword, zombie);
+    }
+
+    [Fact]
+    public void TheWhirlStrikesEveryThreeTenthsForFourSeconds()
+    {
+        var (battle, sword, zombie) = Whirling();
+        using var _ = battle;
         double start = battle.Now;
         battle.Game.Until(() => !sword.IsInSkill, "the whirl's end");
         Assert.InRange(battle.Now - start, 3.95, 4.1);
         double hits = (100000 - zombie.m_Healthy) / sword.GetPower(true);
         Assert.InRange(hits, 12.5, 14.5);
+    }
+
+    [Fact]
+    public void TheWhirlPursuesItsTargetWhileItsEffectIsHeld()
+    {
+        var (battle, sword, zombie) = Whirling();
+        using var _ = battle;
+        battle.Game.Until(() => sword.HasHoldEffect, "the whirl's effect held");
+        // The target steps away mid-whirl: the whirl goes after it.
+        zombie.m_Self!.position = sword.m_Self!.position + new Vector3(7, 0, 0);
+        float before = Vector3.Distance(sword.m_Self.position, zombie.m_Self.position);
+        battle.Wait(1.5);
+        Assert.True(sword.HasHoldEffect);
+        Assert.True(Vector3.Distance(sword.m_Self.position, zombie.m_Self.position) < before - 2,
+            $"the whirl stayed {Vector3.Distance(sword.m_Self.position, zombie.m_Self.position)} from its target (was {before})");
+        battle.Game.Until(() => !sword.IsInSkill, "the whirl's end");
+        battle.Wait(0.2);
+        Assert.False(sword.HasHoldEffect);
+    }
+
+    [Theory]
+    [InlineData(5f, false)] // a burst's pace: the special waits and the energy keeps counting
+    [InlineData(3f, true)]
+    public void ASpecialStartsOnlyAtATimeScaleOfThreeOrLess(float scale, bool starts)
+    {
+        using var battle = new BattleGame(("200005", 3));
+        battle.UntilLanded(1);
+        var gun = BattleGame.Unit(3);
+        var zombie = BattleGame.Zombie(new Vector3(2, 0, -12.5f), health: 1e9);
+        int full = gun.SoldierAttributeData.SkillTimes;
+        for (int i = 0; i < full; i++) gun.AddEnergy();
+        gun.ChangeTimeScale(scale);
+        bool started = false;
+        double until = battle.Now + 3;
+        while (battle.Now < until)
+        {
+            battle.Game.Frames(1);
+            started |= gun.IsInSkill;
+        }
+        Assert.Equal(starts, started);
+        Assert.True(zombie.m_Healthy < 1e9, "the gun never fired");
+        if (!starts) Assert.True(gun.CurEnergy > full, $"the energy stopped at {gun.CurEnergy}");
     }
 
     [Theory]

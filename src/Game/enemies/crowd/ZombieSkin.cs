@@ -50,13 +50,16 @@ public sealed class ZombieSkin : Component
             partBones[i] = b;
             parts[i].transform.SetParent(bones[b], true);
         }
-        var skin = SkinnedMeshBuilder.Build(model.name + "_Skin", model.transform, parts, partBones, bones);
-        // Inside a run every copy of a model draws the first copy's mesh (the baker works outside one).
-        if (GameEngine.Current is not null)
+        // Inside a run every copy of a model draws the first copy's mesh (the baker works outside one), so
+        // a new copy in the pool is not merged again.
+        var shared = GameEngine.Current is null ? null : GameRun.Scope.GetOrAdd(() => new ZombieSkinMeshes()).Meshes;
+        SkinnedMeshRenderer skin;
+        if (shared is not null && shared.TryGetValue(model.name, out var first))
+            skin = SkinnedMeshBuilder.Attach(model.name + "_Skin", model.transform, bones, first.Mesh, first.Palette);
+        else
         {
-            var shared = GameRun.Scope.GetOrAdd(() => new ZombieSkinMeshes()).Meshes;
-            if (shared.TryGetValue(model.name, out var first)) (skin.sharedMesh, skin.mainTexture) = first;
-            else shared[model.name] = (skin.sharedMesh!, skin.mainTexture!);
+            skin = SkinnedMeshBuilder.Build(model.name + "_Skin", model.transform, parts, partBones, bones);
+            if (shared is not null) shared[model.name] = (skin.sharedMesh!, skin.mainTexture!);
         }
         foreach (var part in parts) part.enabled = false;
         return skin;

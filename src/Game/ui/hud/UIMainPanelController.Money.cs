@@ -13,6 +13,8 @@ public sealed partial class UIMainPanelController
 
     SoldierAttributeData? _shownBuy;
     BigInteger _shownPrice;
+    BigInteger _earningShown;
+    string? _earningText;
 
     void DataInit()
     {
@@ -49,8 +51,17 @@ public sealed partial class UIMainPanelController
         SoldierBuyRefresh();
     }
 
-    static string EarningText() =>
-        StringHelper.SetNum(SoldierDataService.sharedInstance.Earnings().ToString(CultureInfo.InvariantCulture)) + "/s";
+    // Shown every second; the text is made again only when the rate changes.
+    string EarningText()
+    {
+        var earnings = SoldierDataService.sharedInstance.Earnings();
+        if (earnings != _earningShown || _earningText is null)
+        {
+            _earningShown = earnings;
+            _earningText = StringHelper.SetNum(earnings.ToString(CultureInfo.InvariantCulture)) + "/s";
+        }
+        return _earningText;
+    }
 
     void MoneyAddRefresh(CustomEventArgs? e)
     {
