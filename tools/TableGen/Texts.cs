@@ -91,6 +91,8 @@ internal sealed class Texts
         Add(28112, "视频加载中...", "Loading video...");
         Add(28113, "暂时没有视频，请稍后再试", "No video right now. Try again later.");
         Add(28114, "点击关闭", "Tap to close");
+        Add(28120, "点击继续", "Tap to continue");
+        Add(28121, "点击这里", "Tap here");
         Add(28401, "离线收益", "While you were away");
         Add(28402, "三倍领取", "Claim ×3");
         Add(28403, "离开时长", "Time away");

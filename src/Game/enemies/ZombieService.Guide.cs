@@ -68,7 +68,7 @@ public sealed partial class ZombieService
         }
         var overlay = UIGuidelines.Instance;
         if (overlay is null) AfterGuideSentence();
-        else overlay.Play(plot.ToString(System.Globalization.CultureInfo.InvariantCulture), AfterGuideSentence);
+        else overlay.Play(plot, AfterGuideSentence);
     }
 
     void AfterGuideSentence()

@@ -135,11 +135,19 @@ public sealed class UIFireSpeed : PanelBehavior
 
     void PointAtFreeBuff()
     {
-        if (!Guide.isHaveFreeBuff || !Guide.isFirstDefensive || btn_AD is null) return;
+        // The opening may end after the panel has already closed; then there is nothing to point at.
+        if (!isShow || !mainView.onStage || !Guide.isHaveFreeBuff || !Guide.isFirstDefensive || btn_AD is null) return;
         var window = WindowService.sharedInstance.ShowWindow(WindowService.DEFINE_PACKAGENAME, WindowService.DEFINE_GUIDELINES, typeof(UIGuidelines), WindowAnimationType.Main, true);
         window?.BringToFront();
         var at = btn_AD.LocalToRoot(new Vector2(btn_AD.width / 2, btn_AD.height / 2));
         UIGuidelines.Instance?.handTip(TipType.TipClickBtn, new Vector3(at, 0));
+    }
+
+    // The free-buff pointer aims into this panel; once the panel is gone it would point at nothing.
+    public override void OnHideComplete()
+    {
+        base.OnHideComplete();
+        if (UIGuidelines.Instance is { } guide && guide.IsTipActive(TipType.TipClickBtn)) guide.handTipOver(TipType.TipClickBtn);
     }
 
     public void ClickAD()

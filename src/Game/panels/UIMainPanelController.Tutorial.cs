@@ -58,7 +58,7 @@ public sealed partial class UIMainPanelController
     }
 
     static void Speak(int id, Action? then) =>
-        UIGuidelines.Instance?.Play(id.ToString(CultureInfo.InvariantCulture), then);
+        UIGuidelines.Instance?.Play(id, then);
 
     static void Point(TipType type, Vector3 position) => UIGuidelines.Instance?.handTip(type, position);
 

@@ -35,7 +35,14 @@ sealed class BoardGame : IDisposable
             foreach (var (level, _) in soldiers) top = Math.Max(top, level);
             UnlockLevel = top;
         }
-        if (tutorialDone) Game.Guide.isCompleted = true;
+        if (tutorialDone)
+        {
+            Game.Guide.isCompleted = true;
+            // The later tutorial steps too, so no sentence or spotlight covers the board under test.
+            Game.Guide.StageGuideProgress = new List<int> { 0 };
+            Game.Guide.RankGuideProgress = new List<int> { 0 };
+            Game.Guide.isOpenAir = true;
+        }
         ((HeadlessBackend)Game.Engine.Backend).Script = Finger;
         Game.UntilIdle();
         // The field holds only the zombies a test places.

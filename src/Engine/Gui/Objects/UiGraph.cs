@@ -21,6 +21,10 @@ public class UiGraph : UiObject
 
     public float cornerRadius { get; set; } = 16;
 
+    /// A sibling whose ellipse is left out of a rectangle's fill and lets touches through: a spotlight
+    /// in a dim veil.
+    public UiObject? hole { get; set; }
+
     /// Drawn stretched over the shape's box (a 3D view rendered to a texture).
     public UiTexture? texture { get; private set; }
 
@@ -49,6 +53,7 @@ public class UiGraph : UiObject
 
     public override bool ContainsLocal(Vector2 local)
     {
+        if (TryGetHole(out var center, out var radii) && UiHoleGeometry.Inside(local, center, radii)) return false;
         if (shape != UiGraphShape.Ellipse) return base.ContainsLocal(local);
         if (width <= 0 || height <= 0) return false;
         float dx = (local.X - width / 2) / (width / 2), dy = (local.Y - height / 2) / (height / 2);
@@ -64,7 +69,9 @@ public class UiGraph : UiObject
             case UiGraphShape.Rect:
             case UiGraphShape.RoundRect:
                 float r = shape == UiGraphShape.RoundRect ? cornerRadius : 0;
-                if (fillColor2 is { } second) canvas.FillGradientRect(0, 0, width, height, r, fill, state.Apply(second), gradientVertical);
+                if (r <= 0 && fillColor2 is null && TryGetHole(out var center, out var radii))
+                    UiHoleGeometry.FillAround(canvas, width, height, center, radii, fill);
+                else if (fillColor2 is { } second) canvas.FillGradientRect(0, 0, width, height, r, fill, state.Apply(second), gradientVertical);
                 else if (r > 0) canvas.FillRoundedRect(0, 0, width, height, r, fill);
                 else canvas.FillRect(0, 0, width, height, fill);
                 if (lineSize > 0) canvas.StrokeRoundedRect(0, 0, width, height, r, lineSize, line);
@@ -75,6 +82,19 @@ public class UiGraph : UiObject
                 break;
         }
         texture?.Draw(canvas, 0, 0, width, height, state.Apply(Color.White));
+    }
+
+    // The hole's ellipse in this graph's own space; the hole is only moved and scaled, never turned.
+    bool TryGetHole(out Vector2 center, out Vector2 radii)
+    {
+        center = radii = default;
+        var h = hole;
+        if (h is null || !h.isVisibleInTree || !ReferenceEquals(h.parent, parent)) return false;
+        if (!Matrix3x2.Invert(LocalMatrix, out var inverse)) return false;
+        var toHere = h.LocalMatrix * inverse;
+        center = Vector2.Transform(new Vector2(h.width / 2, h.height / 2), toHere);
+        radii = new Vector2(MathF.Abs(h.width / 2 * toHere.M11), MathF.Abs(h.height / 2 * toHere.M22));
+        return radii.X > 0.5f && radii.Y > 0.5f;
     }
 
     public override void Dispose()

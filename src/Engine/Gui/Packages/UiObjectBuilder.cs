@@ -61,6 +61,13 @@ internal static class UiObjectBuilder
             if (groupName.Length > 0 && c.GetChild(groupName) is UiGroup g) obj.group = g;
         }
         foreach (var (obj, cd) in made)
+            if (obj is UiGraph graph)
+            {
+                using var graphReading = UiPackageFields.Reading(UiPackageFields.Child("graph"));
+                var holeName = UiJson.String(cd, "hole", "");
+                if (holeName.Length > 0) graph.hole = c.GetChild(holeName);
+            }
+        foreach (var (obj, cd) in made)
         {
             if (obj is UiGroup g) g.FitToMembers();
             using var childReading = UiPackageFields.Reading(UiPackageFields.CommonChildFields);

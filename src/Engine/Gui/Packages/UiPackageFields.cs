@@ -36,7 +36,7 @@ internal static class UiPackageFields
     };
     internal static readonly Dictionary<string, HashSet<string>> ChildFields = new()
     {
-        ["graph"] = With("shape", "fill", "fill2", "vertical", "line", "lineSize", "radius"),
+        ["graph"] = With("shape", "fill", "fill2", "vertical", "line", "lineSize", "radius", "hole"),
         ["image"] = With("src", "color", "fillMethod", "fillAmount", "fillReversed"),
         ["text"] = With(TextFields),
         ["richtext"] = With(TextFields),

@@ -234,6 +234,8 @@ public static class UiPackageValidator
                 {
                     var g = UiJson.String(ch, "group", "");
                     if (g.Length > 0 && !children.Contains(g)) Problem($"{path}.children({UiJson.String(ch, "name", "")}).group", $"no child named '{g}'");
+                    var hole = UiJson.String(ch, "hole", "");
+                    if (hole.Length > 0 && !children.Contains(hole)) Problem($"{path}.children({UiJson.String(ch, "name", "")}).hole", $"no child named '{hole}'");
                 }
             }
             var mask = UiJson.String(e, "mask", "");

@@ -19,7 +19,8 @@ public class UiRoot : UiComponent, IOverlay
     Vector2 _offset;
     int _screenW, _screenH;
     UiObject? _touchTarget, _hover;
-    bool _clickCancelled;
+    bool _clickCancelled, _pressed;
+    Vector2 _pressPoint;
     UiInputText? _focus;
     bool _fontRequested;
 
@@ -77,6 +78,12 @@ public class UiRoot : UiComponent, IOverlay
 
     /// Raised when Esc is pressed, with the top window (or null); the game closes its top panel here.
     public event Action<UiWindow?>? escapePressed;
+
+    /// Every tap on the stage, whatever it reached (the UI, the scene or nothing): a press released
+    /// close to where it began.
+    public event Action? tapped;
+
+    const float TapSlop = 30;
 
     /// Font files in order of preference (Latin first, the CJK fallback after) and the code points to
     /// build glyphs for; set by Attach from the content.
@@ -252,6 +259,8 @@ public class UiRoot : UiComponent, IOverlay
         }
         if (input.PointerPressed)
         {
+            _pressed = true;
+            _pressPoint = point;
             if (_popups.Count > 0) CloseOutsidePopups(hit);
             SetFocus(hit as UiInputText);
             _touchTarget = hit;
@@ -276,6 +285,11 @@ public class UiRoot : UiComponent, IOverlay
             // A click lands on the pressed object when the release is still on it (or on its children).
             if (!_clickCancelled && hit is not null && target.IsAncestorOf(hit) && target.onStage)
                 Dispatch(target, UiEventType.Click, point, bubble: true);
+        }
+        if (input.PointerReleased && _pressed)
+        {
+            _pressed = false;
+            if (Vector2.Distance(point, _pressPoint) <= TapSlop) tapped?.Invoke();
         }
         if (input.WheelDelta != 0 && hit is not null)
         {

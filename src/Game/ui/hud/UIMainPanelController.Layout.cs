@@ -28,7 +28,8 @@ public sealed partial class UIMainPanelController
     UiImage? currentBar, middleBar, nextBar, ray;
     public UiTransition? _levelHpShowOut, _levelHpShowIn;
     UiTransition? _numChange, _levelComplete, _hide, _rewardShow, _rewardShowInit, _levelNumChange, _loseShow, _loseShowHide;
-    UiButton? _normalReward, btn_BossAgain;
+    UiButton? _normalReward;
+    public UiButton? btn_BossAgain;
     readonly UiButton?[] _rewardItmes = new UiButton?[3];
     UiObject? _bg;
     UiTransition? _end;

@@ -36,8 +36,8 @@ public sealed partial class UIMainPanelController : PanelBehavior
 
     public GameObject? air;
 
-    UiButton? btn_SoldierShop, btn_BaseShop, btn_Setting, btn_SpinPlane, btn_Task, btn_FireSpeed;
-    public UiButton? btn_SoldierLevelUp;
+    UiButton? btn_SoldierShop, btn_BaseShop, btn_Setting, btn_SpinPlane, btn_Task;
+    public UiButton? btn_SoldierLevelUp, btn_FireSpeed;
     UiButton? btn_challengeBoss;
     UiTextField? txt_Money, txt_MoneyAdd, txt_TaskNum, txt_SpeedTime, _stageProText, _txtLv;
     UiRichTextField? txt_BtnSoldierPrice;

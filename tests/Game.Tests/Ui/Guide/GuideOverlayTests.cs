@@ -1,0 +1,121 @@
+using System.Numerics;
+using Palisade.Game.Tests.Ui.Hud;
+using UI;
+
+namespace Palisade.Game.Tests.Ui.Guide;
+
+/// The overlay driven as its callers drive it, on the manual clock.
+public class GuideOverlayTests
+{
+    [Theory]
+    // kind → whether ending it closes the overlay
+    [InlineData(TipType.TipSoldierBuy, false)]
+    [InlineData(TipType.TipSoldierCombine, false)]
+    [InlineData(TipType.TipEnergyUse, false)]
+    [InlineData(TipType.TipMining, false)]
+    [InlineData(TipType.TipFireSpeed, true)]
+    [InlineData(TipType.TipClickBtn, true)]
+    [InlineData(TipType.TipSoldierDel, true)]
+    [InlineData(TipType.TipAir, true)]
+    [InlineData(TipType.TipScience, true)]
+    [InlineData(TipType.TipBossAgain, true)]
+    [InlineData(TipType.TipOnclick, true)]
+    [InlineData(TipType.TipOnclickPro, true)]
+    [InlineData(TipType.TipScienceClickBtn, true)]
+    [InlineData(TipType.TipHatch, true)]
+    [InlineData(TipType.TipHatch1, false)]
+    [InlineData(TipType.TipBreakHull, false)]
+    [InlineData(TipType.TipFeed, false)]
+    [InlineData(TipType.TipFeed_0, false)]
+    [InlineData(TipType.TipFeed_1, false)]
+    [InlineData(TipType.TipEvolution, false)]
+    [InlineData(TipType.TipUseDragonSkill, false)]
+    [InlineData(TipType.TipDragonGuide, true)]
+    [InlineData(TipType.TipRankCombine, true)]
+    [InlineData(TipType.TipStageOnClick, false)]
+    public void EndingAHintPlaysOffOneNodeAndClosesTheOverlayForItsKinds(TipType type, bool closes)
+    {
+        using var hud = new HudGame(soldiers: ("200000", 1));
+        var guide = hud.OpenGuide();
+        int nodes = hud.NodesLeft();
+        guide.handTip(type, new Vector3(375, 800, 0));
+        hud.Seconds(1.2);
+        guide.handTipOver(type);
+        hud.Seconds(0.8);
+        Assert.Equal(nodes - 1, hud.NodesLeft());
+        Assert.Equal(!closes, guide.isShow);
+    }
+
+    [Fact]
+    public void ASentenceOfIdZeroShowsTheLastOneAgainAndStillPlaysOffANode()
+    {
+        using var hud = new HudGame();
+        var guide = hud.OpenGuide();
+        int nodes = hud.NodesLeft();
+        guide.Play(23000, null);
+        hud.Seconds(4);
+        var text = (Palisade.Engine.Gui.UiTextField)guide.Part("com_Guidelines.txt_Description");
+        string first = text.text;
+        guide.Play(0, null);
+        hud.Seconds(4);
+        Assert.Equal(first, text.text);
+        Assert.Equal(0, guide.TipId);
+        Assert.Equal(23000, guide.Id);
+        Assert.Equal(nodes - 2, hud.NodesLeft());
+    }
+
+    [Theory]
+    [InlineData("buy hint ended while its spotlight grows")]
+    [InlineData("overlay closed while the buy button is locked")]
+    [InlineData("discard hint ended during its countdown")]
+    [InlineData("work-spot hint with no soldier")]
+    [InlineData("Rank merge hint with one position")]
+    public void AnEndedOrImpossibleHintLeavesNothingOnScreen(string situation)
+    {
+        using var hud = situation.StartsWith("work-spot", StringComparison.Ordinal) ? new HudGame() : new HudGame(soldiers: ("200000", 1));
+        var guide = hud.OpenGuide();
+        var buy = hud.Hud.btn_SoldierLevelUp!;
+        switch (situation)
+        {
+            case "buy hint ended while its spotlight grows":
+                guide.handTip(TipType.TipSoldierBuy, Vector3.Zero);
+                hud.Seconds(0.1);
+                guide.handTipOver(TipType.TipSoldierBuy);
+                break;
+            case "overlay closed while the buy button is locked":
+                guide.handTip(TipType.TipSoldierBuy, Vector3.Zero);
+                hud.Seconds(0.4);
+                Assert.False(buy.touchable);
+                guide.Hide();
+                break;
+            case "discard hint ended during its countdown":
+                guide.handTip(TipType.TipSoldierDel, Vector3.Zero);
+                hud.Seconds(0.2);
+                guide.handTipOver(TipType.TipSoldierDel);
+                break;
+            case "work-spot hint with no soldier":
+                guide.handTip(TipType.TipMining, Vector3.Zero);
+                break;
+            case "Rank merge hint with one position":
+                guide.RankSoldierPos.Add(Vector3.Zero);
+                guide.handTip(TipType.TipRankCombine, Vector3.Zero);
+                break;
+        }
+        hud.Seconds(2.5);
+        foreach (var part in new[] { "MaskPanel", "image_Tip1", "image_Tip2", "image_Tip3" })
+            Assert.False(guide.Shows(part), part + " is still on screen");
+        Assert.True(buy.touchable, "the buy button takes taps");
+    }
+
+    [Fact]
+    public void AWorkSpotHintWithNoSoldierStartsOnceOneStands()
+    {
+        using var hud = new HudGame();
+        var guide = hud.OpenGuide();
+        guide.handTip(TipType.TipMining, Vector3.Zero);
+        hud.Seconds(1);
+        Assert.False(guide.Shows("image_Tip2") || guide.Shows("image_Tip3"));
+        hud.Game.Roster.Purchase("200000", 0, false);
+        hud.Game.Until(() => guide.Shows("image_Tip2") || guide.Shows("image_Tip3"), "the drag hint");
+    }
+}
