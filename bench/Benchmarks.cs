@@ -33,6 +33,7 @@ public static class Benchmarks
           --board        a soldier dragged over a full board: bytes per frame, the board input's time
           --crowd        the zombie crowd: headless at the spawner's cap, and 70 zombies and a boss in a window
           --tutorial     the scripted player from a fresh save to the air drop: wall time; bytes per frame of the hints
+          --panels       the science shop's highlight running and the tasks list scrolling: bytes per frame
           --objects N    extra instanced objects in the battlefield scene (default 2000)
           --frames N     frames measured per run after warm-up (default 2000 headless, 300 windowed)
           --help         show this text
@@ -69,10 +70,11 @@ public static class Benchmarks
         if (Wanted("board")) BoardBenchmark.Run(frames > 0 ? frames : 600);
         if (Wanted("crowd")) CrowdBenchmark.Run(frames > 0 ? frames : 2000);
         if (Wanted("tutorial")) TutorialBenchmark.Run(frames > 0 ? frames : 600);
+        if (Wanted("panels")) PanelBenchmark.Run(frames > 0 ? frames : 600);
         return 0;
     }
 
-    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board", "crowd", "tutorial" };
+    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board", "crowd", "tutorial", "panels" };
 
     static void Headless(int objects, int frames)
     {

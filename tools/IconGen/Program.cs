@@ -27,6 +27,11 @@ for (int stage = 1; stage <= 5; stage++)
     resources["UI/StageIcon/stage_" + stage.ToString("D2")] = Brand.StageIcon(stage);
 }
 
+foreach (int type in ScienceIcon.Types)
+    image["science_" + type.ToString()] = ScienceIcon.Draw(type, "sci" + type.ToString());
+image["shop_903000"] = ChestIcon.Shut();
+image["shop_903000_kai"] = ChestIcon.Open();
+
 int differing = 0;
 differing += Write(Path.Combine(ui, "Image.json"), new JsonObject { ["package"] = "Image", ["id"] = "img00001", ["images"] = image }, check);
 differing += Write(Path.Combine(ui, "Resources.json"), new JsonObject { ["package"] = "Resources", ["id"] = "res00001", ["images"] = resources }, check);

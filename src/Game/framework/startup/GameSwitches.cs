@@ -14,6 +14,11 @@ public static class GameSwitches
     /// hands off ("play" never stops; see ScriptedPlayer.StopAt).
     public const string ScriptedPlayer = "ScriptedPlayer";
 
+    /// The pages the settings panel links to; empty opens nothing.
+    public const string PrivacyUrl = "PrivacyUrl";
+    public const string TwitterUrl = "TwitterUrl";
+    public const string FacebookUrl = "FacebookUrl";
+
     public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
     {
         nameof(GameController.IsLevel), nameof(GameController.IsGold), nameof(GameController.IsUseCloud),
@@ -21,5 +26,6 @@ public static class GameSwitches
         nameof(GameController.interval), nameof(GameController.monsterId), ControllerSwitches.Development,
         nameof(GameController.IsDiamond), nameof(GameController.isInfiniteDiamond), nameof(GameController.isCleanPrefs),
         nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch, AdOutcome, ScriptedPlayer,
+        PrivacyUrl, TwitterUrl, FacebookUrl,
     };
 }
