@@ -78,8 +78,9 @@ public sealed class TutorialWindowTests : IDisposable
         var offer = Shot(Path.Combine(_folder, "offer"), "Panel_Air", SystemLanguage.ChineseSimplified, true, 50);
         var panel = Rgb(offer, 150, 1000);
         Assert.True(panel.R > 225 && panel.G > 200 && panel.B > 160, $"the cream offer panel, saw {panel}");
-        var reward = Rgb(offer, 375, 700);
-        Assert.True(Saturation(reward) > 60, $"the gold crate or the soldier in the box, saw {reward}");
+        var crate = Rgb(offer, 375, 760);
+        var portrait = Rgb(offer, 375, 640);
+        Assert.True(Saturation(crate) > 60 || Saturation(portrait) > 60, $"the gold crate or the soldier in the box, saw {crate} and {portrait}");
         var video = Rgb(offer, 483, 1140);
         Assert.True(video.R > 220 && video.G is > 120 and < 210 && video.B < 110, $"the orange video button, saw {video}");
     }
