@@ -34,6 +34,8 @@ public static class Benchmarks
           --crowd        the zombie crowd: headless at the spawner's cap, and 70 zombies and a boss in a window
           --tutorial     the scripted player from a fresh save to the air drop: wall time; bytes per frame of the hints
           --panels       the science shop's highlight running and the tasks list scrolling: bytes per frame
+          --hud          the main HUD and the layer over a full board: bytes and time per frame, bytes per gold change
+          --bossburst    a stage boss's coin burst bouncing and flying home: bytes per fixed step
           --objects N    extra instanced objects in the battlefield scene (default 2000)
           --frames N     frames measured per run after warm-up (default 2000 headless, 300 windowed)
           --help         show this text
@@ -71,10 +73,12 @@ public static class Benchmarks
         if (Wanted("crowd")) CrowdBenchmark.Run(frames > 0 ? frames : 2000);
         if (Wanted("tutorial")) TutorialBenchmark.Run(frames > 0 ? frames : 600);
         if (Wanted("panels")) PanelBenchmark.Run(frames > 0 ? frames : 600);
+        if (Wanted("hud")) HudBenchmark.Run();
+        if (Wanted("bossburst")) BossBurstBenchmark.Run();
         return 0;
     }
 
-    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board", "crowd", "tutorial", "panels" };
+    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board", "crowd", "tutorial", "panels", "hud", "bossburst" };
 
     static void Headless(int objects, int frames)
     {
