@@ -27,6 +27,16 @@ for (int stage = 1; stage <= 5; stage++)
     resources["UI/StageIcon/stage_" + stage.ToString("D2")] = Brand.StageIcon(stage);
 }
 
+// The mall's offers and what its purchase tip shows.
+for (int i = 0; i < 3; i++)
+{
+    image["shop_90200" + i] = ShopIcon.GoldCans("sp20" + i, i + 1);
+    image["shop_90300" + i] = ShopIcon.SlavePack("sp30" + i, i + 1);
+}
+image["can_shop_902001"] = ShopIcon.GoldCans("sc201", 2);
+image["shop_900000"] = ShopIcon.Gems("sp000");
+image["shop_901000"] = ShopIcon.Energy("sp100");
+
 int differing = 0;
 differing += Write(Path.Combine(ui, "Image.json"), new JsonObject { ["package"] = "Image", ["id"] = "img00001", ["images"] = image }, check);
 differing += Write(Path.Combine(ui, "Resources.json"), new JsonObject { ["package"] = "Resources", ["id"] = "res00001", ["images"] = resources }, check);
