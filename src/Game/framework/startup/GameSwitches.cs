@@ -10,12 +10,15 @@ public static class GameSwitches
     /// Development: every rewarded video ends this way (Watched, EarlyClose, NoFill, LoadError, PlaybackError).
     public const string AdOutcome = "AdOutcome";
 
+    /// Development: a file of timed taps and drags that plays the game (see TimedInputScript).
+    public const string InputScript = "InputScript";
+
     public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
     {
         nameof(GameController.IsLevel), nameof(GameController.IsGold), nameof(GameController.IsUseCloud),
         nameof(GameController.IsSolderDie), nameof(GameController.HomeInOut), nameof(GameController.Channel),
         nameof(GameController.interval), nameof(GameController.monsterId), ControllerSwitches.Development,
         nameof(GameController.IsDiamond), nameof(GameController.isInfiniteDiamond), nameof(GameController.isCleanPrefs),
-        nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch, AdOutcome,
+        nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch, AdOutcome, InputScript,
     };
 }
