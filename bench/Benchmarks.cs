@@ -33,6 +33,7 @@ public static class Benchmarks
           --board        a soldier dragged over a full board: bytes per frame, the board input's time
           --commerce     the soldier shop opened and scrolled, a guide sentence typing, the ad ticker: bytes per frame
           --crowd        the zombie crowd: headless at the spawner's cap, and 70 zombies and a boss in a window
+          --panels       the science shop's highlight running and the tasks list scrolling: bytes per frame
           --objects N    extra instanced objects in the battlefield scene (default 2000)
           --frames N     frames measured per run after warm-up (default 2000 headless, 300 windowed)
           --help         show this text
@@ -69,10 +70,11 @@ public static class Benchmarks
         if (Wanted("board")) BoardBenchmark.Run(frames > 0 ? frames : 600);
         if (Wanted("commerce")) CommerceBenchmark.Run(frames > 0 ? frames : 600);
         if (Wanted("crowd")) CrowdBenchmark.Run(frames > 0 ? frames : 2000);
+        if (Wanted("panels")) PanelBenchmark.Run(frames > 0 ? frames : 600);
         return 0;
     }
 
-    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board", "crowd", "commerce" };
+    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board", "crowd", "panels", "commerce" };
 
     static void Headless(int objects, int frames)
     {

@@ -175,6 +175,7 @@ public static class PalisadeApp
         engine.AddService(cloud);
         engine.quitting += () => cloud.Flush();
         engine.AddService(RewardedVideos(engineOptions.Game.Get(GameSwitches.AdOutcome), options.Headless));
+        if (!options.Headless) engine.AddService(new DesktopUrlOpener());
         engine.AddService(new EscapeToQuit(engine));
         engine.AddService(new LaunchFocus(engine));
         GameBoot.Register(engine);

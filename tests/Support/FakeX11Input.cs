@@ -129,9 +129,33 @@ public sealed class FakeX11Input : IDisposable
         XFlush(_display);
     }
 
+    /// The colours (0xRRGGBB) of a screen rectangle as the display shows them now, row by row.
+    public int[] Grab(int x, int y, int width, int height)
+    {
+        var image = XGetImage(_display, XDefaultRootWindow(_display), x, y, (uint)width, (uint)height, ~0UL, ZPixmap);
+        Assert.True(image != IntPtr.Zero, "the display gave no picture of the rectangle");
+        try
+        {
+            var pixels = new int[width * height];
+            for (int row = 0; row < height; row++)
+                for (int col = 0; col < width; col++)
+                    pixels[row * width + col] = (int)(XGetPixel(image, col, row) & 0xFFFFFF);
+            return pixels;
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(_display);
 
+    const int ZPixmap = 2;
+
     [DllImport(X11)] static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport(X11)] static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+    [DllImport(X11)] static extern ulong XGetPixel(IntPtr image, int x, int y);
+    [DllImport(X11)] static extern int XDestroyImage(IntPtr image);
     [DllImport(X11)] static extern int XCloseDisplay(IntPtr display);
     [DllImport(X11)] static extern int XFlush(IntPtr display);
     [DllImport(X11)] static extern int XFree(IntPtr data);

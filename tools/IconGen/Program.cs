@@ -36,6 +36,10 @@ for (int i = 0; i < 3; i++)
 image["can_shop_902001"] = ShopIcon.GoldCans("sc201", 2);
 image["shop_900000"] = ShopIcon.Gems("sp000");
 image["shop_901000"] = ShopIcon.Energy("sp100");
+foreach (int type in ScienceIcon.Types)
+    image["science_" + type.ToString()] = ScienceIcon.Draw(type, "sci" + type.ToString());
+image["shop_903000"] = ChestIcon.Shut();
+image["shop_903000_kai"] = ChestIcon.Open();
 
 int differing = 0;
 differing += Write(Path.Combine(ui, "Image.json"), new JsonObject { ["package"] = "Image", ["id"] = "img00001", ["images"] = image }, check);

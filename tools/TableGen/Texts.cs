@@ -117,6 +117,32 @@ internal sealed class Texts
         Add(28501, "火力全开", "Fire power");
         Add(28502, "士兵射速翻倍，矿工金币翻倍。", "Soldiers shoot twice as fast and workers dig double gold.");
         Add(28503, "看视频延长火力时间", "Watch a video for more fire time");
+        Add(28510, "任务", "Tasks");
+        Add(28511, "领取", "Claim");
+        Add(28520, "科技", "Science");
+        Add(28521, "科技", "Science");
+        Add(28522, "奴隶", "Slaves");
+        Add(28523, "奴隶营", "Slave camp");
+        Add(28524, "离线时获得的奴隶加成", "Bonus to slaves earned while away");
+        Add(28525, "用钻石升级", "Upgrade with gems");
+        Add(28526, "随机研究一项科技", "Research a random science");
+        Add(28527, "升级！", "Level up!");
+        Add(28530, "肉铺", "Meat shop");
+        Add(28531, "要换多少肉？", "How much meat?");
+        Add(28532, "花费", "Cost");
+        Add(28533, "兑换", "Trade");
+        Add(28540, "等级提升！", "Level up!");
+        Add(28541, "奖励", "Rewards");
+        Add(28550, "统计", "Statistics");
+        Add(28551, "累计金币", "Total gold");
+        Add(28552, "收益", "Earnings");
+        Add(28553, "最强士兵", "Strongest soldier");
+        Add(28554, "招募士兵", "Soldiers enlisted");
+        Add(28555, "最强僵尸", "Strongest zombie");
+        Add(28556, "击杀僵尸", "Zombies killed");
+        Add(28557, "游戏时长", "Time played");
+        Add(28558, "点击宝箱", "Tap the chest");
+        Add(28559, "危险！", "Danger!");
     }
 
     public IEnumerable<KeyValuePair<int, (string Zh, string En)>> All => _texts;

@@ -19,6 +19,15 @@ public sealed class ContentValidator
     public void ValidateBundle(string name, List<string> problems)
     {
         var bundle = _library.ReadBundle(name, problems);
+        var checks = new List<IContentCheck>();
+        foreach (var entry in bundle.Entries)
+        {
+            if (entry.Asset is not GameObject template) continue;
+            checks.Clear();
+            // Gathered first: a check may build on the template it checks.
+            template.GetComponentsInChildren(checks, true);
+            foreach (var check in checks) check.CheckContent(name + "/" + entry.Key, problems);
+        }
         if (bundle.Root is { } root) GameObject.DestroyImmediate(root);
     }
 

@@ -79,10 +79,7 @@ public sealed class UIFireSpeed : PanelBehavior
             _fillChange?.Play();
             TimerService.sharedInstance.Decrease(1, GrantPending, 1, null);
         };
-        var bus = EventDispatchService.sharedInstance;
-        bus.Register(CustomEventType.GoldChange, ResouceRefresh);
-        bus.Register(CustomEventType.GemChange, ResouceRefresh);
-        bus.Register(CustomEventType.SlaveChange, ResouceRefresh);
+        CurrencyFigures.Listen(ResouceRefresh);
     }
 
     public override void AddEvent()
@@ -111,10 +108,7 @@ public sealed class UIFireSpeed : PanelBehavior
 
     public void ResouceRefresh(CustomEventArgs? e)
     {
-        var wallet = CurrencyDataService.sharedInstance;
-        if (txt_Gold is not null) txt_Gold.text = StringHelper.SetNum(wallet.Gold().ToString(CultureInfo.InvariantCulture));
-        if (txt_Diamond is not null) txt_Diamond.text = StringHelper.SetNum(wallet.Gem.ToString(CultureInfo.InvariantCulture));
-        if (txt_Drug is not null) txt_Drug.text = StringHelper.SetNum(wallet.SlaveNum.ToString(CultureInfo.InvariantCulture));
+        CurrencyFigures.Write(txt_Gold, txt_Diamond, txt_Drug);
     }
 
     /// The bar and the clock follow the buff, once at opening and every second while shown.
@@ -224,8 +218,7 @@ public sealed class UIFireSpeed : PanelBehavior
     static void OpenMall(int section)
     {
         Click();
-        var window = WindowService.sharedInstance.ShowWindow(WindowService.DEFINE_PACKAGENAME, WindowService.DEFINE_DIAMONDSHOP, typeof(UIDiamondShopController), WindowAnimationType.Scale, true);
-        if (section >= 0 && WindowService.sharedInstance.PanelOf(window?.contentPane) is UIDiamondShopController mall) mall.ScrollTo(section);
+        Mall.Open(true, section);
     }
 
     void EndClock()

@@ -77,6 +77,8 @@ public sealed class BrokenContentTests : IDisposable
         "scenes/Broken.json: render: unknown field 'fogg'")]
     [InlineData("scenes/Broken.json", """{ "objects": [ { "name": "Board" }, { "name": "Probe", "components": [ { "type": "SettingsProbe", "target": "Board/Slot9" } ] } ] }""",
         "scenes/Broken.json: Probe: components[0] SettingsProbe: bad value for 'target': no node at 'Board/Slot9'")]
+    [InlineData("bundles/broken/A.json", """{ "name": "A", "children": [ { "name": "Arm", "components": [ { "type": "CheckedProbe", "fault": "arm too long" } ] } ] }""",
+        "broken/A: arm too long")]
     public void TheValidatorNamesTheFileTheNodeAndTheFault(string file, string text, string expected)
     {
         _folder.Write(file, text);

@@ -53,6 +53,30 @@ public sealed class BoardFeatureTests : IDisposable
     }
 
     [Fact]
+    public void PressingTheMarkerOfAWorkerOutFightingCallsItHomeAtOnceAndHoldsIt()
+    {
+        var board = Board((1, 0), (2, 1));
+        var worker = BoardGame.On(0);
+        string identify = worker.SoldierInfo.Identify;
+        board.Game.Until(() => worker.soldierAiData.collect && worker.soldierAiData.MoveList.Count == 0, "the worker at its crystal");
+        var zombie = BattleGame.Zombie(new Vector3(-6, 0, -0.5f));
+        board.Game.Until(() => worker.soldierAiData.IsOutSideAttack >= 2, "the worker out fighting");
+        Assert.True(SoldierMaskController.IsHaveSoldierMask(identify), "a worker out fighting keeps its marker");
+
+        board.Press(SoldierMaskController.GetMaskPos(identify) + new Vector3(0, 1.2f, 0));
+        Assert.Same(worker, Input.GetSoldierAi());
+        var slot = BoardGame.Slot(0).position;
+        Assert.Equal((0, 0, slot), (worker.soldierAiData.IsOutSideAttack, worker.soldierAiData.MoveList.Count, worker.soldierAiData.Target));
+        Assert.False(SoldierMaskController.IsHaveSoldierMask(identify));
+        Assert.True(worker.m_Self!.position.Y > 13, "held on the drag plane");
+        board.Release();
+        zombie.m_Healthy = 0;
+        board.Settle();
+        Assert.Equal("1 2 _ _ _ | _ _ _ _ _ | _ _", RosterBoard.Text());
+        RosterBoard.AssertUnitsMatch();
+    }
+
+    [Fact]
     public void APanelOpeningDuringADragSendsTheSoldierBackAndSwallowsTheRelease()
     {
         var board = Board((3, 1), (3, 2));
@@ -107,7 +131,14 @@ public sealed class BoardFeatureTests : IDisposable
         Input.BossFailFly();
         Assert.Equal(2, BoardGame.On(1).soldierAiData.IsAttackFly);
         Assert.Equal(3, BoardGame.On(6).soldierAiData.IsAttackFly);
+
+        // The flung soldier lies in its fall until the lost stage stands it up.
+        var flung = BoardGame.On(1).sceneObject!.GetComponentInChildren<Animator>()!;
+        _board!.Game.Until(() => flung.GetCurrentAnimatorStateInfo(0).IsName("AttackFly0"), "the fall");
+        _board.Wait(1);
+        Assert.True(flung.GetCurrentAnimatorStateInfo(0).IsName("AttackFly0"));
         Input.StageFailStandUp();
+        _board.Game.Until(() => flung.GetCurrentAnimatorStateInfo(0).IsName("AttackFly0_1"), "standing up");
     }
 
     [Theory]

@@ -108,8 +108,7 @@ public sealed class EngagementTests
         Assert.True(Flat(unit.m_Self!.position, BattleGame.Slot(7)) <= 0.15f);
         double landed = battle.Now;
         battle.Game.Until(() => unit.m_Healthy >= unit.m_MaxHealthy && unit.soldierAiData.WaitHp == 0, "healed");
-        // From no health: (max - 0) / max × 2 seconds of tween, whose 0.02 s steps the timer tool can only
-        // take once per 0.016 s fixed step, so they land every other step.
-        Assert.InRange(battle.Now - landed, 1.9, 3.3);
+        // From no health: (max - 0) / max × 2 seconds.
+        Assert.InRange(battle.Now - landed, 1.9, 2.15);
     }
 }

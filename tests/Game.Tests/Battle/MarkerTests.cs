@@ -37,6 +37,36 @@ public sealed class MarkerTests : IDisposable
         Assert.Equal("c", again.Identify);
     }
 
+    static Transform Joint(Transform t, string name)
+    {
+        if (t.gameObject.name == name) return t;
+        foreach (var child in t.Children)
+            if (Joint(child, name) is { } found && found.gameObject.name == name) return found;
+        return t;
+    }
+
+    [Fact]
+    public void AMarkerStandsFrozenInTheAttackStanceAndHearsNoClip()
+    {
+        for (int reuse = 0; reuse < 2; reuse++)
+        {
+            SoldierMaskController.AddSoldierMask("a", "200003", Slot(1));
+            var marker = SoldierMaskController.SoldierMasks["a"].gameObject;
+            var animator = marker.GetComponentInChildren<Animator>()!;
+            _board.Game.Frames(2);
+            Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("AttackReady"), "reuse " + reuse);
+            Assert.Equal(0f, animator.speed);
+            Assert.False(marker.GetComponentInChildren<SoldierAnimatorController>()!.enabled);
+            Assert.False(marker.GetComponentInChildren<SoldierAnimationEvent>()!.enabled);
+            var shoulder = Joint(marker.transform, "RightShoulder");
+            Assert.Equal("RightShoulder", shoulder.gameObject.name);
+            var pose = shoulder.localRotation;
+            _board.Game.Frames(20);
+            Assert.Equal(pose, shoulder.localRotation);
+            SoldierMaskController.DeleteSoldierMask("a", "200003");
+        }
+    }
+
     [Fact]
     public void AMarkerIsAGreySeeThroughGhostOnTheMarkerLayer()
     {

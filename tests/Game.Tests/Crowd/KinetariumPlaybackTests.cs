@@ -142,4 +142,48 @@ public class KinetariumPlaybackTests
             Log.RemoveSink(log);
         }
     }
+
+    [Fact]
+    public void ACrossFadeStartsAtOnceAndBlendsFromWhereThePlayingClipWasLeft()
+    {
+        var (fixture, unit) = Ready(CrowdFixture.Clip("Run", 20, ClipWrapMode.Loop), CrowdFixture.Clip("Hit", 10, ClipWrapMode.Once));
+        using var _ = fixture;
+        Assert.True(unit.IsReady());
+        unit.PlayAnimationNow("Run");
+        fixture.Frames(6);
+        Assert.True(unit.IsPlaying());
+        int left = (int)(unit.curFrame + 0.5f);
+
+        unit.CrossFade("Hit", 0.1f);
+        Assert.Equal(("Hit", "Run", 0f), (Playing(unit), unit.GetPreAnimationInfo()?.animationName, unit.curFrame));
+        fixture.Frames(1);
+        // The renderer gets the left pose of Run to blend from, fading out over five 0.02 s frames.
+        var draw = fixture.Crowd[0];
+        Assert.Equal(unit.GetPreAnimationInfo()!.animationIndex + left, draw.PreFrameIndex[0]);
+        Assert.Equal(0.2f, draw.TransitionProgress[0], 3);
+        fixture.Frames(3);
+        Assert.True(unit.isInTransition);
+        fixture.Frames(2);
+        Assert.Equal((false, -1, 1f), (unit.isInTransition, unit.preAniIndex, unit.transitionProgress));
+
+        // A once-clip rested at its end is no longer playing; a fade from nothing simply starts.
+        fixture.Frames(10);
+        Assert.False(unit.IsPlaying());
+        unit.Stop();
+        unit.CrossFade("Run", 0.1f);
+        Assert.Equal(("Run", false, 1f), (Playing(unit), unit.isInTransition, unit.transitionProgress));
+        Assert.Null(unit.GetPreAnimationInfo());
+    }
+
+    [Fact]
+    public void BeforeItsClipTableIsLoadedAUnitIsNotReadyAndIgnoresAFade()
+    {
+        using var fixture = new CrowdFixture();
+        fixture.Ship("unit", CrowdFixture.Clip("Run", 20, ClipWrapMode.Loop));
+        var unit = fixture.Unit("unit");
+        unit.CrossFade("Run", 0.1f);
+        Assert.Equal((false, false, -1), (unit.IsReady(), unit.IsPlaying(), unit.aniIndex));
+        fixture.Frames(1);
+        Assert.True(unit.IsReady());
+    }
 }

@@ -172,6 +172,24 @@ public class TimerToolTests : IDisposable
         for (int i = 1; i < values.Count - 1; i++) Assert.Equal(0.2f, values[i] - values[i - 1], 3);
     }
 
+    [Theory]
+    [InlineData(0.016f)]
+    [InlineData(0.033f)]
+    public void ATweenLastsItsDurationWhateverTheFixedStep(float fixedStep)
+    {
+        using var engine = new TestEngine(fixedStep);
+        var tool = new GameObject("timers").AddComponent<TimerTool>();
+        engine.Frames(1);
+        var values = new List<(float At, float Value)>();
+        float start = tool.RunTime;
+        float ended = -1;
+        tool.TweenValue(0f, 10f, 1f, v => values.Add((tool.RunTime - start, v)), false, () => ended = tool.RunTime - start);
+        engine.Frames((int)(1.5f / fixedStep));
+        Assert.InRange(ended, 1 - 2 * fixedStep, 1 + 2 * fixedStep);
+        // The value keeps pace with the clock all the way.
+        foreach (var (at, value) in values) Assert.InRange(value, Math.Min(10, at * 10) - 0.5f, Math.Min(10, at * 10) + 0.5f);
+    }
+
     [Fact]
     public void TweenValueToTheSameValueEndsOnItsFirstRun()
     {

@@ -164,8 +164,9 @@ public sealed class UiPackage
         int slash = rest.IndexOf('/');
         if (slash >= 0)
         {
-            var package = GetByName(rest[..slash].ToString());
-            return package?.GetItem(rest[(slash + 1)..].ToString());
+            // Looked up by span: loaders change address as list rows are reused, and that must not allocate.
+            if (!ByName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(rest[..slash], out var package)) return null;
+            return package._items.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(rest[(slash + 1)..], out var item) ? item : null;
         }
         foreach (var (packageId, package) in ById)
             if (rest.StartsWith(packageId, StringComparison.Ordinal))

@@ -17,6 +17,7 @@ public sealed class SoldierMaskController : Component
     const float OtherAlpha = 0.09f;
     static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
     static readonly Vector3 NoMarker = new(0, -20, 0);
+    static readonly int AttackStance = Animator.StringToHash("AttackReady");
     static readonly RunLocal<Registry> Run = new();
 
     /// The soldier this marker stands for.
@@ -151,17 +152,20 @@ public sealed class SoldierMaskController : Component
         Freeze(model);
         // A ghost neither drives its own animation nor answers animation events.
         if (model.GetComponentInChildren<SoldierAnimatorController>(includeInactive: true) is { } driver) driver.enabled = false;
+        if (model.GetComponentInChildren<SoldierAnimationEvent>(includeInactive: true) is { } receiver) receiver.enabled = false;
         SetLayer(model.transform, TagAndLayerHelper.GetLayerInt(nameof(Layer.SoldierMask)));
         model.transform.rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
         ModelOf(model).sharedMaterial = MaskMaterial;
         return model.AddComponent<SoldierMaskController>();
     }
 
-    // Held in the attack stance, not moving.
+    // Held in the attack stance, not moving. At speed 0 the stance the flag leads to would never be
+    // reached, so the ghost is put in it at once.
     static void Freeze(GameObject model)
     {
         if (model.GetComponentInChildren<Animator>(includeInactive: true) is not { } animator) return;
-        animator.SetBool("IsAttackState", true);
+        animator.SetBool(SoldierAniParams.IsAttackState, true);
+        animator.Play(AttackStance, 0, 0);
         animator.speed = 0;
     }
 

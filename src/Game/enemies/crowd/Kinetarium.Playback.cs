@@ -90,7 +90,7 @@ public sealed partial class Kinetarium
         StartClip(index);
     }
 
-    void StartClip(int index)
+    bool StartClip(int index)
     {
         if (_mustAniIndex.Count > 0)
         {
@@ -100,7 +100,7 @@ public sealed partial class Kinetarium
         if (aniInfo is null || index < 0 || index >= aniInfo.Count)
         {
             LogTool.Warn("The requested animation index is out of the count.");
-            return;
+            return false;
         }
         var clip = aniInfo[index];
         preAniIndex = aniIndex;
@@ -116,6 +116,7 @@ public sealed partial class Kinetarium
         speedParameter = 1;
         foreach (var attached in listAttachment) attached.aniTextureIndex = aniTextureIndex;
         DispatchEvent(0);
+        return true;
     }
 
     /// One rendered frame of playback: fade, frame advance, the clip's end, then events.

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Korvane;
 using Palisade.Engine;
+using Palisade.Engine.Content;
 
 /// Turns a zombie model's part tree into a skinned model when it wakes: bones under "Model" carry the parts,
 /// and one skinned renderer (named after the model, so its vertex cache is its own) draws them all.
-public sealed class ZombieSkin : Component
+public sealed class ZombieSkin : Component, IContentCheck
 {
     /// Bone, parent, pivot in the body's own space (before the model's scale).
     static readonly (string Bone, string Parent, Vector3 Pivot)[] Bones =
@@ -29,6 +30,36 @@ public sealed class ZombieSkin : Component
     {
         var existing = model.GetComponentInChildren<SkinnedMeshRenderer>(true);
         if (existing is not null) return existing;
+        // Inside a run every copy of a model draws the first copy's mesh (the baker works outside one), so
+        // a new copy in the pool is not merged again.
+        var shared = GameEngine.Current is null ? null : GameRun.Scope.GetOrAdd(() => new ZombieSkinMeshes()).Meshes;
+        return Rig(model, shared);
+    }
+
+    /// Rigs the template (a throwaway copy): it must have a body, every bone but the hips must carry a part
+    /// (a part whose name names no bone rides the spine, so a bare limb means a part the rig could not
+    /// place) and the skin must be drawable.
+    public void CheckContent(string where, List<string> problems)
+    {
+        if (transform.Find("Model") is null)
+        {
+            problems.Add($"{where}: no \"Model\" node to rig");
+            return;
+        }
+        var skin = gameObject.GetComponentInChildren<SkinnedMeshRenderer>(true) ?? Rig(gameObject, null)!;
+        SkinCheck.Check(skin, where, problems);
+        // The root joint only moves the others.
+        for (int b = 1; b < skin.bones.Length; b++)
+        {
+            var bone = skin.bones[b];
+            bool carries = false;
+            foreach (var child in bone.Children) carries |= child.gameObject.GetComponent<MeshRenderer>() is not null;
+            if (!carries) problems.Add($"{where}: bone '{bone.gameObject.name}' carries no part");
+        }
+    }
+
+    static SkinnedMeshRenderer? Rig(GameObject model, Dictionary<string, (SkinnedMesh Mesh, RawTexture Palette)>? shared)
+    {
         var body = model.transform.Find("Model");
         if (body is null) return null;
         var parts = new List<MeshRenderer>();
@@ -50,9 +81,6 @@ public sealed class ZombieSkin : Component
             partBones[i] = b;
             parts[i].transform.SetParent(bones[b], true);
         }
-        // Inside a run every copy of a model draws the first copy's mesh (the baker works outside one), so
-        // a new copy in the pool is not merged again.
-        var shared = GameEngine.Current is null ? null : GameRun.Scope.GetOrAdd(() => new ZombieSkinMeshes()).Meshes;
         SkinnedMeshRenderer skin;
         if (shared is not null && shared.TryGetValue(model.name, out var first))
             skin = SkinnedMeshBuilder.Attach(model.name + "_Skin", model.transform, bones, first.Mesh, first.Palette);

@@ -13,6 +13,11 @@ public static class GameSwitches
     /// Development: a file of timed taps and drags that plays the game (see TimedInputScript).
     public const string InputScript = "InputScript";
 
+    /// The pages the settings panel links to; empty opens nothing.
+    public const string PrivacyUrl = "PrivacyUrl";
+    public const string TwitterUrl = "TwitterUrl";
+    public const string FacebookUrl = "FacebookUrl";
+
     public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
     {
         nameof(GameController.IsLevel), nameof(GameController.IsGold), nameof(GameController.IsUseCloud),
@@ -20,5 +25,6 @@ public static class GameSwitches
         nameof(GameController.interval), nameof(GameController.monsterId), ControllerSwitches.Development,
         nameof(GameController.IsDiamond), nameof(GameController.isInfiniteDiamond), nameof(GameController.isCleanPrefs),
         nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch, AdOutcome, InputScript,
+        PrivacyUrl, TwitterUrl, FacebookUrl,
     };
 }

@@ -123,8 +123,8 @@ public sealed class TimerTool : Component
         TimeHelper.IsHaveNetTime = true;
     }
 
-    /// Calls repeatAct with a value moving from start to end in steps every 0.02 s (unscaled; the time
-    /// scale only sizes the steps). A duration of 0 or less ends at once on the end value.
+    /// Calls repeatAct with a value moving from start to end in steps about every 0.02 s (unscaled; the
+    /// time scale only sizes the steps). A duration of 0 or less ends at once on the end value.
     public int TweenValue(float startValue, float endValue, float duration, Action<float> repeatAct, bool isTimeScale, Action? completeAct) =>
         Tween(startValue, endValue, duration, repeatAct, isTimeScale, completeAct);
 
@@ -139,10 +139,15 @@ public sealed class TimerTool : Component
         repeatAct(startValue);
         if (!(duration > 0) || !T.IsFinite(step)) return FinishAtOnce(() => repeatAct(endValue), completeAct);
         T current = startValue;
+        float last = RunTime;
         int id = 0;
         id = CreateTimer(gameObject, TweenPeriod, -1, () =>
         {
-            T s = step * T.CreateTruncating(isTimeScale ? TimeScale : 1f);
+            // A run comes at the first step past its period, not every 0.02 s: each moves by the time
+            // that really passed, so the tween lasts its duration whatever the fixed step.
+            float passed = RunTime - last;
+            last = RunTime;
+            T s = step * T.CreateTruncating(passed / TweenPeriod * (isTimeScale ? TimeScale : 1f));
             current += s;
             repeatAct(current);
             if (T.Abs(current - endValue) <= T.Abs(s))

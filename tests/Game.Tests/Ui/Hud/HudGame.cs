@@ -16,9 +16,11 @@ sealed class HudGame : IDisposable
 {
     readonly Queue<Action<InputState>> _input = new();
 
-    public HudGame(int unlockLevel = 9, long gold = 0, bool level = false, Action<BootedGame>? setup = null, params (string SoldierId, int Slot)[] soldiers)
+    public HudGame(int unlockLevel = 9, long gold = 0, bool level = false, Action<BootedGame>? setup = null, (string Key, string Value)[]? switches = null, params (string SoldierId, int Slot)[] soldiers)
     {
-        Game = level ? new BootedGame(("IsLevel", "true")) : new BootedGame();
+        var all = new List<(string, string)>(switches ?? Array.Empty<(string, string)>());
+        if (level) all.Add(("IsLevel", "true"));
+        Game = new BootedGame(all.ToArray());
         Game.Guide.isCompleted = true;
         // The later steps too, so no tutorial step opens the overlay over a HUD under test unless it asks.
         Game.Guide.StageGuideProgress = new List<int> { 0 };
@@ -81,6 +83,30 @@ sealed class HudGame : IDisposable
         var panel = WindowService.sharedInstance.GetPanel<T>();
         Assert.True(panel is { isShow: true, mainView.onStage: true }, button + " brings up " + typeof(T).Name);
         return panel!;
+    }
+
+    /// Opens a panel by its component, as a feature would that the game does not have yet.
+    public T OpenPanel<T>(string component, string package = "Zombie") where T : PanelBehavior
+    {
+        WindowService.sharedInstance.ShowWindow(package, component, typeof(T), WindowAnimationType.Scale, false);
+        Seconds(0.8);
+        var panel = WindowService.sharedInstance.GetPanel<T>();
+        Assert.True(panel is { isShow: true }, component + " is shown");
+        return panel!;
+    }
+
+    /// Keys typed one a frame into the focused field; "\b" is the backspace key.
+    public void Type(params string[] texts)
+    {
+        foreach (var text in texts)
+            foreach (char c in text)
+                _input.Enqueue(input =>
+                {
+                    if (c == '\b') input.TapKey(Key.Backspace);
+                    else input.AddTypedChar(c);
+                });
+        while (_input.Count > 0) Frames(1);
+        Frames(1);
     }
 
     public T Child<T>(string path) where T : UiObject => (T)(View.GetChildByPath(path) ?? throw new InvalidOperationException("no " + path + " on the HUD"));

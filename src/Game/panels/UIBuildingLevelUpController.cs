@@ -1,0 +1,6 @@
+namespace UI;
+
+/// An empty panel nothing opens.
+public sealed class UIBuildingLevelUpController : PanelBehavior
+{
+}
