@@ -34,6 +34,8 @@ public static class Benchmarks
           --commerce     the soldier shop opened and scrolled, a guide sentence typing, the ad ticker: bytes per frame
           --crowd        the zombie crowd: headless at the spawner's cap, and 70 zombies and a boss in a window
           --panels       the science shop's highlight running and the tasks list scrolling: bytes per frame
+          --hud          the main HUD and the layer over a full board: bytes and time per frame, bytes per gold change
+          --bossburst    a stage boss's coin burst bouncing and flying home: bytes per fixed step
           --objects N    extra instanced objects in the battlefield scene (default 2000)
           --frames N     frames measured per run after warm-up (default 2000 headless, 300 windowed)
           --help         show this text
@@ -71,10 +73,12 @@ public static class Benchmarks
         if (Wanted("commerce")) CommerceBenchmark.Run(frames > 0 ? frames : 600);
         if (Wanted("crowd")) CrowdBenchmark.Run(frames > 0 ? frames : 2000);
         if (Wanted("panels")) PanelBenchmark.Run(frames > 0 ? frames : 600);
+        if (Wanted("hud")) HudBenchmark.Run();
+        if (Wanted("bossburst")) BossBurstBenchmark.Run();
         return 0;
     }
 
-    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board", "crowd", "panels", "commerce" };
+    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board", "crowd", "panels", "hud", "bossburst", "commerce" };
 
     static void Headless(int objects, int frames)
     {

@@ -48,6 +48,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// Raised when saving starts failing (true) or works again (false), for a tip to the player.
     public event Action<bool>? saveFailingChanged;
 
+    /// Raised just before each save that writes (timed, explicit or at quit), so the game can stamp what
+    /// every save must carry (the time it was last seen running).
+    public event Action? saving;
+
     public int Count => _entries.Count;
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -103,6 +107,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public bool TrySave()
     {
         if (!_dirty) return true;
+        saving?.Invoke();
         try
         {
             Write();

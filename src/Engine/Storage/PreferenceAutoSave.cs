@@ -20,10 +20,6 @@ public sealed class PreferenceAutoSave : IFrameService
 
     public double DelaySeconds { get; }
 
-    /// Raised just before each timed save, so the game can stamp what a save must carry (the time it
-    /// was last seen running).
-    public event Action? saving;
-
     public void Tick(FrameTime time)
     {
         if (!_store.HasUnsavedChanges)
@@ -34,7 +30,6 @@ public sealed class PreferenceAutoSave : IFrameService
         double now = time.RealtimeSinceStartup;
         if (double.IsNaN(_dueAt)) _dueAt = now + DelaySeconds;
         if (now < _dueAt) return;
-        saving?.Invoke();
         // A failed save stays pending and is tried again after another delay.
         _dueAt = _store.TrySave() ? double.NaN : now + DelaySeconds;
     }

@@ -11,7 +11,8 @@ using UI;
 public sealed partial class GoldService
 {
     /// Where pickups fly to and are credited.
-    public static readonly Vector3 CollectPoint = new(-5.5f, 11f, -14f);
+    // On the camera's line through the HUD's gold figure, so the coins visibly fly into it.
+    public static readonly Vector3 CollectPoint = new(-0.56f, 25f, -12.5f);
 
     /// The general fly-home runs at least this often.
     const float FlyAllInterval = 20f;

@@ -51,6 +51,14 @@ public sealed partial class StageService
         ResetData(0);
         TimerService.sharedInstance.Increase(0, 0.1f, _regenerate ??= () => DelZhaLanHp(_zhaLanMaxHp * -0.0025f));
         _isTargetFull = false;
+        if (StageBossNow()) AddZombieDie(_targetZombieNum);
+    }
+
+    // A development run may skip the eighty kills.
+    static bool StageBossNow()
+    {
+        var settings = GameEngine.Current?.Options.Game;
+        return settings is not null && ControllerSwitches.IsDevelopment(settings) && settings.Get(GameSwitches.StageBossNow) == "true";
     }
 
     public void UpdateData()

@@ -20,6 +20,12 @@ public static class TrackEvent
         sent?.Invoke(name + ":" + label);
     }
 
+    public static void StartLevel(string level) => Event("StartLevel", level);
+
+    public static void FinishLevel(string level) => Event("FinishLevel", level);
+
+    public static void FailLevel(string level) => Event("FailLevel", level);
+
     public static void LevelAchieve(int level) { }
 
     public static void SetUserLevel(int level) { }

@@ -36,4 +36,29 @@ public sealed class PreferenceAutoSaveTests : IDisposable
         engine.Quit();
         Assert.Equal(3, SavedRound(_folder.Path));
     }
+
+    // Whatever writes the file (the timer, an explicit save, the quit) first lets the game stamp the save,
+    // and a save with nothing to write stamps nothing.
+    [Fact]
+    public void EveryWritingSaveIsAnnouncedWithWhatItWillCarry()
+    {
+        var store = FilePreferenceStore.OpenIn(_folder.Path);
+        int stamps = 0;
+        store.saving += () => store.SetInt("round", ++stamps * 10);
+        using var engine = new GameEngine(new EngineOptions(), new HeadlessBackend(), new ManualClock(0.1));
+        engine.Preferences = store;
+        engine.AddService(new PreferenceAutoSave(store, 1));
+
+        store.SetInt("changed", 1);
+        engine.Run(15);
+        Assert.Equal((1, 10), (stamps, SavedRound(_folder.Path)));
+        store.Save();
+        Assert.Equal(1, stamps);
+        store.SetInt("changed", 2);
+        store.Save();
+        Assert.Equal((2, 20), (stamps, SavedRound(_folder.Path)));
+        store.SetInt("changed", 3);
+        engine.Quit();
+        Assert.Equal((3, 30), (stamps, SavedRound(_folder.Path)));
+    }
 }

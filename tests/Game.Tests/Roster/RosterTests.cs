@@ -64,7 +64,16 @@ public sealed class RosterTests : IDisposable
         var player = RosterFixture.Player;
         player.UnlockLevel = newLevel - 1;
         player.ZombieWaveTimes = 7;
-        RosterFixture.Controller().IsLevel = levelVariant;
+        var controller = RosterFixture.Controller();
+        controller.IsLevel = levelVariant;
+        controller.ZombieEarnTemp = Define.BigIntegerFactor;
+        // A level row meant for lower unlock levels, with one sub-level already replayed after a lost boss.
+        var levels = LevelService.sharedInstance;
+        levels.CurLevelData = new Table.LevelData
+        {
+            Id = "100001", ExpectedLevel = 1, LevelIndex = 5, LevelNum = 5, ZombieSum = 10, TimeParameter = 20, LvParameterMin = 1, LvParameterMax = 2,
+        };
+        levels.AddShowGotoBossRemind(1);
 
         var merged = RosterFixture.Roster.Combine(RosterFixture.SoldierAt(0), RosterFixture.SoldierAt(1))!;
 
@@ -78,7 +87,9 @@ public sealed class RosterTests : IDisposable
         // Row Exp (the level) plus the unlock level's lead over the player level beyond one.
         Assert.Equal(newLevel + Math.Max(newLevel - 1 - 1, 0), RosterFixture.Wallet.Experience);
         Assert.Equal(1, AchievementDataService.sharedInstance.SoldierCount);
-        Assert.Equal((1, 1), (LevelService.sharedInstance.ShowGotoBossRemindTimes, LevelService.sharedInstance.CountOneZombieGoldTimes));
+        // Only the Level variant prices its zombies anew and counts the unlock toward the boss reminder.
+        Assert.Equal(levelVariant, levels.OneZombieGold > 0);
+        Assert.Equal(levelVariant, _fixture.Events.Contains("ShowGotoBossRemind "));
 
         var seen = new List<string>();
         if (_fixture.Events.Contains("OnclickStage ")) seen.Add("stage");

@@ -7,6 +7,9 @@ public class UiProgressBar : UiRangeComponent
 {
     float _barFull = -1, _barFullV = -1;
     UiTweener? _tween;
+    Action<UiTweener>? _applyTween;
+    Action? _arrive;
+    double _tweenTarget;
     string _shown = "";
     (UiProgressTitle, double, double) _shownKey = (UiProgressTitle.None, double.NaN, double.NaN);
 
@@ -35,9 +38,11 @@ public class UiProgressBar : UiRangeComponent
     public UiTweener TweenValue(double target, float duration)
     {
         _tween?.KillFor(this);
+        _tweenTarget = target;
         var t = UiTween.To((float)value, (float)target, duration).SetEase(EaseType.Linear).SetTarget(this);
-        t.OnUpdate(tw => SetValueInternal(tw.value.X));
-        t.OnComplete(() => SetValueInternal(target));
+        // Bars refilled every few seconds make no new callbacks.
+        t.OnUpdate(_applyTween ??= tw => SetValueInternal(tw.value.X));
+        t.OnComplete(_arrive ??= () => SetValueInternal(_tweenTarget));
         _tween = t;
         return t;
     }

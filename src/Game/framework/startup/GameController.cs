@@ -33,7 +33,6 @@ public sealed partial class GameController : SingletonComponent<GameController>
     public bool firstInIdleScene;
     public bool IsLoadRank;
 
-    Palisade.Engine.Storage.PreferenceAutoSave? _autoSave;
     Palisade.Engine.Storage.FilePreferenceStore? _store;
 
     public GameController()
@@ -90,10 +89,12 @@ public sealed partial class GameController : SingletonComponent<GameController>
         _ = GameUi.Current;
         _ = LocalStoreService.sharedInstance;
         PlayerData.FirstLoginTime = TimeHelper.ClintNowWithCheckout();
-        _autoSave = GameEngine.Current?.GetService<Palisade.Engine.Storage.PreferenceAutoSave>();
-        if (_autoSave is not null) _autoSave.saving += StampRunningTime;
         _store = GameEngine.Current?.Preferences as Palisade.Engine.Storage.FilePreferenceStore;
-        if (_store is not null) _store.saveFailingChanged += TellSaveFailing;
+        if (_store is not null)
+        {
+            _store.saving += StampRunningTime;
+            _store.saveFailingChanged += TellSaveFailing;
+        }
         // A machine without a cloud folder runs as a build with the cloud switched off.
         var cloud = CloudSaveService.sharedInstance;
         IsUseCloud = IsUseCloud && cloud.IsAvailable;
@@ -105,9 +106,11 @@ public sealed partial class GameController : SingletonComponent<GameController>
 
     void LeaveTheStore()
     {
-        if (_autoSave is not null) _autoSave.saving -= StampRunningTime;
-        _autoSave = null;
-        if (_store is not null) _store.saveFailingChanged -= TellSaveFailing;
+        if (_store is not null)
+        {
+            _store.saving -= StampRunningTime;
+            _store.saveFailingChanged -= TellSaveFailing;
+        }
         _store = null;
     }
 

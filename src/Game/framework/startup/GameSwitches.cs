@@ -18,6 +18,9 @@ public static class GameSwitches
     public const string TwitterUrl = "TwitterUrl";
     public const string FacebookUrl = "FacebookUrl";
 
+    /// Development: the stage boss is called as soon as the battlefield opens.
+    public const string StageBossNow = "StageBossNow";
+
     public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
     {
         nameof(GameController.IsLevel), nameof(GameController.IsGold), nameof(GameController.IsUseCloud),
@@ -25,6 +28,6 @@ public static class GameSwitches
         nameof(GameController.interval), nameof(GameController.monsterId), ControllerSwitches.Development,
         nameof(GameController.IsDiamond), nameof(GameController.isInfiniteDiamond), nameof(GameController.isCleanPrefs),
         nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch, AdOutcome, InputScript,
-        PrivacyUrl, TwitterUrl, FacebookUrl,
+        PrivacyUrl, TwitterUrl, FacebookUrl, StageBossNow,
     };
 }

@@ -27,6 +27,7 @@ public sealed class UIHeaderBar : PanelBehavior
     bool _created;
     readonly List<UiComponent> _hiding = new();
     Action? _hideTags;
+    Clock? _hideClock;
 
     public bool IsBossHpBPShow
     {
@@ -161,9 +162,9 @@ public sealed class UIHeaderBar : PanelBehavior
         return tag;
     }
 
-    void DropTag(string identity)
+    void DropTag(ReadOnlySpan<char> identity)
     {
-        if (!_headerBars.Remove(identity, out var tag)) return;
+        if (!_headerBars.GetAlternateLookup<ReadOnlySpan<char>>().Remove(identity, out _, out var tag)) return;
         tag.visible = false;
         tag.RemoveFromParent();
         _spareTags.Push(tag);
@@ -171,16 +172,26 @@ public sealed class UIHeaderBar : PanelBehavior
 
     void OnMerge(CustomEventArgs e)
     {
-        var ids = e.message.Split('|');
-        if (ids.Length < 3) return;
-        DropTag(ids[0]);
-        DropTag(ids[1]);
-        if (!SoldierDataService.sharedInstance.soldiers.TryGetValue(ids[2], out var merged)) return;
+        // "first|second|merged", read in place.
+        var message = e.message.AsSpan();
+        int cut = message.IndexOf('|');
+        if (cut < 0) return;
+        var first = message[..cut];
+        message = message[(cut + 1)..];
+        cut = message.IndexOf('|');
+        if (cut < 0) return;
+        var second = message[..cut];
+        message = message[(cut + 1)..];
+        cut = message.IndexOf('|');
+        var third = cut < 0 ? message : message[..cut];
+        DropTag(first);
+        DropTag(second);
+        if (!SoldierDataService.sharedInstance.soldiers.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(third, out var merged)) return;
         if (TableService.sharedInstance.SoldierAttributeTable?.GetSoldierData(merged.SoldierId) is not { } row) return;
         var tag = MakeTag(row.Level);
         tag.GetChild("n3")!.visible = true;
         tag.GetTransition("t0")?.Play();
-        _headerBars[ids[2]] = tag;
+        _headerBars[merged.Identify] = tag;
         if (DragonSkillService.sharedInstance.IsInSkill) tag.visible = false;
     }
 
@@ -223,10 +234,12 @@ public sealed class UIHeaderBar : PanelBehavior
             tag.GetTransition("t1")?.Play();
             _hiding.Add(tag);
         }
-        TimerService.sharedInstance.Decrease(0.6f, _hideTags ??= () =>
+        // One countdown, run again by each hide.
+        if (_hideClock is null) _hideClock = TimerService.sharedInstance.Decrease(0.6f, _hideTags ??= () =>
         {
             foreach (var tag in _headerBars.Values) tag.visible = false;
         }, 1, null);
+        else TimerService.sharedInstance.Restart(_hideClock, 0.6f);
     }
 
     public void ShowHeadBar()

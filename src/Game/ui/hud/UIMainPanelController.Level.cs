@@ -32,6 +32,8 @@ public sealed partial class UIMainPanelController
     Clock? _bossdataUpdateClock;
     public bool _isBossShow;
     public bool IsLevelChanging;
+    /// A whole level row was finished.
+    public bool _isbigLeveComplete;
     int _bossTimeShown = -1;
 
     static string[] MakeLayerTexts()
@@ -180,6 +182,8 @@ public sealed partial class UIMainPanelController
     public void BossDataUpdate()
     {
         if (_bossdataUpdateClock is not null) _bossdataUpdateClock.isTerminate = true;
+        // The defeat writes the time text itself, so the next clock writes its first figure whatever it is.
+        _bossTimeShown = -1;
         var level = LevelService.sharedInstance;
         if (level.CurNormalBossAi is { } boss && _monsterNameText is not null) _monsterNameText.text = boss.BossName;
         _bossdataUpdateClock = TimerService.sharedInstance.Increase(0, 1, _bossTick ??= BossTimeTick);
@@ -190,7 +194,7 @@ public sealed partial class UIMainPanelController
     void BossTimeTick()
     {
         var level = LevelService.sharedInstance;
-        double left = level.IsBossRunning ? level.BossLevelTime - (GameEngine.Current?.Time.Elapsed ?? 0) : level.BossLevelTime;
+        double left = level.BossTimeLeft();
         int seconds = Math.Max(0, (int)Math.Round(left, MidpointRounding.ToEven));
         if (seconds == _bossTimeShown || _timeText is null) return;
         _bossTimeShown = seconds;

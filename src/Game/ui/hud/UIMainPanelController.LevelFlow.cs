@@ -15,6 +15,10 @@ public sealed partial class UIMainPanelController
 
     string LevelNumber() => Levels.GetLevelNum().ToString(CultureInfo.InvariantCulture);
 
+    public void LevelHpShowIn() => _levelHpShowIn?.Play();
+
+    public void LevelHpShowOut() => _levelHpShowOut?.Play();
+
     public void LevelDataStatusChange()
     {
         Visible(btn_BossAgain, Levels.IsShowGotoBoss());
@@ -188,7 +192,7 @@ public sealed partial class UIMainPanelController
         for (int i = 0; i < 3; i++) Visible(_rewardItmes[i], false);
         var level = Levels;
         bool boss = level.IsBoss();
-        var gold = level.GetReward(0);
+        var gold = level.GetReward(0) is BigInteger g ? g : BigInteger.Zero;
         string goldText = StringHelper.SetNum(gold.ToString(CultureInfo.InvariantCulture));
         int slot = boss ? 2 : 1;
         if (!boss && _normalReward is not null) _normalReward.title = goldText;
@@ -197,13 +201,13 @@ public sealed partial class UIMainPanelController
         if (!boss || level.CurLevelData is not { } row) return;
         if (row.Gem != 0)
         {
-            var gems = level.GetReward(1);
+            int gems = level.GetReward(1) is int n ? n : 0;
             ShowReward(0, "Diamond", gems.ToString(CultureInfo.InvariantCulture));
-            CurrencyDataService.sharedInstance.Gem += (int)gems;
+            CurrencyDataService.sharedInstance.Gem += gems;
         }
         if (!string.IsNullOrEmpty(row.ManaPotion))
         {
-            int slaves = (int)level.GetReward(2);
+            int slaves = level.GetReward(2) is int s ? s : 0;
             ShowReward(1, "Slave", StringHelper.SetNum(slaves.ToString(CultureInfo.InvariantCulture)));
             CurrencyDataService.sharedInstance.AddSlaveNum(slaves);
         }

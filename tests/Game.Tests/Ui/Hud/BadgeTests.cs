@@ -87,4 +87,44 @@ public class BadgeTests
         Assert.Equal(y, hud.Child<UiObject>("Top").y);
         Assert.Equal(y, hud.Child<UiObject>("Money").y);
     }
+
+    [Fact]
+    public void TheTaskBadgeCountsFinishedTasksAndPlaysOnlyWhenTheCountMoves()
+    {
+        using var hud = new HudGame();
+        var button = hud.Child<UiComponent>("btn_Task");
+        var records = AchievementDataService.sharedInstance.AchievementAttributeDatas.Values.ToList();
+        // finished tasks → badge text, transitions started (rise t0, first t2, none left t1)
+        foreach (var (finished, text, played) in new[] { (0, "", "?"), (2, "2", "t0,t2"), (3, "3", "t0"), (1, "1", ""), (0, "0", "t1"), (0, "0", "") })
+        {
+            for (int i = 0; i < records.Count; i++)
+            {
+                records[i].IsGerReward = false;
+                records[i].HasNum = i < finished ? records[i].NeedNum : 0;
+            }
+            foreach (var name in new[] { "t0", "t1", "t2" }) button.GetTransition(name)!.Stop();
+            EventDispatchService.sharedInstance.Dispatch(CustomEventType.AchievementAdd, "");
+            var started = new[] { "t0", "t1", "t2" }.Where(name => button.GetTransition(name)!.playing);
+            if (text.Length > 0) Assert.Equal(text, button.GetChild<UiTextField>("btn_Txt")!.text);
+            if (played != "?") Assert.Equal(played, string.Join(",", started));   // the first row only clears what the save had
+        }
+    }
+
+    [Fact]
+    public void TheScienceBadgeFollowsWhatTheSlavesBuyOnTheFiveSecondTick()
+    {
+        using var hud = new HudGame();
+        var badge = hud.Child<UiObject>("btn_BaseShop.n25");
+        hud.Wallet.SlaveNum = 0;
+        hud.Seconds(5.5);
+        Assert.False(Shown(badge));
+        hud.Wallet.SlaveNum = 1_000_000;
+        hud.Frames(2);
+        Assert.False(Shown(badge), "nothing before the tick");
+        hud.Seconds(5.5);
+        Assert.True(Shown(badge));
+        hud.Wallet.SlaveNum = 0;
+        hud.Seconds(5.5);
+        Assert.False(Shown(badge));
+    }
 }

@@ -13,6 +13,16 @@ public class PresentationTests
 
     static readonly Color Red = new(0.7490196f, 0.003921569f, 0f, 1f);
 
+    /// The Level variant with its line-up held and the field empty, once the sub-level's own bar is set up.
+    internal static HudGame QuietLevel()
+    {
+        var hud = new HudGame(level: true);
+        hud.Seconds(1);
+        LevelService.sharedInstance.IsZombiePause = true;
+        ZombieService.sharedInstance.RecycleAllZombie();
+        return hud;
+    }
+
     [Theory]
     // total, layers → layer text, current colour (-1 red), next colour (-1 red, -2 hidden)
     [InlineData(900, 3, "x3", 2, 1)]
@@ -21,7 +31,7 @@ public class PresentationTests
     [InlineData(500, 0, "x1", -1, -2)]
     public void TheBossBarSplitsItsHealthIntoColouredLayers(double total, int layers, string text, int current, int next)
     {
-        using var hud = new HudGame(level: true);
+        using var hud = QuietLevel();
         hud.Hud.InitBlood(total, layers);
         Assert.Equal(text, hud.Child<UiTextField>(Bar + "BarNumText").text);
         Assert.Equal(current < 0 ? Red : Palette(current), hud.Child<UiImage>(Bar + "bar03").color);
@@ -33,7 +43,7 @@ public class PresentationTests
     [Fact]
     public void AHeavyHitDrainsALayerStepsDownAndSettlesInTheNext()
     {
-        using var hud = new HudGame(level: true);
+        using var hud = QuietLevel();
         hud.Hud.InitBlood(900, 3);
         hud.Hud.ChangeBlood(-0.0005);
         Assert.False(hud.Hud.isBloodMove);
