@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Korvane;
-using Palisade.App;
 using Palisade.Engine;
 using Tool;
 
@@ -11,81 +10,105 @@ namespace Palisade.Bench;
 /// The battlefield at work: twelve soldiers of the ten weapon kinds on the board (the workers collecting,
 /// the close fighters sortieing, the shooters firing) against 70 zombies standing on the field. Targets:
 /// 0 bytes per battle step in steady state, a soldier step of at most 0.2 ms, headless at least 500 game
-/// seconds per wall second.
+/// seconds per wall second; in a window at 450×975 (frame cap off) at most 1.6 × the empty battlefield's
+/// frame time, measured in the same run, and at most 16.5 ms.
 static class BattleBenchmark
 {
     const int Zombies = 70;
 
     public static void Run(int frames)
     {
-        string data = Path.Combine(Path.GetTempPath(), "palisade-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        Headless(frames);
+        Windowed(Math.Min(frames, 300));
+    }
+
+    static void Headless(int frames)
+    {
+        using var run = new BootedRun(headless: true, Roster);
+        var engine = run.Engine;
+        Fill();
+        // The drop-in, the first sorties and every pool's first copies.
+        for (int i = 0; i < 30 * 20; i++) engine.RunFrame();
+
+        double fixedBefore = engine.Time.FixedElapsed;
+        double wallSeconds = run.FrameMs(frames, out long bytes) * frames / 1000;
+        double steps = Math.Round((engine.Time.FixedElapsed - fixedBefore) / engine.Time.FixedDeltaTime);
+        double gameSeconds = frames / 30.0;
+        var units = SoldierService.sharedInstance.soldierAis;
+        int out2 = 0;
+        foreach (var unit in units)
+            if (unit.soldierAiData.IsOutSideAttack >= 2) out2++;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"battle: {units.Count} soldiers ({out2} out fighting) and {ZombieService.sharedInstance.zombieAis.Count} zombies: {bytes / steps:F1} bytes per battle step ({bytes} over {steps:F0} steps; target 0), {gameSeconds / wallSeconds:F0} game s per wall s (target >= 500)"));
+
+        // The soldier step alone, with the rest of the battle held.
+        LocalStoreService.sharedInstance.GuideData.battlePause = true;
+        var service = SoldierService.sharedInstance;
+        for (int i = 0; i < 200; i++) service.Step(0.034f);
+        const int soldierSteps = 5000;
+        long stepBytes = GC.GetAllocatedBytesForCurrentThread();
+        var step = Stopwatch.StartNew();
+        for (int i = 0; i < soldierSteps; i++) service.Step(0.034f);
+        step.Stop();
+        stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytes;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"soldier step: {step.Elapsed.TotalMilliseconds * 1000 / soldierSteps:F1} µs for {units.Count} soldiers (target <= 200 µs), {stepBytes / (double)soldierSteps:F1} bytes per step"));
+    }
+
+    static void Windowed(int frames)
+    {
+        if (!BenchData.HasDisplay("battle windowed")) return;
+        double empty;
+        string vendor;
+        using (var run = new BootedRun(headless: false, static _ => LocalStoreService.sharedInstance.GuideData.isCompleted = true))
         {
-            using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = data }, new ManualClock(1.0 / 30.0));
-            engine.Start();
-            LocalStoreService.sharedInstance.GuideData.isCompleted = true;
-            LocalDataTool.SetSecretString("Level", "9");
-            var roster = new Dictionary<string, SoldierInfo>();
-            for (int slot = 0; slot < 12; slot++)
-            {
-                string id = (200000 + slot % 10).ToString(CultureInfo.InvariantCulture);
-                string key = "b" + slot.ToString(CultureInfo.InvariantCulture);
-                roster[key] = new SoldierInfo { SoldierId = id, Identify = key, Index = slot, ShootRange = -18 };
-            }
-            LocalDataTool.SetSecretString("Soldiers", roster);
-            GameBoot.Load(engine);
-            while (GameController.Instance is not { isInit: true }) engine.RunFrame();
-            var zombies = ZombieService.sharedInstance;
-            zombies.EndSpawning();
-            for (int i = 0; i < Zombies; i++)
-            {
-                var zombie = zombies.GenerateLv(1, 0);
-                if (zombie?.m_Self is null) continue;
-                zombie.m_Self.position = new Vector3(-10 + (i % 10) * 2.2f, 0, -4 - (i / 10) * 3.5f);
-                zombie.m_MaxHealthy = 1e12;
-                zombie.ResetHealthy();
-                zombie.CheckMoveFlag = false;
-            }
-            zombies.Sort();
-
-            // The drop-in, the first sorties and every pool's first copies.
-            for (int i = 0; i < 30 * 20; i++) engine.RunFrame();
-
-            double fixedBefore = engine.Time.FixedElapsed;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var wall = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) engine.RunFrame();
-            wall.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            double steps = Math.Round((engine.Time.FixedElapsed - fixedBefore) / engine.Time.FixedDeltaTime);
-            double gameSeconds = frames / 30.0;
-            var units = SoldierService.sharedInstance.soldierAis;
-            int out2 = 0;
-            foreach (var unit in units)
-                if (unit.soldierAiData.IsOutSideAttack >= 2) out2++;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"battle: {units.Count} soldiers ({out2} out fighting) and {zombies.zombieAis.Count} zombies: {bytes / steps:F1} bytes per battle step ({bytes} over {steps:F0} steps; target 0), {gameSeconds / wall.Elapsed.TotalSeconds:F0} game s per wall s (target >= 500)"));
-
-            // The soldier step alone, with the rest of the battle held.
-            LocalStoreService.sharedInstance.GuideData.battlePause = true;
-            var service = SoldierService.sharedInstance;
-            for (int i = 0; i < 200; i++) service.Step(0.034f);
-            const int soldierSteps = 5000;
-            long stepBytes = GC.GetAllocatedBytesForCurrentThread();
-            var step = Stopwatch.StartNew();
-            for (int i = 0; i < soldierSteps; i++) service.Step(0.034f);
-            step.Stop();
-            stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytes;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"soldier step: {step.Elapsed.TotalMilliseconds * 1000 / soldierSteps:F1} µs for {units.Count} soldiers (target <= 200 µs), {stepBytes / (double)soldierSteps:F1} bytes per step"));
+            run.Engine.Application.TargetFrameRate = 0;
+            ZombieService.sharedInstance.EndSpawning();
+            for (int i = 0; i < 30; i++) run.Engine.RunFrame();
+            empty = run.FrameMs(frames, out _);
+            vendor = run.Engine.Device.GraphicsVendor;
         }
-        finally
+        using (var run = new BootedRun(headless: false, Roster))
         {
-            try
-            {
-                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-            }
-            catch (IOException) { }
+            run.Engine.Application.TargetFrameRate = 0;
+            Fill();
+            // Soldiers land in game time; on a slow frame that is many frames.
+            while (run.Engine.Time.Elapsed < 20) run.Engine.RunFrame();
+            double battle = run.FrameMs(frames, out long bytes);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"battle windowed ({vendor}): empty battlefield {empty:F2} ms/frame, the full battle {battle:F2} ms/frame, ratio {battle / empty:F2} (target <= 1.6, frame <= 16.5 ms), {bytes / (double)frames:F1} bytes per frame"));
         }
+    }
+
+    // Two soldiers of each of the ten kinds' first levels over the twelve slots, shooting far.
+    static void Roster(GameEngine engine)
+    {
+        LocalStoreService.sharedInstance.GuideData.isCompleted = true;
+        LocalDataTool.SetSecretString("Level", "9");
+        var roster = new Dictionary<string, SoldierInfo>();
+        for (int slot = 0; slot < 12; slot++)
+        {
+            string id = (200000 + slot % 10).ToString(CultureInfo.InvariantCulture);
+            string key = "b" + slot.ToString(CultureInfo.InvariantCulture);
+            roster[key] = new SoldierInfo { SoldierId = id, Identify = key, Index = slot, ShootRange = -18 };
+        }
+        LocalDataTool.SetSecretString("Soldiers", roster);
+    }
+
+    // Seventy zombies standing in rows in front of the fence, too tough to die.
+    static void Fill()
+    {
+        var zombies = ZombieService.sharedInstance;
+        zombies.EndSpawning();
+        for (int i = 0; i < Zombies; i++)
+        {
+            var zombie = zombies.GenerateLv(1, 0);
+            if (zombie?.m_Self is null) continue;
+            zombie.m_Self.position = new Vector3(-10 + (i % 10) * 2.2f, 0, -4 - (i / 10) * 3.5f);
+            zombie.m_MaxHealthy = 1e12;
+            zombie.ResetHealthy();
+            zombie.CheckMoveFlag = false;
+        }
+        zombies.Sort();
     }
 }

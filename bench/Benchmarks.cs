@@ -36,6 +36,7 @@ public static class Benchmarks
           --panels       the science shop's highlight running and the tasks list scrolling: bytes per frame
           --hud          the main HUD and the layer over a full board: bytes and time per frame, bytes per gold change
           --bossburst    a stage boss's coin burst bouncing and flying home: bytes per fixed step
+          --showcase     the stage panel's sliding models and the lucky spin's wheel: bytes per frame; the showcase camera's frame time in a window
           --objects N    extra instanced objects in the battlefield scene (default 2000)
           --frames N     frames measured per run after warm-up (default 2000 headless, 300 windowed)
           --help         show this text
@@ -75,10 +76,11 @@ public static class Benchmarks
         if (Wanted("panels")) PanelBenchmark.Run(frames > 0 ? frames : 600);
         if (Wanted("hud")) HudBenchmark.Run();
         if (Wanted("bossburst")) BossBurstBenchmark.Run();
+        if (Wanted("showcase")) ShowcaseBenchmark.Run(frames > 0 ? frames : 300);
         return 0;
     }
 
-    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board", "crowd", "panels", "hud", "bossburst", "commerce" };
+    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board", "crowd", "panels", "hud", "bossburst", "showcase", "commerce" };
 
     static void Headless(int objects, int frames)
     {
@@ -91,11 +93,7 @@ public static class Benchmarks
 
     static void Windowed(int objects, int frames)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("windowed: skipped, no display (run under xvfb-run -a for the virtual display)");
-            return;
-        }
+        if (!BenchData.HasDisplay("windowed")) return;
         var backend = new RaylibBackend();
         var options = new EngineOptions
         {

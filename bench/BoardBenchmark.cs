@@ -15,12 +15,10 @@ static class BoardBenchmark
 {
     public static void Run(int frames)
     {
-        string data = Path.Combine(Path.GetTempPath(), "palisade-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        var finger = new Vector2(225, 600);
+        bool down = false;
+        using var run = new BootedRun(headless: true, engine =>
         {
-            using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = data }, new ManualClock(1.0 / 30.0));
-            var finger = new Vector2(225, 600);
-            bool down = false;
             ((HeadlessBackend)engine.Backend).Script = input => input.SetPointer(finger, down);
             LocalDataTool.SetSecretString("Level", "7");
             var roster = new Dictionary<string, SoldierInfo>();
@@ -32,55 +30,46 @@ static class BoardBenchmark
             }
             LocalDataTool.SetSecretString("Soldiers", roster);
             LocalStoreService.sharedInstance.GuideData.isCompleted = true;
-            GameBoot.Load(engine);
-            while (GameController.Instance is not { isInit: true }) engine.RunFrame();
-            for (int i = 0; i < 30 * 12; i++) engine.RunFrame();
+        });
+        var engine = run.Engine;
+        for (int i = 0; i < 30 * 12; i++) engine.RunFrame();
 
-            long idleBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++) engine.RunFrame();
-            double idleBytes = (GC.GetAllocatedBytesForCurrentThread() - idleBefore) / (double)frames;
+        long idleBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) engine.RunFrame();
+        double idleBytes = (GC.GetAllocatedBytesForCurrentThread() - idleBefore) / (double)frames;
 
-            var camera = Camera.main!;
-            var held = SoldierService.sharedInstance.Get("b1")!;
-            var body = camera.WorldToScreenPoint(held.m_Self!.position + new Vector3(0, 1.2f, 0), 450, 975);
-            finger = new Vector2(body.X, body.Y);
-            down = true;
-            engine.RunFrame();
-            var board = SoldierController.sharedInstance!;
-            Vector2 Circle(int i) => new(225 + 120 * MathF.Cos(i * 0.05f), 600 + 200 * MathF.Sin(i * 0.05f));
-            for (int i = 0; i < 300; i++)
-            {
-                finger = Circle(i);
-                engine.RunFrame();
-            }
-
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
-            {
-                finger = Circle(300 + i);
-                engine.RunFrame();
-            }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-            const int calls = 2000;
-            long tickBefore = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            for (int i = 0; i < calls; i++) board.Tick();
-            watch.Stop();
-            long tickBytes = GC.GetAllocatedBytesForCurrentThread() - tickBefore;
-            bool holding = board.GetSoldierAi() is not null;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"board drag: {bytes / (double)frames:F1} managed bytes per frame over {frames} frames (target 0; {idleBytes:F1} with the finger up); board input {watch.Elapsed.TotalMilliseconds / calls:F4} ms and {tickBytes / (double)calls:F1} bytes per frame (targets <= 0.1 ms, 0){(holding ? "" : " - the soldier was dropped, not measured while held")}"));
-            down = false;
-            engine.RunFrame();
-        }
-        finally
+        var camera = Camera.main!;
+        var held = SoldierService.sharedInstance.Get("b1")!;
+        var body = camera.WorldToScreenPoint(held.m_Self!.position + new Vector3(0, 1.2f, 0), 450, 975);
+        finger = new Vector2(body.X, body.Y);
+        down = true;
+        engine.RunFrame();
+        var board = SoldierController.sharedInstance!;
+        Vector2 Circle(int i) => new(225 + 120 * MathF.Cos(i * 0.05f), 600 + 200 * MathF.Sin(i * 0.05f));
+        for (int i = 0; i < 300; i++)
         {
-            try
-            {
-                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-            }
-            catch (IOException) { }
+            finger = Circle(i);
+            engine.RunFrame();
         }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            finger = Circle(300 + i);
+            engine.RunFrame();
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        const int calls = 2000;
+        long tickBefore = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < calls; i++) board.Tick();
+        watch.Stop();
+        long tickBytes = GC.GetAllocatedBytesForCurrentThread() - tickBefore;
+        bool holding = board.GetSoldierAi() is not null;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"board drag: {bytes / (double)frames:F1} managed bytes per frame over {frames} frames (target 0; {idleBytes:F1} with the finger up); board input {watch.Elapsed.TotalMilliseconds / calls:F4} ms and {tickBytes / (double)calls:F1} bytes per frame (targets <= 0.1 ms, 0){(holding ? "" : " - the soldier was dropped, not measured while held")}"));
+        down = false;
+        engine.RunFrame();
     }
 }

@@ -1,9 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using AI;
 using Korvane;
-using Palisade.App;
 using Palisade.Engine;
 
 namespace Palisade.Bench;
@@ -25,42 +23,34 @@ static class CrowdBenchmark
 
     static void Headless(int frames)
     {
-        using var run = new BootedRun(headless: true);
+        using var run = new BootedRun(headless: true, game: Switches);
         var engine = run.Engine;
         ZombieService.sharedInstance.Tier = static () => 3;
         while (ZombieService.sharedInstance.zombieAis.Count < 60) engine.RunFrame();
         for (int i = 0; i < 300; i++) engine.RunFrame();
         double game = engine.Time.Elapsed;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) engine.RunFrame();
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        double wallSeconds = run.FrameMs(frames, out long bytes) * frames / 1000;
         game = engine.Time.Elapsed - game;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"crowd headless: {ZombieService.sharedInstance.zombieAis.Count} zombies, {game / watch.Elapsed.TotalSeconds:F0} game s per wall s (target >= 500), {bytes / (double)frames:F1} bytes per frame ({bytes} over {frames} frames; target 0)"));
+            $"crowd headless: {ZombieService.sharedInstance.zombieAis.Count} zombies, {game / wallSeconds:F0} game s per wall s (target >= 500), {bytes / (double)frames:F1} bytes per frame ({bytes} over {frames} frames; target 0)"));
     }
 
     static void Windowed(int frames)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("crowd windowed: skipped, no display (run under xvfb-run -a for the virtual display)");
-            return;
-        }
-        using var run = new BootedRun(headless: false);
+        if (!BenchData.HasDisplay("crowd windowed")) return;
+        using var run = new BootedRun(headless: false, game: Switches);
         var engine = run.Engine;
         engine.Application.TargetFrameRate = 0;
         var zombies = ZombieService.sharedInstance;
         zombies.EndSpawning();
         for (int i = 0; i < 30; i++) engine.RunFrame();
-        double empty = FrameMs(engine, frames, out _);
+        double empty = run.FrameMs(frames, out _);
         if (engine.Backend is Palisade.Engine.Raylib.RaylibBackend backend)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"crowd windowed: empty battlefield draws {backend.SceneDrawCalls} instanced groups, {backend.SceneObjectsDrawn} objects, {backend.SceneVertices} vertices per frame"));
         Fill(zombies);
         for (int i = 0; i < 60; i++) engine.RunFrame();
-        double crowd = FrameMs(engine, frames, out long bytes);
+        double crowd = run.FrameMs(frames, out long bytes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"crowd windowed ({engine.Device.GraphicsVendor}): empty battlefield {empty:F2} ms/frame, with {zombies.zombieAis.Count} zombies {crowd:F2} ms/frame, ratio {crowd / empty:F2} (target <= 1.5, frame <= 16.5 ms), {bytes / (double)frames:F1} bytes per frame"));
     }
@@ -77,42 +67,5 @@ static class CrowdBenchmark
         var row = Table.TableService.sharedInstance.ZombieTable.GetDataByLevel(1)!;
         zombies.CreateNormalBoss(row.Id)?.m_Self?.SetParent(null, true);
         zombies.Sort();
-    }
-
-    static double FrameMs(GameEngine engine, int frames, out long bytes)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) engine.RunFrame();
-        watch.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return watch.Elapsed.TotalMilliseconds / frames;
-    }
-
-    /// The game booted to its first playable frame over a throwaway save.
-    sealed class BootedRun : IDisposable
-    {
-        readonly string _data = Path.Combine(Path.GetTempPath(), "palisade-bench-" + Guid.NewGuid().ToString("N"));
-
-        public BootedRun(bool headless)
-        {
-            var options = new AppOptions { Headless = headless, DataDirectory = _data, Game = Switches };
-            Engine = headless ? PalisadeApp.CreateEngine(options, new ManualClock(1.0 / 30.0)) : PalisadeApp.CreateEngine(options);
-            Engine.Start();
-            GameBoot.Load(Engine);
-            while (GameController.Instance is not { isInit: true }) Engine.RunFrame();
-        }
-
-        public GameEngine Engine { get; }
-
-        public void Dispose()
-        {
-            Engine.Dispose();
-            try
-            {
-                if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
-            }
-            catch (IOException) { }
-        }
     }
 }

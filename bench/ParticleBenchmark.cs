@@ -17,11 +17,7 @@ public static class ParticleBenchmark
     {
         using (var engine = new GameEngine(new EngineOptions(), new HeadlessBackend(), new ManualClock(1.0 / 60.0)))
             Report("particles headless", engine, frames);
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("particles windowed: skipped, no display (run under xvfb-run -a for the virtual display)");
-            return;
-        }
+        if (!BenchData.HasDisplay("particles windowed")) return;
         var options = new EngineOptions { Window = new WindowSettings { TargetFrameRate = 0, Title = "Palisade particles bench" } };
         using (var engine = new GameEngine(options, new RaylibBackend(), new ManualClock(1.0 / 60.0)))
             Report("particles windowed", engine, Math.Min(frames, 600));

@@ -21,39 +21,28 @@ static class StartUpBenchmark
 
     static void Measure(string label)
     {
-        string data = Path.Combine(Path.GetTempPath(), "palisade-bench-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var watch = Stopwatch.StartNew();
-            using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = data }, new ManualClock(1.0 / 30.0));
-            GameBoot.Load(engine);
-            while (GameController.Instance is not { isInit: true }) engine.RunFrame();
-            watch.Stop();
-            // The sound bundle's clips are synthesised from their recipes when it loads; shown apart.
-            var sound = Stopwatch.StartNew();
-            var library = new Palisade.Engine.Content.ContentLibrary(engine.Content.Root);
-            library.ComponentTypes.AddAssembly(typeof(SoundService).Assembly);
-            var (held, clips, streamed) = MusicBenchmark.Held(library.LoadBundle("sound"));
-            sound.Stop();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"start-up ({label}): first playable frame after {engine.Time.Elapsed:F2} s of game time, {watch.Elapsed.TotalSeconds:F3} s of wall time beyond the loading waits (target < 0.5 s; loading the sound bundle alone takes {sound.Elapsed.TotalSeconds:F3} s; its {clips} clips hold {held / 1048576.0:F2} MB of samples, {streamed} stream as they play; target < 32 MB)"));
+        using var data = new BenchData();
+        var watch = Stopwatch.StartNew();
+        using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = data.Folder }, new ManualClock(1.0 / 30.0));
+        GameBoot.Load(engine);
+        while (GameController.Instance is not { isInit: true }) engine.RunFrame();
+        watch.Stop();
+        // The sound bundle's clips are synthesised from their recipes when it loads; shown apart.
+        var sound = Stopwatch.StartNew();
+        var library = new Palisade.Engine.Content.ContentLibrary(engine.Content.Root);
+        library.ComponentTypes.AddAssembly(typeof(SoundService).Assembly);
+        var (held, clips, streamed) = MusicBenchmark.Held(library.LoadBundle("sound"));
+        sound.Stop();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"start-up ({label}): first playable frame after {engine.Time.Elapsed:F2} s of game time, {watch.Elapsed.TotalSeconds:F3} s of wall time beyond the loading waits (target < 0.5 s; loading the sound bundle alone takes {sound.Elapsed.TotalSeconds:F3} s; its {clips} clips hold {held / 1048576.0:F2} MB of samples, {streamed} stream as they play; target < 32 MB)"));
 
-            for (int i = 0; i < 600; i++) engine.RunFrame();
-            double fixedBefore = engine.Time.FixedElapsed;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < IdleFrames; i++) engine.RunFrame();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            double steps = Math.Round((engine.Time.FixedElapsed - fixedBefore) / engine.Time.FixedDeltaTime);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"idle scene: {bytes / steps:F1} managed bytes per fixed step ({bytes} over {steps:F0} steps, {IdleFrames} frames; target 0)"));
-        }
-        finally
-        {
-            try
-            {
-                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-            }
-            catch (IOException) { }
-        }
+        for (int i = 0; i < 600; i++) engine.RunFrame();
+        double fixedBefore = engine.Time.FixedElapsed;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < IdleFrames; i++) engine.RunFrame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        double steps = Math.Round((engine.Time.FixedElapsed - fixedBefore) / engine.Time.FixedDeltaTime);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"idle scene: {bytes / steps:F1} managed bytes per fixed step ({bytes} over {steps:F0} steps, {IdleFrames} frames; target 0)"));
     }
 }

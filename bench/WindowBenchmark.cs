@@ -20,49 +20,36 @@ static class WindowBenchmark
 
     public static void Run()
     {
-        string data = Path.Combine(Path.GetTempPath(), "palisade-bench-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = data }, new ManualClock(1.0 / 30.0));
-            GameBoot.Load(engine);
-            while (GameController.Instance is not { isInit: true }) engine.RunFrame();
-            UiPackage.AddPackageFromJson("Bench", """
-                { "components": { "Panel_Bench": { "width": 750, "height": 1624, "opaque": true, "children": [
-                    { "type": "graph", "name": "bg", "x": 100, "y": 500, "width": 550, "height": 600, "fill": "#FFF6E6" },
-                    { "type": "component", "name": "btn_Close", "src": "ui://Common/Btn_Close", "x": 560, "y": 520 } ] } } }
-                """);
-            var windows = WindowService.sharedInstance;
-            var canvas = new RecordingCanvas(450, 975) { countOnly = true };
+        using var run = new BootedRun(headless: true);
+        var engine = run.Engine;
+        UiPackage.AddPackageFromJson("Bench", """
+            { "components": { "Panel_Bench": { "width": 750, "height": 1624, "opaque": true, "children": [
+                { "type": "graph", "name": "bg", "x": 100, "y": 500, "width": 550, "height": 600, "fill": "#FFF6E6" },
+                { "type": "component", "name": "btn_Close", "src": "ui://Common/Btn_Close", "x": 560, "y": 520 } ] } } }
+            """);
+        var windows = WindowService.sharedInstance;
+        var canvas = new RecordingCanvas(450, 975) { countOnly = true };
 
-            Report("the idle game, for comparison", engine, canvas, static () => 60);
-            bool open = false;
-            Report("Scale popup opening and closing", engine, canvas, () =>
-            {
-                open = !open;
-                if (open) windows.ShowWindow("Bench", "Panel_Bench", typeof(BenchPopup), WindowAnimationType.Scale, true);
-                else windows.GetPanel<BenchPopup>()!.Hide();
-                return 15;
-            });
-            Report("floating tips rising", engine, canvas, () =>
-            {
-                windows.ShowTips("+1,000");
-                return 60;
-            });
-            var show = GetGoldShow.sharedInstance;
-            Report("coin bursts flying to the HUD", engine, canvas, () =>
-            {
-                show.Init(new Vector3(375, 800, 0), new Vector3(600, 120, 0));
-                return 75;
-            });
-        }
-        finally
+        Report("the idle game, for comparison", engine, canvas, static () => 60);
+        bool open = false;
+        Report("Scale popup opening and closing", engine, canvas, () =>
         {
-            try
-            {
-                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-            }
-            catch (IOException) { }
-        }
+            open = !open;
+            if (open) windows.ShowWindow("Bench", "Panel_Bench", typeof(BenchPopup), WindowAnimationType.Scale, true);
+            else windows.GetPanel<BenchPopup>()!.Hide();
+            return 15;
+        });
+        Report("floating tips rising", engine, canvas, () =>
+        {
+            windows.ShowTips("+1,000");
+            return 60;
+        });
+        var show = GetGoldShow.sharedInstance;
+        Report("coin bursts flying to the HUD", engine, canvas, () =>
+        {
+            show.Init(new Vector3(375, 800, 0), new Vector3(600, 120, 0));
+            return 75;
+        });
     }
 
     /// Warms the loop up, then counts bytes over the frames of many cycles; a cycle starts its work and says

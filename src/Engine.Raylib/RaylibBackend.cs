@@ -21,6 +21,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     readonly RaylibCanvas _canvas = new();
     SceneRenderer? _renderer;
+    CameraTargets? _targets;
     RenderTexture2D _sceneTarget;
     RenderTexture2D _frameTarget;
     GameEngine? _lastEngine;
@@ -143,6 +144,7 @@ public sealed unsafe class RaylibBackend : IBackend
         _lastEngine = engine;
         ApplyFrameRate(engine.Application.TargetFrameRate);
         RL.BeginDrawing();
+        if (_renderer is not null) (_targets ??= new CameraTargets(_canvas)).Draw(engine, _renderer);
         bool letterboxed = _viewX != 0 || _viewY != 0 || _viewWidth != RL.GetScreenWidth() || _viewHeight != RL.GetScreenHeight();
         if (letterboxed)
         {
@@ -277,6 +279,8 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         if (!_open) return;
         _open = false;
+        _targets?.Dispose();
+        _targets = null;
         _renderer?.Dispose();
         _renderer = null;
         _clicks?.Dispose();

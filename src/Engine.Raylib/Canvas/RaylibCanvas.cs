@@ -14,6 +14,8 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
     readonly Stack<Matrix3x2> _transforms = new();
     readonly Stack<(int X, int Y, int W, int H)> _clips = new();
     readonly Dictionary<int, Texture2D> _textures = new();
+    // Render targets are stored bottom row first; they are drawn flipped and never freed here.
+    readonly HashSet<int> _flipped = new();
     readonly Dictionary<int, (int Face, int Index)> _glyphIndex = new();
     readonly List<Font> _faces = new();
     readonly List<string> _facePaths = new();
@@ -409,15 +411,30 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         return id;
     }
 
+    /// A texture under an id chosen elsewhere (a camera's picture); its owner frees it.
+    public void ShowTarget(int textureId, Texture2D texture)
+    {
+        _textures[textureId] = texture;
+        _flipped.Add(textureId);
+    }
+
+    public void ForgetTarget(int textureId)
+    {
+        _textures.Remove(textureId);
+        _flipped.Remove(textureId);
+    }
+
     public void ReleaseTexture(int textureId)
     {
+        if (_flipped.Contains(textureId)) return;
         if (_textures.Remove(textureId, out var texture)) RL.UnloadTexture(texture);
     }
 
     public void DrawTexture(int textureId, float x, float y, float width, float height, Palisade.Engine.Color tint)
     {
         if (!_textures.TryGetValue(textureId, out var texture)) return;
-        RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(x, y, width, height), Vector2.Zero, 0, ToRaylib(tint));
+        float sourceHeight = _flipped.Contains(textureId) ? -texture.Height : texture.Height;
+        RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, sourceHeight), new Rectangle(x, y, width, height), Vector2.Zero, 0, ToRaylib(tint));
     }
 
     public void PushClip(float x, float y, float width, float height)

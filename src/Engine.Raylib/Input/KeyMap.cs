@@ -24,6 +24,9 @@ static class KeyMap
         (Key.F4, KeyboardKey.F4, KeyboardKey.Null),
         (Key.F5, KeyboardKey.F5, KeyboardKey.Null),
         (Key.F12, KeyboardKey.F12, KeyboardKey.Null),
+        (Key.L, KeyboardKey.L, KeyboardKey.Null),
+        (Key.O, KeyboardKey.O, KeyboardKey.Null),
+        (Key.P, KeyboardKey.P, KeyboardKey.Null),
     ];
 
     /// The game's key for a window key, main or alternative.

@@ -18,7 +18,7 @@ sealed unsafe class CrowdRenderer : IDisposable
     const int TextureMinFilter = 0x2801;
     const int FilterNearest = 0x2600;
 
-    readonly Dictionary<int, SkinnedGpuMesh> _meshes = new();
+    readonly GpuCache<SkinnedMesh, SkinnedGpuMesh> _meshes = new(static mesh => new SkinnedGpuMesh(mesh));
     readonly Dictionary<int, uint> _textures = new();
     readonly Shader _shader;
     readonly int _viewProjectionAt, _boneTextureAt, _boneWidthAt, _blockWidthAt, _blockHeightAt, _mainTexAt, _mainColorAt, _unlitAt;
@@ -102,15 +102,7 @@ sealed unsafe class CrowdRenderer : IDisposable
         }
     }
 
-    SkinnedGpuMesh Mesh(SkinnedMesh mesh)
-    {
-        if (!_meshes.TryGetValue(mesh.Id, out var gpu))
-        {
-            gpu = new SkinnedGpuMesh(mesh);
-            _meshes[mesh.Id] = gpu;
-        }
-        return gpu;
-    }
+    SkinnedGpuMesh Mesh(SkinnedMesh mesh) => _meshes.Get(mesh.Id, mesh);
 
     uint Texture(RawTexture texture)
     {
@@ -136,8 +128,7 @@ sealed unsafe class CrowdRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes.Values) mesh.Dispose();
-        _meshes.Clear();
+        _meshes.Dispose();
         foreach (var id in _textures.Values) Rlgl.UnloadTexture(id);
         _textures.Clear();
         RL.UnloadShader(_shader);

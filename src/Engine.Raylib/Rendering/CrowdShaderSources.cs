@@ -3,18 +3,13 @@ namespace Palisade.Engine.Raylib;
 /// The crowd's skinning shader: bones from a bone texture, lit and fogged like the lit shader.
 static class CrowdShaderSources
 {
-    public const string Vertex = """
-        #version 330
-        layout(location = 0) in vec3 inPosition;
-        layout(location = 1) in vec3 inNormal;
+    public static readonly string Vertex = ShaderSources.VertexInputs + """
         layout(location = 2) in vec2 inPaletteUv;
         // Bone indices (the second texture-coordinate set) and weights (the vertex colour; below 0 unused).
         layout(location = 3) in vec4 inBones;
         layout(location = 4) in vec4 inWeights;
-        layout(location = 5) in vec4 inModel0;
-        layout(location = 6) in vec4 inModel1;
-        layout(location = 7) in vec4 inModel2;
-        layout(location = 8) in vec4 inModel3;
+
+        """ + ShaderSources.ModelRows(5) + """
         // frameIndex, preFrameIndex, transitionProgress.
         layout(location = 9) in vec4 inFrame;
 
@@ -75,7 +70,7 @@ static class CrowdShaderSources
         }
         """;
 
-    public const string Fragment = """
+    public static readonly string Fragment = """
         #version 330
         in vec4 baseColor;
         """ + ShaderSources.Shading + """

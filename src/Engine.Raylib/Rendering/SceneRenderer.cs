@@ -20,7 +20,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
     static readonly Matrix4x4 GlDepth = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
     static readonly Material DefaultMaterial = new("Default", Color.White);
 
-    readonly Dictionary<int, GpuMesh> _meshes = new();
+    readonly GpuCache<Mesh, GpuMesh> _meshes = new(static mesh => new GpuMesh(mesh));
     readonly Dictionary<long, InstanceGroup> _groupsByKey = new();
     readonly List<InstanceGroup> _groups = new();
     readonly List<long> _releaseKeys = new();
@@ -148,7 +148,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
         {
             var c = cameras[i];
-            if (c.isActiveAndEnabled && (best is null || c.Depth < best.Depth)) best = c;
+            if (c.isActiveAndEnabled && c.TargetTexture is null && (best is null || c.Depth < best.Depth)) best = c;
         }
         return best;
     }
@@ -203,15 +203,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         return group;
     }
 
-    GpuMesh GpuMeshFor(Mesh mesh)
-    {
-        if (!_meshes.TryGetValue(mesh.Id, out var gpu))
-        {
-            gpu = new GpuMesh(mesh);
-            _meshes[mesh.Id] = gpu;
-        }
-        return gpu;
-    }
+    GpuMesh GpuMeshFor(Mesh mesh) => _meshes.Get(mesh.Id, mesh);
 
     void SetUnlit(bool unlit)
     {
@@ -330,8 +322,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         _uiGroupsByKey.Clear();
         _outlines.Dispose();
         _groupsByKey.Clear();
-        foreach (var mesh in _meshes.Values) mesh.Dispose();
-        _meshes.Clear();
+        _meshes.Dispose();
         Rlgl.UnloadVertexBuffer(_skyBuffer);
         Rlgl.UnloadVertexArray(_skyArray);
         _crowd.Dispose();

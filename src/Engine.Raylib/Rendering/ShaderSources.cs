@@ -3,15 +3,21 @@ namespace Palisade.Engine.Raylib;
 /// The GLSL of the scene: instanced flat-lit meshes with linear fog, and the sky gradient behind them.
 static class ShaderSources
 {
-    public const string LitVertex = """
+    /// A vertex shader's first lines: the mesh's position and normal.
+    public const string VertexInputs = """
         #version 330
         layout(location = 0) in vec3 inPosition;
         layout(location = 1) in vec3 inNormal;
-        // The rows of the object's world matrix (row-vector form) are the columns of the GL one.
-        layout(location = 2) in vec4 inModel0;
-        layout(location = 3) in vec4 inModel1;
-        layout(location = 4) in vec4 inModel2;
-        layout(location = 5) in vec4 inModel3;
+
+        """;
+
+    /// The per-instance world matrix from attribute <paramref name="first"/> on: the rows of the object's
+    /// world matrix (row-vector form) are the columns of the GL one.
+    public static string ModelRows(int first) =>
+        $"layout(location = {first}) in vec4 inModel0;\nlayout(location = {first + 1}) in vec4 inModel1;\n"
+        + $"layout(location = {first + 2}) in vec4 inModel2;\nlayout(location = {first + 3}) in vec4 inModel3;\n";
+
+    public static readonly string LitVertex = VertexInputs + ModelRows(2) + """
         layout(location = 6) in vec4 inColor;
 
         uniform mat4 viewProjection;

@@ -20,5 +20,8 @@ public enum Key
     F4,
     F5,
     F12,
+    L,
+    O,
+    P,
     Count,
 }

@@ -23,6 +23,10 @@ public sealed class Camera : RegisteredComponent
 
     public Color BackgroundColor { get; set; } = new(0.36f, 0.58f, 0.88f);
 
+    /// Draws into this picture, before the main view and without sky, instead of the window; such a
+    /// camera is never the main one.
+    public RenderTarget? TargetTexture { get; set; }
+
     /// The colour outlines take when their owner names none.
     public Color DefaultOutlineColor { get; set; } = new(0.45f, 0.85f, 1f);
 
@@ -37,7 +41,7 @@ public sealed class Camera : RegisteredComponent
             for (int i = 0; i < cameras.Count; i++)
             {
                 var camera = cameras[i];
-                if (camera.isActiveAndEnabled && (best is null || camera.Depth < best.Depth)) best = camera;
+                if (camera.isActiveAndEnabled && camera.TargetTexture is null && (best is null || camera.Depth < best.Depth)) best = camera;
             }
             return best;
         }

@@ -93,7 +93,8 @@ public static class MeshGeometry
 
     static Vector2[] CapsuleProfile(int segments)
     {
-        int half = Math.Max(2, segments / 4);
+        // Below eight segments a capsule is a far-off limb: cones for ends are enough, at half the vertices.
+        int half = segments < 8 ? 1 : Math.Max(2, segments / 4);
         var points = new Vector2[(half + 1) * 2];
         float centre = 0.5f - CapsuleRadius;
         for (int i = 0; i <= half; i++)

@@ -31,6 +31,7 @@ public sealed class DroneAnimatorController : Component
     public bool m_IsNewPlayer;
     public bool m_IsOpenAirTip;
     Routine? _leaving;
+    bool _flying;
 
     protected override void Awake()
     {
@@ -42,6 +43,7 @@ public sealed class DroneAnimatorController : Component
 
     protected override void OnEnable()
     {
+        _flying = true;
         m_MoveSpeed = 25;
         m_IsLevel = false;
         m_IsInit = true;
@@ -54,8 +56,11 @@ public sealed class DroneAnimatorController : Component
         }
     }
 
+    // Switching itself off as the scene wakes is no flight: only a drone that flew opens the air drop.
     protected override void OnDisable()
     {
+        if (!_flying) return;
+        _flying = false;
         if (_leaving is not null) StopRoutine(_leaving);
         _leaving = null;
         if (!m_IsNewPlayer) return;

@@ -54,8 +54,8 @@ public sealed partial class StageService
         ShowBrokenPanel();
     }
 
-    // Stand-in for the broken-fence panel until the stage panels land: it closes itself at its timeout.
-    void ShowBrokenPanel() => TimerService.sharedInstance.Decrease(BrokenPanelTimeout, Continue, BrokenPanelTimeout, null);
+    static void ShowBrokenPanel() => WindowService.sharedInstance.ShowWindow(WindowService.DEFINE_PACKAGENAME,
+        WindowService.Panel_ZhalanBroken, typeof(UiZhalanBrokenController), WindowAnimationType.Scale, false);
 
     public void Continue()
     {

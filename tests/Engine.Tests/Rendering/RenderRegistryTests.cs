@@ -55,6 +55,11 @@ public sealed class RenderRegistryTests
         var middle = new GameObject("Middle").AddComponent<Camera>();
         middle.Depth = 2;
         Assert.Same(near, Camera.main);
+        // A camera that draws into a picture is never the main one, whatever its depth.
+        near.TargetTexture = new RenderTarget(64, 32);
+        Assert.Same(middle, Camera.main);
+        near.TargetTexture = null;
+        Assert.Same(near, Camera.main);
         near.enabled = false;
         Assert.Same(middle, Camera.main);
         GameObject.Destroy(middle.gameObject);

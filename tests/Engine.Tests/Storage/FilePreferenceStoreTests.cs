@@ -91,6 +91,23 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(0, Open().Count);
     }
 
+    [Fact]
+    public void EverySaveCarriesWhatItsSavingHandlerStamps()
+    {
+        var store = Open();
+        store.Save();
+        int stamp = 0;
+        store.saving += () => store.SetInt("stamp", ++stamp);
+        store.Save();   // nothing changed since: no write, no stamp
+        Assert.Equal(0, stamp);
+        store.SetInt("gold", 5);
+        store.Save();
+        Assert.Equal((5, 1), (Open().GetInt("gold"), Open().GetInt("stamp")));
+        store.SetInt("gold", 6);
+        store.Save();
+        Assert.Equal((6, 2), (Open().GetInt("gold"), Open().GetInt("stamp")));
+    }
+
     public enum Damage { Truncated, ZeroFilled, BadChecksum, Missing, OrphanedTemporary, BothDamaged }
 
     /// The file holds the second save, the backup the first; then something happens to the files.

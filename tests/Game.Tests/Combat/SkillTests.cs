@@ -157,17 +157,22 @@ public sealed class SkillTests
         mage.SoldierAttributeData.Level = level;
         mage.IsInSkill = true; // finds targets anywhere on the field
         BattleGame.Zombie(new Vector3(0, 0, -30), health: 1e9);
-        var live = new HashSet<BulletAI>();
+        var live = new Dictionary<BulletAI, float>();
         var powers = new List<double>();
         mage.MagicNorShoot(mage.m_Self!);
         double end = battle.Now + 0.3 * (bolts + 2) + 0.2;
         while (battle.Now < end)
         {
             battle.Game.Frames(1);
-            // Records are reused, so a bolt is new when it was not in flight a frame ago.
-            var now = new HashSet<BulletAI>(BulletService.sharedInstance.bulletAis);
-            foreach (var bolt in now)
-                if (!live.Contains(bolt)) powers.Add(bolt.Power);
+            // Records are reused, so a bolt is new when it was not in flight a frame ago, or when its record,
+            // hit and fired again within the frame, is back near the mage instead of further towards the zombie.
+            var now = new Dictionary<BulletAI, float>();
+            foreach (var bolt in BulletService.sharedInstance.bulletAis)
+            {
+                float z = bolt.m_Self!.position.Z;
+                if (!live.TryGetValue(bolt, out float before) || z > before + 1) powers.Add(bolt.Power);
+                now[bolt] = z;
+            }
             live = now;
         }
         Assert.Equal(bolts, powers.Count);

@@ -25,6 +25,7 @@ public sealed class AirUnitTests
         using var battle = new BattleGame();
         var drone = Drone();
         Assert.False(drone.gameObject.activeSelf);
+        Assert.False(battle.Game.Guide.isOpenAir, "switching itself off is no flight");
         drone.gameObject.SetActive(true);
         battle.Game.Frames(1);
         var animator = drone.m_Animator!;

@@ -15,6 +15,7 @@ public class BulletAI : AIBase
     public bool IsHit;
     public bool WaitForRecycle;
     public bool IsNoTarget;
+    readonly List<TrailRenderer> _trails = new();   // reused: a bolt is fired again and again
     public Vector3 NoTargetPosition;
     public string SoldierIdentify = "";
     public double Power;
@@ -215,7 +216,10 @@ public class BulletAI : AIBase
                 }
                 break;
             case SoldierAnimatorType.Magic:
-                foreach (var trail in sceneObject.GetComponentsInChildren<TrailRenderer>(true)) trail.Clear();
+                _trails.Clear();
+                sceneObject.GetComponentsInChildren(_trails, true);
+                foreach (var trail in _trails) trail.Clear();
+                _trails.Clear();
                 break;
         }
     }

@@ -4,7 +4,7 @@ namespace Korvane;
 
 public sealed partial class GameController
 {
-    const int RotaryRefillAfter = 8 * 3600;
+    public const int RotaryRefillAfter = 8 * 3600;
     const int RotaryRefillPeriod = 6 * 3600;
 
     /// The slow bookkeeping, every interval seconds of game time while the idle scene's clock lives.

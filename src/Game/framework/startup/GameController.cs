@@ -167,6 +167,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
         windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, IsLevel ? WindowService.DEFINE_MAINPANEL : WindowService.DEFINE_MAINPANEL_S,
             typeof(UIMainPanelController), WindowAnimationType.Main, true);
         LevelService.sharedInstance.StartLevel();
+        DevelopmentStrikes.StartIfAsked();
         UIMainPanelController.Instance?.LevelBarInit();
         SoundService.sharedInstance.PlayBGM();
         if (!GuideData.isCompleted) StartTutorial(windows);

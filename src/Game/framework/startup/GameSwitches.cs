@@ -28,6 +28,7 @@ public static class GameSwitches
         nameof(GameController.interval), nameof(GameController.monsterId), ControllerSwitches.Development,
         nameof(GameController.IsDiamond), nameof(GameController.isInfiniteDiamond), nameof(GameController.isCleanPrefs),
         nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch, AdOutcome, InputScript,
+        DevelopmentStrikes.BossSkill, DevelopmentStrikes.AirShow,
         PrivacyUrl, TwitterUrl, FacebookUrl, StageBossNow,
     };
 }

@@ -1,4 +1,3 @@
-using System.Text;
 
 namespace Korvane;
 
@@ -38,13 +37,24 @@ internal static class NumberUnits
         return result.Replace(".00", "", StringComparison.Ordinal);
     }
 
+    // Written straight into the result: the gold figure is shown again at every payment.
     static string GroupThousands(string head)
     {
-        var builder = new StringBuilder(head.Length + head.Length / 3);
         int lead = head.Length % 3;
         if (lead == 0 && head.Length > 0) lead = 3;
-        builder.Append(head, 0, lead);
-        for (int i = lead; i < head.Length; i += 3) builder.Append(',').Append(head, i, 3);
-        return builder.ToString();
+        int groups = (head.Length - lead) / 3;
+        if (groups <= 0) return head;
+        return string.Create(head.Length + groups, (head, lead), static (span, state) =>
+        {
+            var (text, first) = state;
+            text.AsSpan(0, first).CopyTo(span);
+            int at = first;
+            for (int i = first; i < text.Length; i += 3)
+            {
+                span[at++] = ',';
+                text.AsSpan(i, 3).CopyTo(span[at..]);
+                at += 3;
+            }
+        });
     }
 }

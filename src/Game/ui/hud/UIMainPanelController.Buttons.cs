@@ -59,8 +59,8 @@ public sealed partial class UIMainPanelController
     {
         if (UIGuidelines.Instance is { isShow: true } guide) guide.handTipOver(TipType.TipClickBtn);
         Guide.isFirstLevelUp = false;
-        StageShowController.sharedInstance.HideInit();
-        StageShowController.sharedInstance.Init();
+        StageShowController.Instance?.HideInit();
+        StageShowController.Instance?.Init();
         PlayClick();
         Windows.ShowWindow(WindowService.DEFINE_Stage, "Panel_Stage", typeof(UIStageController), WindowAnimationType.Scale, false);
     }

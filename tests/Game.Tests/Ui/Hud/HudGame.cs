@@ -131,5 +131,25 @@ sealed class HudGame : IDisposable
         Frames(2);
     }
 
+    public void Press(Key key)
+    {
+        _input.Enqueue(input => input.SetKey(key, true));
+        _input.Enqueue(input => input.SetKey(key, false));
+        Frames(2);
+    }
+
+    /// A finger pressed at one point, moved there in even steps a frame apart, and lifted.
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        _input.Enqueue(input => input.SetPointer(from, true));
+        for (int i = 1; i <= steps; i++)
+        {
+            var at = Vector2.Lerp(from, to, i / (float)steps);
+            _input.Enqueue(input => input.SetPointer(at, true));
+        }
+        _input.Enqueue(input => input.SetPointer(to, false));
+        Frames(steps + 2);
+    }
+
     public void Dispose() => Game.Dispose();
 }

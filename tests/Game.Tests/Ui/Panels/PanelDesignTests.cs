@@ -52,6 +52,35 @@ public class PanelDesignTests
         ("Zombie", "Panel_Warn", new[] { "BG", "#t0,t1,t2,t3,t4" }),
         ("Zombie", "NumberListItem", new[] { "n0" }),
         ("Zombie", "LanguageItem", new[] { "txt_Language", "n4", "n7" }),
+        ("Stage", "Panel_Stage", new[]
+        {
+            "btn_Close", "UpBtn", "IconCom.InfoBtn", "IconCom.IconCom.StageImage", "IconCom.IconCom.StageNum", "ModelShow",
+            "PowerValueText", "ExBar.EXProgressBar", "ExBar.NowStageText", "ExBar.NextStageText", "TouchCom",
+            "ShowStageIconCom.StageImage", "ShowStageIconCom.StageNum", "#UpBtnShow,UpShow,UpShowShack",
+        }),
+        ("Stage", "Panel_Info", new[]
+        {
+            "CurRewardCom_0", "CurRewardCom_1", "CurRewardCom_2", "NextRewardCom_0", "NextRewardCom_1", "NextRewardCom_2",
+            "btn_Close", "CurStageText", "NextStageText", "#t0,t1",
+        }),
+        ("Stage", "Panel_Upgrade", new[]
+        {
+            "btn_Close", "UpBtn", "DownBtn", "DownRemind.OkBtn", "DownRemind.CancelBtn", "NowPowerText", "AdvicePowerText",
+            "@BtnShowController:2", "#ShowDownRemind,HideDownRemind",
+        }),
+        ("Stage", "Panel_NewStage", new[]
+        {
+            "btn_Close", "GetBtn", "DoubleBtn", "LastStageIconCom.StageImage", "LastStageIconCom.StageNum", "NowStageIconCom.StageImage",
+            "NowStageIconCom.StageNum", "LastStageLevel", "NowStageLevel", "rDesCom0.text", "rDesCom1.text", "rDesCom2.text",
+            "GoldReward", "SlaveReward",
+        }),
+        ("Zombie", "Panel_ZhalanBroken", new[] { "OkBtn" }),
+        ("Zombie", "Panel_LuckySpin", new[]
+        {
+            "spin.image_Bg", "spin.ShowIcon", "spin.ShowText", "spin.image_Arrows", "spin#t0,t1,t2,t3", "#t0,t7,t9,t10,t11",
+            "spin_Reward.loader_Icon", "spin_Reward.TipText", "spin_Reward.btn_Confirm", "spin_Reward#t0,t1", "btn_Close",
+            "buttons.btn_AD.DataText", "partical", "panel_Bg1", "Top.btn_Gold.txt_Num", "Top.btn_Diamond.txt_Num", "Top.btn_Drug.txt_Num",
+        }),
     };
 
     [Fact]
@@ -77,6 +106,10 @@ public class PanelDesignTests
         if (flight.items.All(i => i.endLabel != "end1")) missing.Add("claim flight end1");
         var chest = ((UiComponent)UiPackage.CreateObject("Zombie", "Panel_Chest")).GetTransition("Open")!;
         if (chest.items.All(i => i.label != "Open")) missing.Add("chest Open item");
+        var wheel = ((UiComponent)UiPackage.CreateObject("Zombie", "Panel_LuckySpin")).GetChild<UiComponent>("spin")!;
+        foreach (var label in new[] { "startAng", "midAng1", "midAng2", "endAng" })
+            if (wheel.GetTransition("t0")!.items.All(i => i.label != label && i.endLabel != label)) missing.Add("wheel turn " + label);
+        if (wheel.GetTransition("t2")!.items.All(i => i.label != "rot")) missing.Add("pointer settle rot");
         Assert.Empty(missing);
     }
 }

@@ -1,0 +1,42 @@
+using Korvane;
+using Palisade.App;
+using Palisade.Engine;
+
+namespace Palisade.Bench;
+
+/// The game booted to its first playable frame over a throwaway save: headless on a manual clock of
+/// 30 frames a second, or in a window on the real clock. <c>beforeBoot</c> prepares the save (a roster,
+/// the tutorial's state) or the scripted pointer before the game reads them.
+sealed class BootedRun : IDisposable
+{
+    readonly BenchData _data = new();
+
+    public BootedRun(bool headless, Action<GameEngine>? beforeBoot = null, IReadOnlyDictionary<string, string>? game = null)
+    {
+        var options = new AppOptions { Headless = headless, DataDirectory = _data.Folder, Game = game ?? new Dictionary<string, string>() };
+        Engine = headless ? PalisadeApp.CreateEngine(options, new ManualClock(1.0 / 30.0)) : PalisadeApp.CreateEngine(options);
+        Engine.Start();
+        beforeBoot?.Invoke(Engine);
+        GameBoot.Load(Engine);
+        while (GameController.Instance is not { isInit: true }) Engine.RunFrame();
+    }
+
+    public GameEngine Engine { get; }
+
+    /// Wall milliseconds per frame over the next frames, and the bytes they allocated.
+    public double FrameMs(int frames, out long bytes)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) Engine.RunFrame();
+        watch.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return watch.Elapsed.TotalMilliseconds / frames;
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        _data.Dispose();
+    }
+}
