@@ -14,6 +14,9 @@ public static class GameSwitches
     /// hands off ("play" never stops; see ScriptedPlayer.StopAt).
     public const string ScriptedPlayer = "ScriptedPlayer";
 
+    /// Development: a file of timed taps and drags that plays the game (see TimedInputScript).
+    public const string InputScript = "InputScript";
+
     /// The pages the settings panel links to; empty opens nothing.
     public const string PrivacyUrl = "PrivacyUrl";
     public const string TwitterUrl = "TwitterUrl";
@@ -28,7 +31,7 @@ public static class GameSwitches
         nameof(GameController.IsSolderDie), nameof(GameController.HomeInOut), nameof(GameController.Channel),
         nameof(GameController.interval), nameof(GameController.monsterId), ControllerSwitches.Development,
         nameof(GameController.IsDiamond), nameof(GameController.isInfiniteDiamond), nameof(GameController.isCleanPrefs),
-        nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch, AdOutcome, ScriptedPlayer,
+        nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch, AdOutcome, ScriptedPlayer, InputScript,
         DevelopmentStrikes.BossSkill, DevelopmentStrikes.AirShow,
         PrivacyUrl, TwitterUrl, FacebookUrl, StageBossNow,
     };
