@@ -57,6 +57,12 @@ public class TutorialStepTests
 
         step.Finish(hud);
         hud.Seconds(0.5);
+        if (name == "stage")
+        {
+            // The stage panel takes the tutorial on from here.
+            Assert.True(WindowService.sharedInstance.GetPanel<UIStageController>() is { isShow: true });
+            return;
+        }
         Assert.False(Pointing(step.Tip));
         Assert.False(OverlayShown);
     }
