@@ -179,6 +179,7 @@ public static class PalisadeApp
         engine.AddService(new EscapeToQuit(engine));
         engine.AddService(new LaunchFocus(engine));
         GameBoot.Register(engine);
+        Korvane.TimedInputScript.AttachFromSettings(engine, engineOptions.Game);
         // Headless runs (tests, CI, the benchmark) stay silent; a window gets the sound card when there is one.
         if (!options.Headless) engine.AddService(new AudioMixer(RaylibAudioDevice.Open()));
         return engine;
