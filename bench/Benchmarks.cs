@@ -31,7 +31,9 @@ public static class Benchmarks
           --animation    500 animated soldiers, 500 zombie colliders and 1,000 rays a frame
           --battle       12 soldiers working, sortieing and shooting at 70 zombies: bytes per step, speed
           --board        a soldier dragged over a full board: bytes per frame, the board input's time
+          --commerce     the soldier shop opened and scrolled, a guide sentence typing, the ad ticker: bytes per frame
           --crowd        the zombie crowd: headless at the spawner's cap, and 70 zombies and a boss in a window
+          --tutorial     the scripted player from a fresh save to the air drop: wall time; bytes per frame of the hints
           --panels       the science shop's highlight running and the tasks list scrolling: bytes per frame
           --hud          the main HUD and the layer over a full board: bytes and time per frame, bytes per gold change
           --bossburst    a stage boss's coin burst bouncing and flying home: bytes per fixed step
@@ -70,7 +72,9 @@ public static class Benchmarks
         if (Wanted("animation")) AnimationBenchmark.Run(frames > 0 ? frames : 600);
         if (Wanted("battle")) BattleBenchmark.Run(frames > 0 ? frames : 3000);
         if (Wanted("board")) BoardBenchmark.Run(frames > 0 ? frames : 600);
+        if (Wanted("commerce")) CommerceBenchmark.Run(frames > 0 ? frames : 600);
         if (Wanted("crowd")) CrowdBenchmark.Run(frames > 0 ? frames : 2000);
+        if (Wanted("tutorial")) TutorialBenchmark.Run(frames > 0 ? frames : 600);
         if (Wanted("panels")) PanelBenchmark.Run(frames > 0 ? frames : 600);
         if (Wanted("hud")) HudBenchmark.Run();
         if (Wanted("bossburst")) BossBurstBenchmark.Run();
@@ -78,7 +82,7 @@ public static class Benchmarks
         return 0;
     }
 
-    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board", "crowd", "panels", "hud", "bossburst", "showcase" };
+    static readonly string[] Names = { "headless", "window", "particles", "clocks", "gui", "earning", "startup", "music", "windows", "animation", "battle", "board", "crowd", "tutorial", "panels", "hud", "bossburst", "showcase", "commerce" };
 
     static void Headless(int objects, int frames)
     {

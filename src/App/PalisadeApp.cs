@@ -168,7 +168,7 @@ public static class PalisadeApp
         {
             var store = FilePreferenceStore.OpenIn(options.DataDirectory);
             engine.Preferences = store;
-            engine.AddService(new PreferenceAutoSave(store, options.AutoSaveSeconds));
+            engine.AddService(new PreferenceAutoSave(store, options.AutoSaveSeconds, options.AutoSaveClock));
         }
         // The cloud save is a folder named by the game setting "CloudFolder"; without one the cloud is off.
         var cloud = new FolderCloudSaveProvider(engineOptions.Game.Get(GameSwitches.CloudFolder));
@@ -179,6 +179,7 @@ public static class PalisadeApp
         engine.AddService(new EscapeToQuit(engine));
         engine.AddService(new LaunchFocus(engine));
         GameBoot.Register(engine);
+        Korvane.TimedInputScript.AttachFromSettings(engine, engineOptions.Game);
         // Headless runs (tests, CI, the benchmark) stay silent; a window gets the sound card when there is one.
         if (!options.Headless) engine.AddService(new AudioMixer(RaylibAudioDevice.Open()));
         return engine;

@@ -20,17 +20,23 @@ public static class PalisadeRun
     /// Runs palisade with the arguments, its data folder under folder, and reads back the screenshot it
     /// writes there; fails with its log unless it ends well within 90 seconds. `task` says what it was to
     /// do in that time.
-    public static PngPicture Screenshot(string folder, string fileName, string task, params string[] arguments)
+    public static PngPicture Screenshot(string folder, string fileName, string task, params string[] arguments) =>
+        Screenshot(folder, fileName, task, null, arguments);
+
+    /// The same, with environment variables set for the run (its language, say).
+    public static PngPicture Screenshot(string folder, string fileName, string task, IReadOnlyDictionary<string, string>? environment, params string[] arguments)
     {
         string shot = Path.Combine(folder, fileName);
-        using var run = Start(folder, [.. arguments, "--screenshot", shot]);
+        using var run = Start(folder, environment, [.. arguments, "--screenshot", shot]);
         run.WaitForExit(TimeSpan.FromSeconds(90), task);
         Assert.True(File.Exists(shot), $"no screenshot written:\n{run.Log}");
         return PngPicture.Read(shot);
     }
 
     /// Starts palisade with the arguments and its data folder under folder, and leaves it running.
-    public static RunningPalisade Start(string folder, params string[] arguments)
+    public static RunningPalisade Start(string folder, params string[] arguments) => Start(folder, null, arguments);
+
+    public static RunningPalisade Start(string folder, IReadOnlyDictionary<string, string>? environment, params string[] arguments)
     {
         Directory.CreateDirectory(folder);
         var start = new ProcessStartInfo(DotnetHost())
@@ -39,6 +45,8 @@ public static class PalisadeRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (environment is not null)
+            foreach (var (key, value) in environment) start.Environment[key] = value;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "palisade.dll"));
         foreach (var arg in arguments) start.ArgumentList.Add(arg);
         start.ArgumentList.Add("--data-dir");

@@ -27,6 +27,15 @@ for (int stage = 1; stage <= 5; stage++)
     resources["UI/StageIcon/stage_" + stage.ToString("D2")] = Brand.StageIcon(stage);
 }
 
+// The mall's offers and what its purchase tip shows.
+for (int i = 0; i < 3; i++)
+{
+    image["shop_90200" + i] = ShopIcon.GoldCans("sp20" + i, i + 1);
+    image["shop_90300" + i] = ShopIcon.SlavePack("sp30" + i, i + 1);
+}
+image["can_shop_902001"] = ShopIcon.GoldCans("sc201", 2);
+image["shop_900000"] = ShopIcon.Gems("sp000");
+image["shop_901000"] = ShopIcon.Energy("sp100");
 foreach (int type in ScienceIcon.Types)
     image["science_" + type.ToString()] = ScienceIcon.Draw(type, "sci" + type.ToString());
 image["shop_903000"] = ChestIcon.Shut();

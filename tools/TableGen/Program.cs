@@ -75,6 +75,8 @@ var outputs = files.Select(f => (File: f.Key + ".tsv", f.Text)).Append((File: "i
 // The channel settings are a built-in resource of the application, not part of the bundle.
 var channels = ChannelSheet.Build();
 outputs.Add((File: Path.Combine("..", "..", "settings", channels.Asset + ".tsv"), Text: channels.ToText()));
+var adScenes = AdSceneSheet.Build();
+outputs.Add((File: Path.Combine("..", "..", "settings", adScenes.Asset + ".tsv"), Text: adScenes.ToText()));
 
 if (check)
 {

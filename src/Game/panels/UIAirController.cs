@@ -95,7 +95,7 @@ public sealed class UIAirController : PanelBehavior
     public override void Show()
     {
         base.Show();
-        ScreenFit();
+        TopBar.Fit(_top);
         _star?.SetActive(false);
         TrackEvent.Event("Open_airdrop_bonus");
         bgMove?.Play();
@@ -218,14 +218,6 @@ public sealed class UIAirController : PanelBehavior
         SetText(txt_Gold, StringHelper.SetNum(wallet.Gold().ToString(CultureInfo.InvariantCulture)));
         SetText(txt_Diamond, StringHelper.SetNum(wallet.Gem.ToString(CultureInfo.InvariantCulture)));
         SetText(txt_Drug, StringHelper.SetNum(wallet.SlaveNum.ToString(CultureInfo.InvariantCulture)));
-    }
-
-    // Tall screens leave room above the bar for the system's status line.
-    void ScreenFit()
-    {
-        if (_top is null) return;
-        var (w, h) = GameUi.Current.ScreenSize;
-        _top.y = w > 0 && h / w <= 1 ? 22 : 92;
     }
 
     void SetButtons(bool touchable)

@@ -69,6 +69,8 @@ public sealed partial class UIMainPanelController
     /// The common shape: wait, open the overlay, then after a moment the first sentence.
     IEnumerator Step(bool heedWait, Action firstSentence)
     {
+        // A popup opened in the same frame (the offline popup in the HUD's Show) is counted from the next.
+        yield return null;
         while (ScreenBusy(heedWait)) yield return OneSecond;
         OpenOverlay();
         DelayHelper.DelayToDo(this, SentenceDelay, firstSentence, false);
@@ -79,6 +81,7 @@ public sealed partial class UIMainPanelController
 
     public IEnumerator UnlockRank()
     {
+        yield return null;
         while (ScreenBusy(true)) yield return OneSecond;
         if (Rank_btn?.GetController("State") is { } state) state.selectedIndex = 0;
         TrackEvent.Event("Rank_Guide0");
@@ -101,6 +104,7 @@ public sealed partial class UIMainPanelController
 
     public IEnumerator DragonHatch()
     {
+        yield return null;
         while (ScreenBusy(true)) yield return OneSecond;
         if (eggController is not null) eggController.selectedIndex = 2;
         OpenOverlay();
@@ -113,6 +117,7 @@ public sealed partial class UIMainPanelController
 
     public IEnumerator DragonFeed_1()
     {
+        yield return null;
         while (ScreenBusy(false)) yield return OneSecond;
         GetFoodProgress(100);
         GetFoodProgressUpdate();
@@ -134,6 +139,7 @@ public sealed partial class UIMainPanelController
 
     public IEnumerator DragonEvolution_1()
     {
+        yield return null;
         while (ScreenBusy(false)) yield return OneSecond;
         var wallet = CurrencyDataService.sharedInstance;
         wallet.AddDragonFood(300);
@@ -145,6 +151,7 @@ public sealed partial class UIMainPanelController
     public IEnumerator AirTip()
     {
         Guide.battlePause = true;
+        yield return null;
         while (ScreenBusy(true)) yield return OneSecond;
         // Tapped while this waited: the step is done, and an overlay opened now would never be closed.
         if (Guide.isOpenAir) yield break;

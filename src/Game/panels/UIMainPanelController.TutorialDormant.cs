@@ -12,6 +12,7 @@ public sealed partial class UIMainPanelController
 
     public IEnumerator SoldierDiscard()
     {
+        yield return null;
         while (ScreenBusy(true)) yield return OneSecond;
         IsWait = true;
         OpenOverlay();
@@ -59,6 +60,7 @@ public sealed partial class UIMainPanelController
     public IEnumerator UpGradeScience()
     {
         Guide.battlePause = true;
+        yield return null;
         while (ScreenBusy(true)) yield return OneSecond;
         if (Player.UnlockLevel == 8) CurrencyDataService.sharedInstance.SlaveNum += 100;
         IsWait = true;

@@ -1,5 +1,6 @@
 using Korvane;
 using Palisade.Engine;
+using Palisade.Engine.Content;
 using UI;
 
 /// The ad group of the first scene: every rewarded video goes through ShowAd, which covers the screen with
@@ -12,13 +13,35 @@ public sealed class SDKGroup : Component
 
     static RewardedAdClient Client => RewardedAdClient.Instance;
 
+    const string AdSceneFile = "settings/AdSceneInfo";
+
+    /// The ad placements of the mediation setup; loaded here and kept for later use.
+    public KorvaneAd.AdSceneInfo AdSceneInfo { get; private set; } = new();
+
     protected override void Awake()
     {
         Instance = this;
+        AdSceneInfo = LoadAdScenes();
         TrackEvent.Init();
         Client.Succeeded = Succeeded;
         Client.Failed = Failed;
         Client.LoadRewardAd();
+    }
+
+    static KorvaneAd.AdSceneInfo LoadAdScenes()
+    {
+        try
+        {
+            var root = GameEngine.Current?.Application.ContentRoot;
+            if (string.IsNullOrEmpty(root)) root = ContentLibrary.LocateRoot();
+            var path = new ContentLibrary(root).PathOf(AdSceneFile + ".tsv");
+            return Table.SheetReader.Read<KorvaneAd.AdSceneInfo>(AdSceneFile, File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Table.TableLoadException)
+        {
+            LogTool.Warn("the ad scene table could not be read: " + e.Message);
+            return new KorvaneAd.AdSceneInfo();
+        }
     }
 
     protected override void FixedUpdate() => Client.Step(Time.FixedDeltaTime);

@@ -35,13 +35,17 @@ public sealed class KilledGameTests
         var random = new Random(13);
         var watch = Stopwatch.StartNew();
         Saved? before = null;
-        int kills = 0, killsAfterASave = 0;
-        // Bounded in time rather than in kills, so a slow machine still finishes well within a minute.
-        while (kills < 16 && watch.Elapsed < TimeSpan.FromSeconds(40))
+        int kills = 0, killsAfterASave = 0, freshStamps = 0;
+        // Bounded in time rather than in kills, so a slow machine still finishes.
+        while (kills < 16 && watch.Elapsed < TimeSpan.FromSeconds(80))
         {
+            var started = DateTime.UtcNow;
             using (var run = PalisadeRun.Start(folder.Path, "--headless", "--seconds", "1000000"))
             {
-                Thread.Sleep(TimeSpan.FromSeconds(0.15 + random.NextDouble() * 2.5));
+                // Every other kill comes shortly after this run's own first save, however slow the start-up,
+                // so the periodic saves are hit too and not only the start-up.
+                if (kills % 2 == 1) WaitForASaveSince(file, started, run);
+                Thread.Sleep(TimeSpan.FromSeconds((kills % 2 == 1 ? 0 : 0.15) + random.NextDouble() * (kills % 2 == 1 ? 1.5 : 2.5)));
                 Assert.False(run.HasExited, "the game ended by itself");
                 run.Kill();
             }
@@ -63,11 +67,28 @@ public sealed class KilledGameTests
             }
             // The next start counts time away from the last stamp: it must be no older than the last save,
             // or the time played before the kill would be paid again as offline income.
+            // A run killed before it measured the absence it started with keeps that absence's start, which
+            // is what the next start must pay from; no stamp is ever older than that.
             if (now.LastSeen is { } seen)
-                Assert.True(seen >= savedAt - 2, $"time away would count from {savedAt - seen} s before the last save");
+            {
+                bool fresh = seen >= savedAt - 2;
+                Assert.True(fresh || seen == before?.LastSeen, $"time away would count from {savedAt - seen} s before the last save");
+                if (fresh) freshStamps++;
+            }
             killsAfterASave++;
             before = now;
         }
         Assert.True(killsAfterASave >= 4, $"only {killsAfterASave} of {kills} kills came after a save");
+        Assert.True(freshStamps >= 2, $"only {freshStamps} saves carried the running time");
+    }
+
+    static void WaitForASaveSince(string file, DateTime since, RunningPalisade run)
+    {
+        var limit = Stopwatch.StartNew();
+        while (limit.Elapsed < TimeSpan.FromSeconds(20) && !run.HasExited)
+        {
+            if (File.Exists(file) && File.GetLastWriteTimeUtc(file) > since) return;
+            Thread.Sleep(50);
+        }
     }
 }

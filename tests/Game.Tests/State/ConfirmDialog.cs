@@ -12,9 +12,9 @@ static class ConfirmDialog
 
     public static string Text => Panel?.Tips ?? "";
 
-    public static void Confirm() => Press("btn_Confirm");
+    public static void Confirm() => Press("Buybtn");
 
-    public static void Cancel() => Press("btn_Close");
+    public static void Cancel() => Press("CloseBtn");
 
     /// Closes the dialog unanswered, as a new process would forget it.
     public static void Dismiss()

@@ -74,4 +74,61 @@ public class TutorialPlayTests
         Assert.True(paid > 0, "the worker's bar paid gold");
         Assert.True(run.Now - start < 300);
     }
+
+    [Theory]
+    [InlineData("isFirstPurchase")]   // quit with one soldier bought for the player
+    [InlineData("isFirstCombine")]    // quit after the first merge
+    public void QuittingDuringTheTutorialResumesAtTheRightStep(string quitAfter)
+    {
+        using var run = new TutorialRun();
+        var game = run.Game;
+        run.Until(() => run.Flags.Contains(quitAfter), quitAfter, 60);
+        run.Frame();
+        int left = game.Guide.guides.Count;
+
+        run.Restart();
+        Assert.Equal(left, game.Guide.guides.Count);
+        run.Until(() => game.Guide.isCompleted, "the tutorial completed after the restart", 90);
+
+        Assert.Equal(ScriptOrder.Take(5), run.Flags);
+        Assert.Empty(game.Guide.guides);
+        Assert.NotNull(game.Roster.GetWithIndex(0));
+    }
+
+    [Fact]
+    public void TheFireAndScienceButtonsDuringTheOpeningConsumeNoGuideStep()
+    {
+        using var run = new TutorialRun();
+        var game = run.Game;
+        run.Until(() => game.Guide.isFirstPurchase, "the soldier bought for the player", 30);
+        run.Player.Detach();
+        int nodes = Nodes(game.Guide);
+        var hud = UIMainPanelController.Instance!.mainView;
+        int tapped = 0;
+        foreach (var name in new[] { "btn_Fire", "btn_BaseShop" })
+        {
+            var button = hud.GetChild(name);
+            if (button is not { visible: true }) continue;
+            tapped++;
+            var at = button.LocalToScreen(new Vector2(button.width / 2, button.height / 2));
+            game.Engine.InputScript = input => input.SetPointer(at, true);
+            run.Frame();
+            game.Engine.InputScript = input => input.SetPointer(at, false);
+            run.Frame();
+            game.Engine.InputScript = null;
+            run.Frame();
+            Assert.Equal(nodes, Nodes(game.Guide));
+            foreach (var view in WindowService.sharedInstance.VisibleViews())
+                if (WindowService.sharedInstance.PanelOf(view) is { } panel and not (UIMainPanelController or UIHeaderBar or UIGuidelines)) panel.Hide();
+            run.Frame();
+        }
+        Assert.Equal(2, tapped);
+    }
+
+    static int Nodes(GuideData guide)
+    {
+        int count = 0;
+        foreach (var step in guide.guides) count += step.nodes.Count;
+        return count;
+    }
 }

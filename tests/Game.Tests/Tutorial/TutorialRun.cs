@@ -81,7 +81,8 @@ sealed class TutorialRun : IDisposable
         while (!condition())
         {
             Assert.True(Now < limit, "not within " + seconds + " s of game time: " + what + " (last move: " + Player.LastAction
-                + "; flags " + string.Join(",", Flags) + "; sentences " + string.Join(",", Sentences) + "; on screen " + string.Join(",", WindowService.sharedInstance.VisibleViews().Select(v => v.name)) + ")");
+                + "; flags " + string.Join(",", Flags) + "; sentences " + string.Join(",", Sentences) + "; on screen " + string.Join(",", WindowService.sharedInstance.VisibleViews().Select(v => v.name))
+                + "; pointing " + string.Join(",", Enum.GetValues<TipType>().Where(t => UIGuidelines.Instance?.IsTipActive(t) == true)) + ")");
             Frame();
         }
     }

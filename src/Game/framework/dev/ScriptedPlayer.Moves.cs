@@ -12,6 +12,9 @@ namespace Korvane;
 public sealed partial class ScriptedPlayer
 {
     static readonly int[] WorkerSlots = { 0, 4 };
+    const double ReadPopupSeconds = 1.5;
+    PanelBehavior? _popup;
+    double _popupSince;
 
     static GuideData Guide => LocalStoreService.sharedInstance.GuideData;
 
@@ -74,25 +77,57 @@ public sealed partial class ScriptedPlayer
         return false;
     }
 
-    // The spotlight's middle, when what lies there takes the tap; else the HUD widget the step names.
+    // The spotlight's middle, when what lies there takes the tap and no popup above it stands in the way;
+    // else the HUD widget the step names.
     bool TapSpotlight(UIGuidelines guide, UiComponent? hud)
     {
-        // A popup that opened under the spotlight is answered first.
-        if (Windows.IsOpenAnyNoPeatWindows()) return false;
+        var popup = TopPopup();
         if (guide.mainView.GetChildByPath("MaskPanel.mask") is { } mask && Seen(mask))
         {
             var at = Middle(mask);
-            if (Root.HitTestRoot(Root.ScreenToRoot(at)) is { } hit && !Inside(hit, guide.mainView))
+            if (Root.HitTestRoot(Root.ScreenToRoot(at)) is { } hit && !Inside(hit, guide.mainView) && (popup is null || Inside(hit, popup.mainView)) && Clickable(hit))
             {
                 Tap(at, "the spotlight");
                 return true;
             }
         }
+        if (popup is not null) return false;
         return TapWidget(hud?.GetChild("PlayerData"), "the stage, as pointed") || TapWidget(hud?.GetChild("Rank_btn"), "the rank, as pointed");
+    }
+
+    // Something there answers a tap: a button, or a widget that listens for clicks.
+    static bool Clickable(UiObject hit)
+    {
+        for (UiObject? at = hit; at is not null and not UiRoot; at = at.parent)
+            if (at is UiButton || !at.onClick.isEmpty) return true;
+        return false;
     }
 
     /// The popup on top: the air drop is taken by video, the rest closed once their close button wakes.
     bool AnswerPopup()
+    {
+        var panel = TopPopup();
+        if (panel is null) return false;
+        // A person reads a popup a moment before answering it; the tutorial may point at something in it.
+        double now = _engine.Time.UnscaledElapsed;
+        if (!ReferenceEquals(panel, _popup))
+        {
+            _popup = panel;
+            _popupSince = now;
+        }
+        if (now - _popupSince < ReadPopupSeconds) return true;
+        if (panel is UIAirRewardShow) return true;
+        if (panel is UIAirController air)
+        {
+            TapWidget(Child(air, "btn_AD"), "watch the air-drop video");
+            return true;
+        }
+        TapWidget(FindClose(panel.mainView), "close " + panel.mainView.name);
+        return true;
+    }
+
+    /// The topmost panel on screen other than the HUD, its battlefield layer, the overlay and the tips.
+    static PanelBehavior? TopPopup()
     {
         for (int i = Root.numChildren - 1; i >= 0; i--)
         {
@@ -101,16 +136,9 @@ public sealed partial class ScriptedPlayer
             if (view is null || !Seen(view)) continue;
             var panel = Windows.PanelOf(view);
             if (panel is null or UIMainPanelController or UIHeaderBar or UIGuidelines or UITipsController or UIEnergy || !panel.isShow) continue;
-            if (panel is UIAirRewardShow) return true;
-            if (panel is UIAirController air)
-            {
-                TapWidget(Child(air, "btn_AD"), "watch the air-drop video");
-                return true;
-            }
-            TapWidget(FindClose(view), "close " + view.name);
-            return true;
+            return panel;
         }
-        return false;
+        return null;
     }
 
     static UiObject? FindClose(UiComponent view)

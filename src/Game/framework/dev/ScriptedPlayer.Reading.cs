@@ -56,4 +56,18 @@ public sealed partial class ScriptedPlayer
 
     bool OnScreen(Vector2 p) =>
         p.X >= 0 && p.Y >= 0 && p.X < _engine.Input.WindowWidth && p.Y < _engine.Input.WindowHeight;
+
+    bool AtStop()
+    {
+        var guide = UIGuidelines.Instance is { isShow: true } shown ? shown : null;
+        switch (StopAt)
+        {
+            case "sentence":
+                return guide is not null && Seen(guide.mainView.GetChildByPath("com_Guidelines.txt_Description"));
+            case "Panel_Air":
+                return Windows.GetPanel<UIAirController>() is { isShow: true } offer && Child(offer, "btn_AD") is { touchable: true };
+            default:
+                return guide is not null && Enum.TryParse<TipType>(StopAt, out var tip) && guide.IsTipActive(tip);
+        }
+    }
 }

@@ -22,6 +22,14 @@ public sealed partial class ScriptedPlayer
 
     public ScriptedPlayer(GameEngine engine) => _engine = engine;
 
+    /// Where it stops and keeps its hands off: "sentence" (the first sentence on screen), a hint's name
+    /// ("TipSoldierBuy", "TipAir": that pointer showing), "Panel_Air" (the air-drop offer ready), or
+    /// anything else to play on.
+    public string StopAt { get; init; } = "";
+
+    /// It stopped where it was told to.
+    public bool Stopped { get; private set; }
+
     /// What it did last, for a reader of a failed run.
     public string LastAction { get; private set; } = "";
 
@@ -38,7 +46,11 @@ public sealed partial class ScriptedPlayer
     void Step(InputState input)
     {
         double now = _engine.Time.UnscaledElapsed;
-        if (_step >= _length && now >= _nextLook && GameRunReady())
+        if (_step >= _length && now >= _nextLook && GameRunReady() && !Stopped)
+        {
+            Stopped = AtStop();
+        }
+        if (_step >= _length && now >= _nextLook && GameRunReady() && !Stopped)
         {
             _nextLook = now + LookSeconds;
             _length = _step = 0;

@@ -32,6 +32,8 @@ public static class GameBoot
             engine.Scenes.RegisterBuilder(GameController.RankSceneName, StandInRankScene.Build);
         // Development runs (the debug switches, focus handled only on request) are asked for by name.
         engine.Application.IsEditor = ControllerSwitches.IsDevelopment(engine.Options.Game);
+        if (engine.Application.IsEditor && engine.InputScript is null && engine.Options.Game.Get(GameSwitches.ScriptedPlayer) is { Length: > 0 } stop)
+            new ScriptedPlayer(engine) { StopAt = stop }.Attach();
     }
 
     /// Registers and loads the first scene; the game controller in it does the rest.

@@ -218,8 +218,13 @@ public sealed partial class GameController : SingletonComponent<GameController>
 
     void ShowLowEndWarning(WindowService windows)
     {
-        windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, WindowService.DEFINE_LOWTIP, typeof(UIEnergy), WindowAnimationType.Scale, true);
+        var window = windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, WindowService.DEFINE_LOWTIP, typeof(UIEnergy), WindowAnimationType.Scale, true);
+        var view = window?.contentPane;
+        if (view?.GetChild("panel_Bg1") is { } bg) bg.alpha = 0.1f;
         TrackEvent.Event("LowEndMobileWarning");
+        // The close button wakes a moment later, so a tap meant for the game does not dismiss it unread.
+        if (view?.GetChild("btn_Close") is { } close && windows.PanelOf(view) is { } panel)
+            DelayHelper.DelayToDo(this, 0.5f, () => close.onClick.Set(panel.Hide), false);
     }
 
     /// A development wipe keeps what it wipes beside the save; without a copy nothing is wiped.

@@ -10,6 +10,13 @@ public static class GameSwitches
     /// Development: every rewarded video ends this way (Watched, EarlyClose, NoFill, LoadError, PlaybackError).
     public const string AdOutcome = "AdOutcome";
 
+    /// Development: the scripted player takes the pointer; the value names where it stops and keeps its
+    /// hands off ("play" never stops; see ScriptedPlayer.StopAt).
+    public const string ScriptedPlayer = "ScriptedPlayer";
+
+    /// Development: a file of timed taps and drags that plays the game (see TimedInputScript).
+    public const string InputScript = "InputScript";
+
     /// The pages the settings panel links to; empty opens nothing.
     public const string PrivacyUrl = "PrivacyUrl";
     public const string TwitterUrl = "TwitterUrl";
@@ -24,7 +31,7 @@ public static class GameSwitches
         nameof(GameController.IsSolderDie), nameof(GameController.HomeInOut), nameof(GameController.Channel),
         nameof(GameController.interval), nameof(GameController.monsterId), ControllerSwitches.Development,
         nameof(GameController.IsDiamond), nameof(GameController.isInfiniteDiamond), nameof(GameController.isCleanPrefs),
-        nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch, AdOutcome,
+        nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch, AdOutcome, ScriptedPlayer, InputScript,
         DevelopmentStrikes.BossSkill, DevelopmentStrikes.AirShow,
         PrivacyUrl, TwitterUrl, FacebookUrl, StageBossNow,
     };

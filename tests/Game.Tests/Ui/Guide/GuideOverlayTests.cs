@@ -118,4 +118,22 @@ public class GuideOverlayTests
         hud.Game.Roster.Purchase("200000", 0, false);
         hud.Game.Until(() => guide.Shows("image_Tip2") || guide.Shows("image_Tip3"), "the drag hint");
     }
+
+    [Theory]
+    // soldiers by slot (the lowest level is picked, the earlier of a tie) → the slot the hand starts from
+    [InlineData("200002", 1, "200000", 2, "200000", 3, 2)]
+    [InlineData("200000", 1, "200002", 2, "200001", 3, 1)]
+    public void TheDiscardHintDragsTheLowestSoldierToTheBin(string a, int slotA, string b, int slotB, string c, int slotC, int picked)
+    {
+        using var hud = new HudGame(soldiers: new[] { (a, slotA), (b, slotB), (c, slotC) });
+        hud.Game.Until(() => SoldierService.sharedInstance.soldierAis.Count == 3, "the soldiers on the board");
+        var guide = hud.OpenGuide();
+        guide.handTip(TipType.TipSoldierDel, Vector3.Zero);
+        hud.Seconds(0.6);
+        var hand = guide.Part("image_Tip2");
+        Assert.True(hand.visible, "the hand starts its drag");
+        var slot = BattleService.sharedInstance.GetIndex(picked)!.position;
+        var expected = Tool.PositionHelper.WorldToUI(slot);
+        Assert.True(Vector2.Distance(expected, new Vector2(hand.x, hand.y)) < 2, $"the hand starts at {hand.x},{hand.y}, not at slot {picked} {expected}");
+    }
 }

@@ -1,0 +1,7 @@
+using Table;
+
+namespace KorvaneAd;
+
+public sealed class AdsGroupInfo : DataCollection<AdsGroupData>
+{
+}

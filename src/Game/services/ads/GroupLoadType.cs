@@ -1,0 +1,7 @@
+namespace KorvaneAd;
+
+public enum GroupLoadType
+{
+    Normal = 0,
+    Waste = 1,
+}
