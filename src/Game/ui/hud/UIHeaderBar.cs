@@ -12,7 +12,10 @@ namespace UI;
 public sealed class UIHeaderBar : PanelBehavior
 {
     static readonly Vector2 TagOffset = new(50, 160);
+    // A soldier here stands about 90 units tall on screen: a tag raised further sits over the row in front.
+    static readonly Vector2 SoldierTagOffset = new(50, 110);
     static readonly Vector2 WorkerBarOffset = new(200, 220);
+    const float ScreenMargin = 8;
 
     public static UIHeaderBar? Instance => WindowService.sharedInstance.GetPanel<UIHeaderBar>();
 
@@ -122,7 +125,7 @@ public sealed class UIHeaderBar : PanelBehavior
     {
         string identity = unit.SoldierInfo.Identify;
         var world = SoldierMaskController.IsHaveSoldierMask(identity) ? SoldierMaskController.GetMaskPos(identity) : unit.m_Self?.position ?? Vector3.Zero;
-        return GetBarPos(world);
+        return ToUi(world) - SoldierTagOffset;
     }
 
     /// A world point to the layer's units, less the tag's own offset so the tag centres above it.
@@ -223,7 +226,14 @@ public sealed class UIHeaderBar : PanelBehavior
         var record = SoldierDataService.sharedInstance.GetWithIndex(bar.Slot);
         if (record is null || SoldierService.sharedInstance.Get(record.Identify)?.m_Self is not { } self) return;
         var at = ToUi(self.position) - WorkerBarOffset;
-        bar.mainView.SetXY(at.X, at.Y);
+        bar.mainView.SetXY(KeepOnScreen(bar.mainView, at.X), at.Y);
+    }
+
+    // The crystals stand at the screen's edges: a bar centred on its worker would run off the screen.
+    static float KeepOnScreen(UiComponent view, float x)
+    {
+        if (view.GetChild("n3") is not { } frame) return x;
+        return Math.Clamp(x, ScreenMargin - frame.x, UiRoot.ReferenceWidth - ScreenMargin - frame.x - frame.width);
     }
 
     public void HideHearBar()
