@@ -114,11 +114,21 @@ public sealed class UIHeaderBar : PanelBehavior
             var at = GetBarPos(unit);
             tag.SetXY(at.X, at.Y);
         }
+        // A boss called before this layer existed never told it where it stands.
+        if (_isBossHpBpShow && BossPos is null) BossPos = LiveBoss();
         if (_isBossHpBpShow && BossPos is not null && BossHpBP is not null)
         {
             var at = GetBarPos(BossPos.position) + new Vector2(-20, -50) + OffestValue;
             BossHpBP.SetXY(at.X, at.Y);
         }
+    }
+
+    static Transform? LiveBoss()
+    {
+        var zombies = ZombieService.sharedInstance.zombieAis;
+        for (int i = 0; i < zombies.Count; i++)
+            if (zombies[i].IsBoss && zombies[i].m_Self is { } self) return self;
+        return null;
     }
 
     public static Vector2 GetBarPos(SoldierAI unit)
