@@ -58,7 +58,7 @@ static class BattleBenchmark
     static void Windowed(int frames)
     {
         if (!BenchData.HasDisplay("battle windowed")) return;
-        double empty;
+        double empty, emptyCpu;
         string vendor;
         using (var run = new BootedRun(headless: false, static _ => LocalStoreService.sharedInstance.GuideData.isCompleted = true))
         {
@@ -66,6 +66,7 @@ static class BattleBenchmark
             ZombieService.sharedInstance.EndSpawning();
             for (int i = 0; i < 30; i++) run.Engine.RunFrame();
             empty = run.FrameMs(frames, out _);
+            emptyCpu = run.CpuMs;
             vendor = run.Engine.Device.GraphicsVendor;
         }
         using (var run = new BootedRun(headless: false, Roster))
@@ -76,7 +77,10 @@ static class BattleBenchmark
             while (run.Engine.Time.Elapsed < 20) run.Engine.RunFrame();
             double battle = run.FrameMs(frames, out long bytes);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"battle windowed ({vendor}): empty battlefield {empty:F2} ms/frame, the full battle {battle:F2} ms/frame, ratio {battle / empty:F2} (target <= 1.6, frame <= 16.5 ms), {bytes / (double)frames:F1} bytes per frame"));
+                $"battle windowed ({vendor}): empty battlefield {empty:F2} ms/frame, the full battle {battle:F2} ms/frame, ratio {battle / empty:F2} (target <= 1.6, frame <= 16.5 ms), {bytes / (double)frames:F1} bytes per frame; CPU {emptyCpu:F1} and {run.CpuMs:F1} ms/frame"));
+            if (run.Engine.Backend is Palisade.Engine.Raylib.RaylibBackend backend)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"battle windowed: the full battle draws {backend.SceneDrawCalls} instanced groups, {backend.SceneObjectsDrawn} objects, {backend.SceneVertices} vertices per frame"));
         }
     }
 
