@@ -31,8 +31,14 @@ sealed class BootedRun : IDisposable
     public GameEngine Engine { get; }
 
     /// Wall milliseconds per frame over the next frames, and the bytes they allocated.
-    public double FrameMs(int frames, out long bytes)
+    public double FrameMs(int frames, out long bytes) => FrameMs(frames, out bytes, out _);
+
+    /// The same, with the process's processor milliseconds per frame: on a shared, loaded machine the wall
+    /// figure also counts the time other work held the processor.
+    public double FrameMs(int frames, out long bytes, out double cpuMs)
     {
+        var process = System.Diagnostics.Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var process = System.Diagnostics.Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
@@ -42,6 +48,8 @@ sealed class BootedRun : IDisposable
         process.Refresh();
         CpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        process.Refresh();
+        cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         return watch.Elapsed.TotalMilliseconds / frames;
     }
 
