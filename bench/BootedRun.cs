@@ -40,22 +40,14 @@ sealed class BootedRun : IDisposable
         var process = System.Diagnostics.Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var process = System.Diagnostics.Process.GetCurrentProcess();
-        var cpu = process.TotalProcessorTime;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) Engine.RunFrame();
         watch.Stop();
-        process.Refresh();
-        CpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         process.Refresh();
         cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         return watch.Elapsed.TotalMilliseconds / frames;
     }
-
-    /// CPU milliseconds per frame of the whole process (the software renderer's threads too) over the last
-    /// FrameMs: the work a frame takes, which a busy machine stretches less than the wall time.
-    public double CpuMs { get; private set; }
 
     public void Dispose()
     {
