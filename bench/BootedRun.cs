@@ -6,14 +6,21 @@ namespace Palisade.Bench;
 
 /// The game booted to its first playable frame over a throwaway save: headless on a manual clock of
 /// 30 frames a second, or in a window on the real clock. <c>beforeBoot</c> prepares the save (a roster,
-/// the tutorial's state) or the scripted pointer before the game reads them.
+/// the tutorial's state) or the scripted pointer before the game reads them. The autosave keeps to the wall
+/// clock, as in the game: a run many times faster than real time would otherwise save every few game seconds.
 sealed class BootedRun : IDisposable
 {
     readonly BenchData _data = new();
 
     public BootedRun(bool headless, Action<GameEngine>? beforeBoot = null, IReadOnlyDictionary<string, string>? game = null)
     {
-        var options = new AppOptions { Headless = headless, DataDirectory = _data.Folder, Game = game ?? new Dictionary<string, string>() };
+        var options = new AppOptions
+        {
+            Headless = headless,
+            DataDirectory = _data.Folder,
+            Game = game ?? new Dictionary<string, string>(),
+            AutoSaveClock = new SystemClock(),
+        };
         Engine = headless ? PalisadeApp.CreateEngine(options, new ManualClock(1.0 / 30.0)) : PalisadeApp.CreateEngine(options);
         Engine.Start();
         beforeBoot?.Invoke(Engine);

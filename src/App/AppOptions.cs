@@ -22,6 +22,8 @@ public sealed record AppOptions
     public bool FullScreen { get; init; }
     /// Real seconds between a preference change and the save that follows it.
     public double AutoSaveSeconds { get; init; } = PreferenceAutoSave.DefaultDelaySeconds;
+    /// What the autosave counts those seconds on; null: the engine's real time (a manual clock's in a headless run).
+    public IClock? AutoSaveClock { get; init; }
     /// The game's own switches, read by game code through EngineOptions.Game.
     public IReadOnlyDictionary<string, string> Game { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
 

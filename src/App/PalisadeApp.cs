@@ -168,7 +168,7 @@ public static class PalisadeApp
         {
             var store = FilePreferenceStore.OpenIn(options.DataDirectory);
             engine.Preferences = store;
-            engine.AddService(new PreferenceAutoSave(store, options.AutoSaveSeconds));
+            engine.AddService(new PreferenceAutoSave(store, options.AutoSaveSeconds, options.AutoSaveClock));
         }
         // The cloud save is a folder named by the game setting "CloudFolder"; without one the cloud is off.
         var cloud = new FolderCloudSaveProvider(engineOptions.Game.Get(GameSwitches.CloudFolder));

@@ -10,7 +10,7 @@ public sealed class AnimationClip
         this.name = name;
         this.length = length;
         isLooping = loop;
-        Tracks = tracks;
+        TrackArray = [.. tracks];
     }
 
     public string name { get; }
@@ -20,7 +20,12 @@ public sealed class AnimationClip
 
     public bool isLooping { get; }
 
-    public IReadOnlyList<ClipTrack> Tracks { get; }
+    public IReadOnlyList<ClipTrack> Tracks => TrackArray;
+
+    // The animators' pass reads tracks every frame: an array, not an interface.
+    internal ClipTrack[] TrackArray { get; }
+
+    internal int EventCount => _events.Count;
 
     /// Sorted by time; events of one time keep the order they were added in.
     public IReadOnlyList<AnimationEvent> events => _events;

@@ -13,13 +13,15 @@ public sealed partial class Animator
         EnsureBound();
         _receivers ??= new EventReceivers(gameObject);
         float dt = deltaTime * speed;
-        for (int i = 0; i < _layers.Length; i++) StepLayer(c.layers[i], _layers[i], dt);
+        var layers = c.LayerArray;
+        for (int i = 0; i < _layers.Length; i++) StepLayer(layers[i], _layers[i], dt);
         if (cullingMode == AnimatorCullingMode.AlwaysAnimate || visible) WritePose(c);
     }
 
     void StepLayer(AnimatorControllerLayer layer, LayerPlayback p, float dt)
     {
-        var state = layer.states[p.State];
+        var states = layer.StateArray;
+        var state = states[p.State];
         if (!p.InTransition)
         {
             double before = p.Time;
@@ -31,7 +33,7 @@ public sealed partial class Animator
             return;
         }
         // The outgoing state keeps moving for the pose but no longer fires events.
-        var next = layer.states[p.Next];
+        var next = states[p.Next];
         p.Time += dt * StateSpeed(state);
         double from = p.NextTime;
         bool nextEntering = p.NextEntering;
@@ -65,8 +67,8 @@ public sealed partial class Animator
     bool Holds(AnimatorStateTransition t, AnimatorState state, double before, double now)
     {
         if (t.exitTime is { } exit && !PassedExit(exit, state, before, now)) return false;
-        var conditions = t.conditions;
-        for (int i = 0; i < conditions.Count; i++)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Length; i++)
         {
             var (parameter, mode, threshold) = conditions[i];
             float v = _values[parameter];
@@ -97,8 +99,8 @@ public sealed partial class Animator
 
     void Begin(LayerPlayback p, AnimatorStateTransition t)
     {
-        var conditions = t.conditions;
-        for (int i = 0; i < conditions.Count; i++)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Length; i++)
             if (_controller!.parameters[conditions[i].parameter].type == AnimatorControllerParameterType.Trigger)
                 _values[conditions[i].parameter] = 0;
         if (t.duration <= 0)
@@ -115,7 +117,7 @@ public sealed partial class Animator
 
     void Fire(AnimationClip? clip, double from, double to, bool includeFrom)
     {
-        if (clip is null || clip.events.Count == 0) return;
+        if (clip is null || clip.EventCount == 0) return;
         _firing.Clear();
         clip.CollectEvents(from, to, includeFrom, _firing);
         for (int i = 0; i < _firing.Count; i++) _receivers!.Fire(_firing[i]);
@@ -131,25 +133,27 @@ public sealed partial class Animator
             var p = _layers[i];
             float weight = i == 0 ? 1 : p.Weight;
             if (weight <= 0) continue;
-            var states = c.layers[i].states;
+            var states = c.LayerArray[i].StateArray;
+            var channels = _stateChannels[i];
             float fade = Fade(p);
             var current = states[p.State].clip;
             var next = p.InTransition ? states[p.Next].clip : null;
-            Gather(current, p.Time, 1 - fade);
-            Gather(next, p.NextTime, fade);
-            Settle(current, weight);
-            Settle(next, weight);
+            var currentChannels = channels[p.State];
+            var nextChannels = p.InTransition ? channels[p.Next] : currentChannels;
+            Gather(current, currentChannels, p.Time, 1 - fade);
+            Gather(next, nextChannels, p.NextTime, fade);
+            Settle(current, currentChannels, weight);
+            Settle(next, nextChannels, weight);
         }
         for (int ch = 0; ch < _pose.Length; ch++) binding.Write(ch, _pose[ch]);
     }
 
-    void Gather(AnimationClip? clip, double time, float share)
+    void Gather(AnimationClip? clip, int[] channels, double time, float share)
     {
         if (clip is null || share <= 0) return;
-        var channels = _binding!.ChannelsOf(clip);
-        var tracks = clip.Tracks;
+        var tracks = clip.TrackArray;
         float t = clip.ClipTime(time);
-        for (int i = 0; i < tracks.Count; i++)
+        for (int i = 0; i < tracks.Length; i++)
         {
             int ch = channels[i];
             var v = tracks[i].Evaluate(t);
@@ -161,10 +165,10 @@ public sealed partial class Animator
 
     /// The layer's value replaces the pose below it by the layer's weight; channels the layer's clips
     /// leave alone keep the pose below.
-    void Settle(AnimationClip? clip, float weight)
+    void Settle(AnimationClip? clip, int[] channels, float weight)
     {
         if (clip is null) return;
-        var channels = _binding!.ChannelsOf(clip);
+        var binding = _binding!;
         for (int i = 0; i < channels.Length; i++)
         {
             int ch = channels[i];
@@ -173,7 +177,7 @@ public sealed partial class Animator
             var below = _pose[ch];
             var value = _sum[ch] + below * (1 - share);
             var mixed = Vector4.Lerp(below, value, weight);
-            if (_binding.Property(ch) == ClipProperty.Rotation && mixed.LengthSquared() > 1e-12f) mixed = Vector4.Normalize(mixed);
+            if (binding.Property(ch) == ClipProperty.Rotation && mixed.LengthSquared() > 1e-12f) mixed = Vector4.Normalize(mixed);
             _pose[ch] = mixed;
             _sum[ch] = default;
             _share[ch] = 0;

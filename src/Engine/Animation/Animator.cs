@@ -10,6 +10,8 @@ public sealed partial class Animator : Component
     float[] _values = Array.Empty<float>();
     LayerPlayback[] _layers = Array.Empty<LayerPlayback>();
     PoseBinding? _binding;
+    // Per layer and state, the channels of the state's clip's tracks.
+    int[][][] _stateChannels = Array.Empty<int[][]>();
     Transform? _boundRoot;
     EventReceivers? _receivers;
     Vector4[] _pose = Array.Empty<Vector4>();
@@ -76,6 +78,7 @@ public sealed partial class Animator : Component
         copy._values = Array.Empty<float>();
         copy._layers = Array.Empty<LayerPlayback>();
         copy._binding = null;
+        copy._stateChannels = Array.Empty<int[][]>();
         copy._boundRoot = null;
         copy._receivers = null;
         copy._system = null;
@@ -123,6 +126,14 @@ public sealed partial class Animator : Component
         _pose = new Vector4[_binding.Count];
         _sum = new Vector4[_binding.Count];
         _share = new float[_binding.Count];
+        var layers = _controller.LayerArray;
+        _stateChannels = new int[layers.Length][][];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var states = layers[i].StateArray;
+            _stateChannels[i] = new int[states.Length][];
+            for (int s = 0; s < states.Length; s++) _stateChannels[i][s] = _binding.ChannelsOf(states[s].clip);
+        }
     }
 
     /// Track paths of the controller's clips that name no node below this object.

@@ -23,6 +23,12 @@ public sealed class AnimatorController
 
     public IReadOnlyList<AnimatorControllerLayer> layers { get; }
 
+    AnimatorControllerLayer[] _layerArray = [];
+
+    // The reader adds layers after making the controller.
+    internal AnimatorControllerLayer[] LayerArray =>
+        _layerArray.Length == layers.Count ? _layerArray : _layerArray = [.. layers];
+
     public IReadOnlyList<AnimationClip> animationClips { get; }
 
     /// -1 when no parameter has that name hash.

@@ -8,6 +8,7 @@ public sealed class AnimatorControllerLayer
         this.name = name;
         this.defaultWeight = defaultWeight;
         this.states = states;
+        StateArray = [.. states];
         this.defaultState = defaultState;
     }
 
@@ -16,6 +17,8 @@ public sealed class AnimatorControllerLayer
     public float defaultWeight { get; }
 
     public IReadOnlyList<AnimatorState> states { get; }
+
+    internal AnimatorState[] StateArray { get; }
 
     public int defaultState { get; }
 

@@ -7,7 +7,7 @@ public sealed class AnimatorStateTransition
     public AnimatorStateTransition(int destination, AnimatorCondition[] conditions, float? exitTime, float duration, bool canTransitionToSelf)
     {
         this.destination = destination;
-        this.conditions = conditions;
+        Conditions = conditions;
         this.exitTime = exitTime;
         this.duration = duration;
         this.canTransitionToSelf = canTransitionToSelf;
@@ -16,7 +16,9 @@ public sealed class AnimatorStateTransition
     /// Index of the destination state in its layer.
     public int destination { get; }
 
-    public IReadOnlyList<AnimatorCondition> conditions { get; }
+    public IReadOnlyList<AnimatorCondition> conditions => Conditions;
+
+    internal AnimatorCondition[] Conditions { get; }
 
     /// Normalized time; null when the transition may happen at any moment.
     public float? exitTime { get; }

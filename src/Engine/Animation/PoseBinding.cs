@@ -6,15 +6,18 @@ namespace Palisade.Engine;
 /// with the value the node had when bound, and for each clip the channel of each of its tracks.
 internal sealed class PoseBinding
 {
-    readonly List<Transform?> _targets = new();
-    readonly List<ClipProperty> _properties = new();
-    readonly List<Vector4> _rest = new();
+    readonly Transform?[] _targets;
+    readonly ClipProperty[] _properties;
+    readonly Vector4[] _rest;
     readonly Dictionary<AnimationClip, int[]> _clipChannels = new();
     readonly List<string> _missing = new();
 
     public PoseBinding(Transform root, IReadOnlyList<AnimationClip> clips)
     {
         var byKey = new Dictionary<(string, ClipProperty), int>();
+        var targets = new List<Transform?>();
+        var properties = new List<ClipProperty>();
+        var rest = new List<Vector4>();
         foreach (var clip in clips)
         {
             if (_clipChannels.ContainsKey(clip)) continue;
@@ -24,21 +27,24 @@ internal sealed class PoseBinding
                 var track = clip.Tracks[i];
                 if (!byKey.TryGetValue((track.Path, track.Property), out int channel))
                 {
-                    channel = _targets.Count;
+                    channel = targets.Count;
                     var target = track.Path.Length == 0 ? root : root.Find(track.Path);
                     if (target is null) _missing.Add($"{clip.name}: {track.Path}");
-                    _targets.Add(target);
-                    _properties.Add(track.Property);
-                    _rest.Add(target is null ? default : Read(target, track.Property));
+                    targets.Add(target);
+                    properties.Add(track.Property);
+                    rest.Add(target is null ? default : Read(target, track.Property));
                     byKey[(track.Path, track.Property)] = channel;
                 }
                 map[i] = channel;
             }
             _clipChannels[clip] = map;
         }
+        _targets = [.. targets];
+        _properties = [.. properties];
+        _rest = [.. rest];
     }
 
-    public int Count => _targets.Count;
+    public int Count => _targets.Length;
 
     /// Track paths that name no node below the object, as "clip: path".
     public IReadOnlyList<string> MissingPaths => _missing;
@@ -47,8 +53,8 @@ internal sealed class PoseBinding
 
     public ClipProperty Property(int channel) => _properties[channel];
 
-    /// The channel of each track of the clip; empty for a clip bound without this binding.
-    public int[] ChannelsOf(AnimationClip clip) => _clipChannels.TryGetValue(clip, out var map) ? map : Array.Empty<int>();
+    /// The channel of each track of the clip; empty for no clip or one bound without this binding.
+    public int[] ChannelsOf(AnimationClip? clip) => clip is not null && _clipChannels.TryGetValue(clip, out var map) ? map : Array.Empty<int>();
 
     public void Write(int channel, Vector4 value)
     {

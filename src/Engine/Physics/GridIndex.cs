@@ -4,7 +4,8 @@ namespace Palisade.Engine;
 
 /// The colliders filed by the cells of a flat grid over x and z that their bounds cover, so a ray looks only
 /// at the colliders along its way. Colliders wider than a few cells (the ground, long walls) sit apart and
-/// are always looked at. Rebuilt whenever a collider moved; nothing allocates once the arrays have grown.
+/// are always looked at. Rebuilt when colliders come, go or move to other cells; a move within the cells a
+/// collider is filed by only widens the world box. Nothing allocates once the arrays have grown.
 internal sealed class GridIndex
 {
     public const float Cell = 2f;
@@ -16,6 +17,8 @@ internal sealed class GridIndex
     int[] _item = new int[256];
     int[] _wide = new int[16];
     int[] _seen = new int[64];
+    // Per collider, the cells it is filed by: x0, x1, z0, z1 (x0 > x1 for a wide one).
+    int[] _cells = new int[256];
     int _entries;
     int _stamp;
 
@@ -32,6 +35,7 @@ internal sealed class GridIndex
     {
         Array.Fill(_head, -1);
         if (_seen.Length < bounds.Length) _seen = new int[bounds.Length];
+        if (_cells.Length < bounds.Length * 4) _cells = new int[bounds.Length * 4];
         _entries = 0;
         WideCount = 0;
         var world = count > 0 ? bounds[0] : default;
@@ -40,7 +44,12 @@ internal sealed class GridIndex
             var b = bounds[i];
             world = new Bounds(Vector3.Min(world.min, b.min), Vector3.Max(world.max, b.max));
             int x0 = CellOf(b.min.X), x1 = CellOf(b.max.X), z0 = CellOf(b.min.Z), z1 = CellOf(b.max.Z);
-            if (x1 - x0 >= WideCells || z1 - z0 >= WideCells)
+            bool wide = x1 - x0 >= WideCells || z1 - z0 >= WideCells;
+            _cells[4 * i] = wide ? 1 : x0;
+            _cells[4 * i + 1] = wide ? 0 : x1;
+            _cells[4 * i + 2] = z0;
+            _cells[4 * i + 3] = z1;
+            if (wide)
             {
                 if (WideCount == _wide.Length) Array.Resize(ref _wide, _wide.Length * 2);
                 _wide[WideCount++] = i;
@@ -61,6 +70,20 @@ internal sealed class GridIndex
                 }
         }
         World = world;
+    }
+
+    /// Takes a collider's new bounds when it stays filed by the same cells (or stays wide); false when the
+    /// index has to be rebuilt.
+    public bool Keeps(int i, Bounds b)
+    {
+        int x0 = CellOf(b.min.X), x1 = CellOf(b.max.X), z0 = CellOf(b.min.Z), z1 = CellOf(b.max.Z);
+        bool wide = x1 - x0 >= WideCells || z1 - z0 >= WideCells;
+        bool filedWide = _cells[4 * i] > _cells[4 * i + 1];
+        if (wide != filedWide) return false;
+        if (!wide && (_cells[4 * i] != x0 || _cells[4 * i + 1] != x1 || _cells[4 * i + 2] != z0 || _cells[4 * i + 3] != z1)) return false;
+        var world = World;
+        World = new Bounds(Vector3.Min(world.min, b.min), Vector3.Max(world.max, b.max));
+        return true;
     }
 
     static int Bucket(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & (Buckets - 1);

@@ -70,8 +70,9 @@ public sealed class PhysicsWorld
             int index = c.WorldIndex;
             if (index < 0 || index >= _count || !ReferenceEquals(_items[index], c)) continue;
             c.Refresh();
-            _bounds[index] = c.Volume.Bounds;
-            _orderStale = true;
+            var b = c.Volume.Bounds;
+            _bounds[index] = b;
+            if (!_orderStale && !_index.Keeps(index, b)) _orderStale = true;
         }
         _moved.Clear();
         if (!_orderStale) return;

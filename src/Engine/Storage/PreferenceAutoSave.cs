@@ -2,19 +2,22 @@ namespace Palisade.Engine.Storage;
 
 /// Saves the store a short while after it changes, counted in real seconds so a paused game (time
 /// scale 0) still saves. The delay runs from the first unsaved change: a stream of changes still saves
-/// every few seconds.
+/// every few seconds. A run on a hand-stepped clock can give it the wall clock instead, so a game run faster
+/// than real time still saves every few real seconds.
 public sealed class PreferenceAutoSave : IFrameService
 {
     public const double DefaultDelaySeconds = 3;
 
     readonly FilePreferenceStore _store;
+    readonly IClock? _clock;
     double _dueAt = double.NaN;
 
-    public PreferenceAutoSave(FilePreferenceStore store, double delaySeconds = DefaultDelaySeconds)
+    public PreferenceAutoSave(FilePreferenceStore store, double delaySeconds = DefaultDelaySeconds, IClock? clock = null)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentOutOfRangeException.ThrowIfNegative(delaySeconds);
         _store = store;
+        _clock = clock;
         DelaySeconds = delaySeconds;
     }
 
@@ -27,7 +30,7 @@ public sealed class PreferenceAutoSave : IFrameService
             _dueAt = double.NaN;
             return;
         }
-        double now = time.RealtimeSinceStartup;
+        double now = _clock?.Now ?? time.RealtimeSinceStartup;
         if (double.IsNaN(_dueAt)) _dueAt = now + DelaySeconds;
         if (now < _dueAt) return;
         // A failed save stays pending and is tried again after another delay.

@@ -154,20 +154,28 @@ public sealed class RaycastTests : IDisposable
             colliders.Add(c);
         }
         var all = new RaycastHit[400];
-        for (int r = 0; r < 200; r++)
+        // Then again after small moves, most staying inside the cells they are filed by, and after long ones.
+        foreach (float reach in new[] { 0f, 0.6f, 6f })
         {
-            var origin = new Vector3(random.NextSingle() * 80 - 40, random.NextSingle() * 6 - 1, random.NextSingle() * 80 - 40);
-            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, (random.NextSingle() - 0.5f) * 0.2f, random.NextSingle() - 0.5f));
-            float length = r % 2 == 0 ? 3 + random.NextSingle() * 10 : float.PositiveInfinity;
-            var expected = new List<(float, Collider)>();
             foreach (var c in colliders)
-                if (ShapeMath.Ray(c.Volume, origin, direction, out float d, out _) && d <= length) expected.Add((d, c));
-            expected.Sort((a, b) => a.Item1.CompareTo(b.Item1));
-            int n = Engine.Physics.RaycastAll(new Ray(origin, direction), all, length);
-            Assert.Equal(expected.Select(e => e.Item2.gameObject.name), all.Take(n).Select(h => h.gameObject.name));
-            Assert.Equal(expected.Count > 0, Engine.Physics.Raycast(new Ray(origin, direction), out var nearest, length));
-            if (expected.Count > 0) Assert.Same(expected[0].Item2, nearest.collider);
+                c.transform.position += new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f) * reach;
+            for (int r = 0; r < 100; r++) RayAgreesWithEveryCollider(colliders, random, all, r % 2 == 0);
         }
+    }
+
+    void RayAgreesWithEveryCollider(List<ColliderInfo> colliders, Random random, RaycastHit[] all, bool shortRay)
+    {
+        var origin = new Vector3(random.NextSingle() * 80 - 40, random.NextSingle() * 6 - 1, random.NextSingle() * 80 - 40);
+        var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, (random.NextSingle() - 0.5f) * 0.2f, random.NextSingle() - 0.5f));
+        float length = shortRay ? 3 + random.NextSingle() * 10 : float.PositiveInfinity;
+        var expected = new List<(float, Collider)>();
+        foreach (var c in colliders)
+            if (ShapeMath.Ray(c.Volume, origin, direction, out float d, out _) && d <= length) expected.Add((d, c));
+        expected.Sort((a, b) => a.Item1.CompareTo(b.Item1));
+        int n = Engine.Physics.RaycastAll(new Ray(origin, direction), all, length);
+        Assert.Equal(expected.Select(e => e.Item2.gameObject.name), all.Take(n).Select(h => h.gameObject.name));
+        Assert.Equal(expected.Count > 0, Engine.Physics.Raycast(new Ray(origin, direction), out var nearest, length));
+        if (expected.Count > 0) Assert.Same(expected[0].Item2, nearest.collider);
     }
 
     [Fact]
