@@ -13,6 +13,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
     readonly Dictionary<string, PreferenceValue> _entries = new(StringComparer.Ordinal);
+    // String entries whose text is made when read or saved; they win over the same key in _entries.
+    readonly Dictionary<string, IDeferredPreference> _deferred = new(StringComparer.Ordinal);
+    readonly List<string> _settling = new();
     readonly string _folder;
     // Reused by every save: the game saves a few values every few seconds while it idles.
     byte[] _fileBytes = Array.Empty<byte>();
@@ -52,7 +55,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// every save must carry (the time it was last seen running).
     public event Action? saving;
 
-    public int Count => _entries.Count;
+    public int Count
+    {
+        get
+        {
+            SettleAll();
+            return _entries.Count;
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PreferenceKind.Int, out var v) ? v.Int : defaultValue;
@@ -66,6 +76,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        DropDeferred(key);
         if (TryGet(key, PreferenceKind.Int, out var old) && old.Int == value) return;
         Put(key, PreferenceValue.Of(value));
     }
@@ -73,6 +84,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        DropDeferred(key);
         if (TryGet(key, PreferenceKind.Float, out var old)
             && BitConverter.SingleToUInt32Bits(old.Float) == BitConverter.SingleToUInt32Bits(value)) return;
         Put(key, PreferenceValue.Of(value));
@@ -82,21 +94,36 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         value ??= "";
+        DropDeferred(key);
         if (TryGet(key, PreferenceKind.String, out var old) && string.Equals(old.Text, value, StringComparison.Ordinal)) return;
         Put(key, PreferenceValue.Of(value));
     }
 
-    public bool HasKey(string key) => key is not null && _entries.ContainsKey(key);
+    public void SetDeferred(string key, IDeferredPreference value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        _deferred[key] = value;
+        _dirty = true;
+    }
+
+    public bool HoldsDeferred(string key, IDeferredPreference value) =>
+        key is not null && _deferred.TryGetValue(key, out var held) && ReferenceEquals(held, value);
+
+    public bool HasKey(string key) => key is not null && (_entries.ContainsKey(key) || _deferred.ContainsKey(key));
 
     public void DeleteKey(string key)
     {
-        if (key is not null && _entries.Remove(key)) _dirty = true;
+        if (key is null) return;
+        bool deferred = _deferred.Remove(key);
+        if (_entries.Remove(key) || deferred) _dirty = true;
     }
 
     public void DeleteAll()
     {
-        if (_entries.Count == 0) return;
+        if (_entries.Count == 0 && _deferred.Count == 0) return;
         _entries.Clear();
+        _deferred.Clear();
         _dirty = true;
     }
 
@@ -143,6 +170,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// The whole store into one file, flushed to the disk before it returns.
     void WriteEntries(string path, FileMode mode)
     {
+        SettleAll();
         int length = PreferenceFile.Encode(_entries, ref _fileBytes);
         using var file = File.OpenHandle(path, mode, FileAccess.Write, FileShare.None);
         RandomAccess.Write(file, _fileBytes.AsSpan(0, length), fileOffset: 0);
@@ -155,8 +183,29 @@ public sealed class FilePreferenceStore : IPreferenceStore
         _dirty = true;
     }
 
-    bool TryGet(string key, PreferenceKind kind, out PreferenceValue value) =>
-        _entries.TryGetValue(key, out value) && value.Kind == kind;
+    bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    {
+        if (_deferred.Count > 0 && _deferred.Remove(key, out var deferred)) Settle(key, deferred);
+        return _entries.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    void Settle(string key, IDeferredPreference deferred) => _entries[key] = PreferenceValue.Of(deferred.MakeText() ?? "");
+
+    void SettleAll()
+    {
+        if (_deferred.Count == 0) return;
+        _settling.Clear();
+        foreach (var key in _deferred.Keys) _settling.Add(key);
+        foreach (var key in _settling)
+            if (_deferred.Remove(key, out var deferred)) Settle(key, deferred);
+        _settling.Clear();
+    }
+
+    // Another value set under the key replaces the deferred one unmade.
+    void DropDeferred(string key)
+    {
+        if (_deferred.Count > 0) _deferred.Remove(key);
+    }
 
     void Write()
     {

@@ -15,6 +15,12 @@ public interface IPreferenceStore
 
     void SetString(string key, string value);
 
+    /// Stores a string entry whose text is made when the key is next read or the store saves.
+    void SetDeferred(string key, IDeferredPreference value);
+
+    /// Whether the key holds that deferred entry with its text not made yet.
+    bool HoldsDeferred(string key, IDeferredPreference value);
+
     bool HasKey(string key);
 
     void DeleteKey(string key);

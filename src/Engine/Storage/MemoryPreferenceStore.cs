@@ -13,14 +13,22 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public float GetFloat(string key, float defaultValue = 0f) =>
         _entries.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        _entries.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_entries.TryGetValue(key, out var v)) return defaultValue;
+        if (v is IDeferredPreference deferred) _entries[key] = v = deferred.MakeText() ?? "";
+        return v as string ?? defaultValue;
+    }
 
     public void SetInt(string key, int value) => _entries[key] = value;
 
     public void SetFloat(string key, float value) => _entries[key] = value;
 
     public void SetString(string key, string value) => _entries[key] = value ?? "";
+
+    public void SetDeferred(string key, IDeferredPreference value) => _entries[key] = value;
+
+    public bool HoldsDeferred(string key, IDeferredPreference value) => _entries.TryGetValue(key, out var v) && ReferenceEquals(v, value);
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 

@@ -13,6 +13,8 @@ public static class Prefs
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void SetDeferred(string key, IDeferredPreference value) => Store.SetDeferred(key, value);
+    public static bool HoldsDeferred(string key, IDeferredPreference value) => Store.HoldsDeferred(key, value);
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();

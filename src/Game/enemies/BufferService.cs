@@ -1,11 +1,12 @@
 using Tool;
 using Korvane;
 using Palisade.Engine;
+using Palisade.Engine.Storage;
 using Table;
 
 /// The player's timed buffs, each with the seconds it has left; counted down on the one-second tick and
 /// kept in the store so they outlive a restart.
-public sealed class BufferService
+public sealed class BufferService : IDeferredPreference
 {
     public const string AttackId = "800000";
     public const string EarningId = "800001";
@@ -20,6 +21,7 @@ public sealed class BufferService
 
     readonly Dictionary<string, BuffData> _buffer;
     float _lastSaveTime;
+    bool _counted;
 
     public static BufferService sharedInstance => Run.Value;
 
@@ -72,6 +74,7 @@ public sealed class BufferService
         {
             if (!collecting && buff.BuffId is EarningId or BossWorkId) continue;
             buff.LeftTime -= interval;
+            _counted = true;
             if (buff.LeftTime > 0) continue;
             buff.LeftTime = 0;
             string id = buff.BuffId;
@@ -82,8 +85,13 @@ public sealed class BufferService
         }
         if (Time.RealtimeSinceStartup - _lastSaveTime < SaveInterval) return;
         _lastSaveTime = Time.RealtimeSinceStartup;
-        Save();
+        // The countdown's text is made when the store is read or saves, not every few seconds.
+        if (!_counted) return;
+        _counted = false;
+        LocalDataTool.SetDeferred(SaveKey, this);
     }
+
+    string IDeferredPreference.MakeText() => Global.ConductEncryption(SaveJson.ToJson(_buffer));
 
     public void BuffEnd(string id)
     {

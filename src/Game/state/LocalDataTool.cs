@@ -17,6 +17,11 @@ public class LocalDataTool
 
     public static string GetString(string key, string defaultData) => Prefs.GetString(StoreKey(key), defaultData);
 
+    /// A string entry made only when it is read or saved (see IDeferredPreference).
+    public static void SetDeferred(string key, IDeferredPreference data) => Prefs.SetDeferred(StoreKey(key), data);
+
+    public static bool HoldsDeferred(string key, IDeferredPreference data) => Prefs.HoldsDeferred(StoreKey(key), data);
+
     public static void SetFloat(string key, float data) => Prefs.SetFloat(StoreKey(key), data);
 
     public static float GetFloat(string key, float defaultData) => Prefs.GetFloat(StoreKey(key), defaultData);

@@ -62,6 +62,21 @@ public class TransitionTests
     }
 
     [Fact]
+    public void ATextFrameSetFromCharactersShowsThem()
+    {
+        var (root, view, move) = Setup();
+        var count = view.RequireChild<UiTextField>("count");
+        Span<char> figure = stackalloc char[] { '9', ',', '8', '7', '6', 'K' };
+        move.SetText("a7", figure[..5]);
+        figure[0] = '1';   // the frame keeps its own copy
+        move.Play();
+        root.Advance(2f);
+        Assert.Equal("9,876", count.text);
+        Assert.Equal("9,876", move.items.Single(i => i.label == "a7").value);
+        Assert.Throws<ArgumentException>(() => move.SetText("from", "1"));   // a tween, not a text frame
+    }
+
+    [Fact]
     public void AHookFiresOnceAtItsFrameEvenOverManyFrames()
     {
         var (root, _, move) = Setup();

@@ -201,4 +201,67 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.All(_scratch.Log.Lines, l => Assert.Contains("is a file, not a folder", l.Message, StringComparison.Ordinal));
         Assert.DoesNotContain(_scratch.Log.Lines, l => l.Message.Contains("secret-value", StringComparison.Ordinal));
     }
+
+    sealed class Counter : IDeferredPreference
+    {
+        public int Value;
+        public int Made;
+
+        public string MakeText()
+        {
+            Made++;
+            return "n" + Value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    [Fact]
+    public void ADeferredEntryIsMadeOnlyWhenReadOrSavedAndReloadsAsItsText()
+    {
+        var store = Open();
+        var gold = new Counter();
+        for (gold.Value = 1; gold.Value <= 50; gold.Value++) store.SetDeferred("gold", gold);
+        gold.Value = 50;
+        Assert.Equal(0, gold.Made);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.True(store.HasKey("gold"));
+        Assert.True(store.HoldsDeferred("gold", gold));
+
+        Assert.Equal("n50", store.GetString("gold"));
+        Assert.Equal("n50", store.GetString("gold"));
+        Assert.Equal(1, gold.Made);
+        Assert.False(store.HoldsDeferred("gold", gold));
+
+        gold.Value = 60;
+        store.SetDeferred("gold", gold);
+        store.Save();
+        Assert.Equal(2, gold.Made);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal("n60", Open().GetString("gold"));
+    }
+
+    [Theory]
+    [InlineData("string", "plain")]
+    [InlineData("int", "")]
+    [InlineData("delete", "")]
+    [InlineData("delete all", "")]
+    public void AnotherValueUnderTheKeyReplacesTheDeferredOneUnmade(string how, string stored)
+    {
+        var store = Open();
+        var gold = new Counter { Value = 1 };
+        store.SetString("gold", "plain");
+        store.SetDeferred("gold", gold);
+        switch (how)
+        {
+            case "string": store.SetString("gold", "plain"); break;
+            case "int": store.SetInt("gold", 3); break;
+            case "delete": store.DeleteKey("gold"); break;
+            default: store.DeleteAll(); break;
+        }
+        store.Save();
+        var reopened = Open();
+        Assert.Equal(0, gold.Made);
+        Assert.Equal(stored, reopened.GetString("gold"));
+        Assert.Equal(how == "int" ? 3 : 0, reopened.GetInt("gold"));
+        Assert.Equal(how is "string" or "int", reopened.HasKey("gold"));
+    }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Korvane;
+using Palisade.Engine.Storage;
+using Tool;
 
 namespace Palisade.Game.Tests.State;
 
@@ -105,6 +107,23 @@ public sealed class GuideAndWalletTests
         session.Wallet.Save();
         session.Restart();
         Assert.Equal((BigInteger)1000, session.Wallet.AccumulatedFood);
+    }
+
+    [Fact]
+    public void GoldPaidManyTimesIsSavedWholeAndAnOutsideWriteIsWhatTheNextChangeBuildsOn()
+    {
+        using var scratch = new Palisade.Tests.Support.TempFolder();
+        using var session = new StateSession(FilePreferenceStore.OpenIn(scratch.Path));
+        for (int i = 0; i < 30; i++) session.Wallet.AddGold(100, true);
+        session.Store.Save();
+        session.Restart(FilePreferenceStore.OpenIn(scratch.Path));
+        Assert.Equal((BigInteger)3500, session.Wallet.Gold(true));
+
+        // A restore from the cloud writes the entry itself.
+        LocalDataTool.SetString("Food", Global.ConductEncryption("42"));
+        session.Wallet.AddGold(8, true);
+        Assert.Equal((BigInteger)50, session.Wallet.Gold(true));
+        Assert.Equal("50", Global.ConductDecrypt(LocalDataTool.GetString("Food", "")));
     }
 
     [Theory]

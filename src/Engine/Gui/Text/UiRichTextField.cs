@@ -25,6 +25,12 @@ public class UiRichTextField : UiTextField
         }
     }
 
+    // Tags are parsed into runs: characters become a string here.
+    public override void SetText(ReadOnlySpan<char> value)
+    {
+        if (!value.SequenceEqual(_source)) text = value.ToString();
+    }
+
     /// The text without its tags (an image is one U+FFFC character).
     public string plainText => _plain;
 

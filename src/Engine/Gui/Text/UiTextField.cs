@@ -7,7 +7,9 @@ namespace Palisade.Engine.Gui;
 public class UiTextField : UiObject
 {
     readonly UiTextLayout _layout = new();
-    string _text = "";
+    // Null while the text is held only as characters (SetText): a figure that changes often makes no string.
+    string? _text = "";
+    readonly CharBuffer _chars = new();
     float _fontSize = 28;
     UiAutoSize _autoSize = UiAutoSize.Both;
     bool _singleLine;
@@ -18,15 +20,27 @@ public class UiTextField : UiObject
 
     public virtual string text
     {
-        get => _text;
+        get => _text ??= _chars.ToString();
         set
         {
             value ??= "";
-            if (value == _text) return;
+            if (_text is not null ? value == _text : value.AsSpan().SequenceEqual(characters)) return;
             _text = value;
             MarkDirty();
         }
     }
+
+    /// Sets the text from characters; no string is made until someone reads text.
+    public virtual void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(characters)) return;
+        _chars.Set(value);
+        _text = null;
+        MarkDirty();
+    }
+
+    /// The text as it is held, without making a string.
+    protected ReadOnlySpan<char> characters => _text is not null ? _text.AsSpan() : _chars.Span;
 
     public float fontSize
     {
@@ -129,7 +143,7 @@ public class UiTextField : UiObject
     public int visibleCharacters { get; set; } = -1;
 
     /// Characters the typing effect counts (an inline image counts as one).
-    public virtual int characterCount => _text.Length;
+    public virtual int characterCount => characters.Length;
 
     protected void MarkDirty() => _dirty = true;
 
@@ -161,7 +175,7 @@ public class UiTextField : UiObject
         _sizing = false;
     }
 
-    protected virtual void Layout(float size, bool wrap) => _layout.Update(_text, size, _lineGap, wrap, width);
+    protected virtual void Layout(float size, bool wrap) => _layout.Update(characters, size, _lineGap, wrap, width);
 
     protected virtual float LayoutWidth => _layout.width;
 
@@ -184,7 +198,8 @@ public class UiTextField : UiObject
     protected internal override void Draw(ICanvas2D canvas, UiDrawState state)
     {
         EnsureLayout();
-        if (_text.Length == 0) return;
+        var chars = characters;
+        if (chars.Length == 0) return;
         var lineList = _layout.lines;
         float y = AlignY(_layout.height);
         var fill = state.Apply(color);
@@ -196,7 +211,7 @@ public class UiTextField : UiObject
         {
             var line = lineList[i];
             if (line.Start >= limit) break;
-            var span = _text.AsSpan(line.Start, Math.Min(line.Length, limit - line.Start));
+            var span = chars.Slice(line.Start, Math.Min(line.Length, limit - line.Start));
             float x = AlignX(line.Width);
             if (shadow) canvas.DrawText(span, x + shadowOffset.X, y + shadowOffset.Y, _drawSize, shade, outline, shade);
             canvas.DrawText(span, x, y, _drawSize, fill, outline, edge);

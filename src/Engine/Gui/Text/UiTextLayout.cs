@@ -4,7 +4,8 @@ namespace Palisade.Engine.Gui;
 public sealed class UiTextLayout
 {
     readonly List<UiTextLine> _lines = new();
-    string _text = "";
+    // A copy of the text laid out, so a text set from characters is compared without a string.
+    readonly CharBuffer _text = new();
     float _size, _wrapWidth;
     bool _wrap;
     int _version = -1;
@@ -21,11 +22,11 @@ public sealed class UiTextLayout
     public int builds { get; private set; }
 
     /// Lays the text out unless nothing that matters changed; returns whether it did work.
-    public bool Update(string text, float size, float lineGap, bool wrap, float wrapWidth)
+    public bool Update(ReadOnlySpan<char> text, float size, float lineGap, bool wrap, float wrapWidth)
     {
-        if (ReferenceEquals(text, _text) || text == _text)
+        if (text.SequenceEqual(_text.Span))
             if (size == _size && wrap == _wrap && (!wrap || wrapWidth == _wrapWidth) && _version == UiTextMeasure.version) return false;
-        _text = text;
+        _text.Set(text);
         _size = size;
         _wrap = wrap;
         _wrapWidth = wrapWidth;
@@ -35,7 +36,7 @@ public sealed class UiTextLayout
         lineHeight = size + lineGap;
         width = 0;
         int start = 0;
-        var span = text.AsSpan();
+        var span = text;
         while (start <= text.Length)
         {
             int end = span[start..].IndexOf('\n');

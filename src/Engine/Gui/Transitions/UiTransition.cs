@@ -144,6 +144,19 @@ public sealed class UiTransition
         if (!found) throw new ArgumentException($"transition '{name}' has no frame labelled '{label}'", nameof(label));
     }
 
+    /// Sets the text of the text frames with that label from characters, making no string.
+    public void SetText(string label, ReadOnlySpan<char> text)
+    {
+        bool found = false;
+        foreach (var item in _items)
+            if (item.label == label && item.type == UiTransitionItemType.Text)
+            {
+                item.SetText(text);
+                found = true;
+            }
+        if (!found) throw new ArgumentException($"transition '{name}' has no text frame labelled '{label}'", nameof(label));
+    }
+
     static bool SetInstant(UiTransitionItem item, object[] values)
     {
         if (values.Length == 0) return true;
@@ -356,7 +369,7 @@ public sealed class UiTransition
                 break;
             case UiTransitionItemType.Visible: target.visible = item.visibleValue; break;
             case UiTransitionItemType.Text:
-                if (target is UiTextField tf) tf.text = item.value;
+                if (target is UiTextField tf) item.ApplyText(tf);
                 else if (target is UiButton b) b.title = item.value;
                 break;
             case UiTransitionItemType.Icon:

@@ -22,8 +22,28 @@ public sealed class UiTransitionItem
 
     public Vector4 end { get; set; }
 
+    string? _value = "";
+    readonly CharBuffer _chars = new();
+
     /// Text, icon address, child transition name or sound name.
-    public string value { get; set; } = "";
+    public string value
+    {
+        get => _value ??= _chars.ToString();
+        set => _value = value ?? "";
+    }
+
+    /// A text frame's text from characters; no string is made until someone reads value.
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        _chars.Set(text);
+        _value = null;
+    }
+
+    internal void ApplyText(UiTextField field)
+    {
+        if (_value is not null) field.text = _value;
+        else field.SetText(_chars.Span);
+    }
 
     public bool visibleValue { get; set; } = true;
 

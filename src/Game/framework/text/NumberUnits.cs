@@ -7,9 +7,10 @@ internal static class NumberUnits
 {
     /// Digits to drop for a number shown with at most keep digits, and the unit that replaces them;
     /// past the last unit the head simply grows.
-    public static int Drop(string numberText, int keep, string[] units, out string unit)
+    public static int Drop(string numberText, int keep, string[] units, out string unit) => Drop(numberText.Length, keep, units, out unit);
+
+    static int Drop(int length, int keep, string[] units, out string unit)
     {
-        int length = numberText.Length;
         if (length <= keep)
         {
             unit = "";
@@ -23,8 +24,31 @@ internal static class NumberUnits
     /// The kept digits grouped by "," and the unit: cut, never rounded.
     public static string Grouped(string numberText, int keep, string[] units)
     {
-        int drop = Drop(numberText, keep, units, out var unit);
-        return GroupThousands(numberText[..^drop]) + unit;
+        char[] buffer = [];
+        return new string(Grouped(numberText, keep, units, ref buffer, 0));
+    }
+
+    /// The same written into the buffer from start on (grown when short); the buffer's text up to its end.
+    public static ReadOnlySpan<char> Grouped(scoped ReadOnlySpan<char> numberText, int keep, string[] units, ref char[] buffer, int start)
+    {
+        int drop = Drop(numberText.Length, keep, units, out var unit);
+        var head = numberText[..^drop];
+        int lead = head.Length % 3;
+        if (lead == 0 && head.Length > 0) lead = 3;
+        int groups = Math.Max(0, (head.Length - lead) / 3);
+        int end = start + head.Length + groups + unit.Length;
+        if (buffer.Length < end) Array.Resize(ref buffer, Math.Max(32, end * 2));
+        var into = buffer.AsSpan(start);
+        head[..Math.Min(lead, head.Length)].CopyTo(into);
+        int at = Math.Min(lead, head.Length);
+        for (int i = lead; i < head.Length; i += 3)
+        {
+            into[at++] = ',';
+            head.Slice(i, 3).CopyTo(into[at..]);
+            at += 3;
+        }
+        unit.AsSpan().CopyTo(into[at..]);
+        return buffer.AsSpan(0, end);
     }
 
     /// Up to three whole digits, two decimals and the unit; ".00" is left out.
@@ -35,26 +59,5 @@ internal static class NumberUnits
         if (drop > 0) result += "." + numberText.Substring(numberText.Length - drop, 2);
         result += unit;
         return result.Replace(".00", "", StringComparison.Ordinal);
-    }
-
-    // Written straight into the result: the gold figure is shown again at every payment.
-    static string GroupThousands(string head)
-    {
-        int lead = head.Length % 3;
-        if (lead == 0 && head.Length > 0) lead = 3;
-        int groups = (head.Length - lead) / 3;
-        if (groups <= 0) return head;
-        return string.Create(head.Length + groups, (head, lead), static (span, state) =>
-        {
-            var (text, first) = state;
-            text.AsSpan(0, first).CopyTo(span);
-            int at = first;
-            for (int i = first; i < text.Length; i += 3)
-            {
-                span[at++] = ',';
-                text.AsSpan(i, 3).CopyTo(span[at..]);
-                at += 3;
-            }
-        });
     }
 }

@@ -18,6 +18,16 @@ public static class StringHelper
     /// leading digits and a unit.
     public static string SetNum(string numberText) => NumberUnits.Grouped(numberText, 6, Units);
 
+    /// SetNum of a number written into the buffer from start on (grown when short), making no string: the
+    /// gold figure changes at every payment. Returns the buffer's text up to its end.
+    public static ReadOnlySpan<char> SetNum(BigInteger number, ref char[] buffer, int start = 0)
+    {
+        Span<char> digits = stackalloc char[80];
+        if (number.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture))
+            return NumberUnits.Grouped(digits[..length], 6, Units, ref buffer, start);
+        return NumberUnits.Grouped(number.ToString(CultureInfo.InvariantCulture), 6, Units, ref buffer, start);
+    }
+
     public static int GetNumUnit(string numberText, int keep, out string unit) => NumberUnits.Drop(numberText, keep, Units, out unit);
 
     public static string SetNumToKMB(string numberText) => NumberUnits.TwoDecimals(numberText, Units);

@@ -4,9 +4,10 @@ using Palisade.Engine.Storage;
 using Tool;
 
 /// The wallet. Each quantity is read on first use, kept, and written through at once when it changes;
-/// only the lifetime gold waits for Save. Gold ("Food" in the save) is reread before every change: the
-/// stored text is authoritative.
-public sealed class CurrencyDataService : Singleton<CurrencyDataService>
+/// only the lifetime gold waits for Save. Gold ("Food" in the save) is reread before every change unless
+/// the store still holds what the wallet last wrote: the stored text is authoritative. Gold changes at
+/// every worker payment, so its enciphered text is made only when the store is read or saves.
+public sealed class CurrencyDataService : Singleton<CurrencyDataService>, IDeferredPreference
 {
     const int EnergyCap = 900;
     const int AutoEnergyCap = 399;
@@ -49,7 +50,8 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     /// The gold held; reread from the store when nothing is held yet or when asked to check.
     public BigInteger Gold(bool check = false)
     {
-        if (_goldInteger.IsZero || check) _goldInteger = StoredNumber.ReadEnciphered("Food", new BigInteger(500), out _gold);
+        if ((_goldInteger.IsZero || check) && !StoreHoldsOwnGold())
+            _goldInteger = StoredNumber.ReadEnciphered("Food", new BigInteger(500), out _gold);
         return _goldInteger;
     }
 
@@ -57,8 +59,16 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>
     public void GoldModify(BigInteger value)
     {
         Gold(true);
-        StoredNumber.SetEnciphered(ref _gold, ref _goldInteger, "Food", _goldInteger + value);
+        _goldInteger += value;
+        LocalDataTool.SetDeferred("Food", this);
     }
+
+    // The entry is still the wallet's deferred gold, or the very text it last read or made.
+    bool StoreHoldsOwnGold() =>
+        LocalDataTool.HoldsDeferred("Food", this)
+        || (_gold.Length > 0 && ReferenceEquals(LocalDataTool.GetString("Food", ""), _gold));
+
+    string IDeferredPreference.MakeText() => _gold = Global.ConductEncryption(SavedValue.Text(_goldInteger));
 
     public void AddGold(BigInteger food, bool isUpdate)
     {

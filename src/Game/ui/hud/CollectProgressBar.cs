@@ -18,6 +18,8 @@ public sealed class CollectProgressBar
     Clock? _clock;
     readonly UiImage? _progressBarBg, _progressBar;
     readonly UiTextField? _tip;
+    // "+" and the payment's figure, rewritten at every payment.
+    char[] _tipText = new char[32];
     readonly UiTransition? _tipsTransition, _progressTransition, _progressOverflowTransition, _exclamationTransition;
     readonly float _seconds = 3;
     public float _notWorkPro;
@@ -139,12 +141,13 @@ public sealed class CollectProgressBar
             }
             if (BattleService.sharedInstance.CurSceneType == SceneType.SoldierFight)
             {
-                string text = "+" + StringHelper.SetNum(gold.ToString(CultureInfo.InvariantCulture));
+                var text = StringHelper.SetNum(gold, ref _tipText, 1);
+                _tipText[0] = '+';
                 bool energised = SoldierService.sharedInstance.Get(record.Identify)?.eneryClock is not null;
-                if (crystal || energised) WindowService.sharedInstance.ShowTipsCollect(text, new Vector2(mainView.x + 100, mainView.y));
+                if (crystal || energised) WindowService.sharedInstance.ShowTipsCollect(new string(text), new Vector2(mainView.x + 100, mainView.y));
                 else if (_tip is not null)
                 {
-                    _tip.text = text;
+                    _tip.SetText(text);
                     _tipsTransition?.Play();
                 }
                 _progressOverflowTransition?.Play();

@@ -15,6 +15,8 @@ public sealed partial class UIMainPanelController
     BigInteger _shownPrice;
     BigInteger _earningShown;
     string? _earningText;
+    // The rolling gold figure's characters, rewritten at every payment.
+    char[] _figure = new char[32];
 
     void DataInit()
     {
@@ -41,13 +43,13 @@ public sealed partial class UIMainPanelController
         for (int i = 0; i < 6; i++)
         {
             current += step;
-            transition_Money?.SetValue(MoneyLabels[i], StringHelper.SetNum(current.ToString(CultureInfo.InvariantCulture)));
+            transition_Money?.SetText(MoneyLabels[i], StringHelper.SetNum(current, ref _figure));
             SoundService.sharedInstance.PlayEffect(nameof(SoundName.CollectConunter));
         }
-        transition_Money?.SetValue(MoneyLabels[6], StringHelper.SetNum(gold.ToString(CultureInfo.InvariantCulture)));
+        transition_Money?.SetText(MoneyLabels[6], StringHelper.SetNum(gold, ref _figure));
         current = gold;
         if (transition_Money is not null) transition_Money.Play();
-        else if (txt_Money is not null) txt_Money.text = StringHelper.SetNum(gold.ToString(CultureInfo.InvariantCulture));
+        else txt_Money?.SetText(StringHelper.SetNum(gold, ref _figure));
         SoldierBuyRefresh();
     }
 

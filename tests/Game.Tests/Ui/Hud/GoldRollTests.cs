@@ -21,6 +21,7 @@ public class GoldRollTests
     [InlineData(1700, -700, "1,600 1,500 1,400 1,300 1,200 1,100 1,000")]
     [InlineData(1000, 6, "1,000 1,000 1,000 1,000 1,000 1,000 1,006")]
     [InlineData(1000, -6, "1,000 1,000 1,000 1,000 1,000 1,000 994")]
+    [InlineData(9_999_000, 7_000, "10,000K 10,001K 10,002K 10,003K 10,004K 10,005K 10,006K")]
     public void AChangeRollsInSevenStepsToTheExactFigure(long before, long change, string figures)
     {
         using var hud = new HudGame(gold: before);
