@@ -5,15 +5,22 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Palisade.Engine.Raylib;
 
 /// Draws particles as camera-facing quads, one batch per material, then lines and trails as ribbons that
-/// face the camera. Runs at the end of the scene pass with the scene's depth buffer (effects are hidden
-/// behind walls but never hide each other); reuses its list, allocates nothing.
-public sealed class EffectDrawer
+/// face the camera, textured when their material has a main texture (a beam's stripes flow with its offset).
+/// Runs at the end of the scene pass with the scene's depth buffer (effects are hidden behind walls but never
+/// hide each other); reuses its list, allocates nothing.
+sealed class EffectDrawer
 {
     const int Quads = 0x0007;
+    // A ribbon's texture repeats every this many world units along it.
+    const float TextureLength = 4f;
+
+    readonly TextureCache _textures;
 
     readonly List<ParticleSystem> _sorted = new();
     readonly List<ParticleSystem> _inView = new();
     RenderRegistry? _skipUiOf;
+
+    public EffectDrawer(TextureCache textures) => _textures = textures;
 
     public int LastParticleCount { get; private set; }
 
@@ -128,54 +135,85 @@ public sealed class EffectDrawer
         if (current is not null) Rlgl.End();
     }
 
-    static void DrawLine(LineRenderer line, Vector3 eye)
+    void DrawLine(LineRenderer line, Vector3 eye)
     {
         int n = line.positionCount;
         if (n < 2) return;
         var tint = line.material?.Color ?? Color.White;
-        Rlgl.Begin(Quads);
+        var offset = BeginRibbon(line.material);
+        float u = offset.X;
         for (int i = 0; i + 1 < n; i++)
         {
             float t0 = i / (float)(n - 1), t1 = (i + 1) / (float)(n - 1);
-            Segment(line.WorldPosition(i), line.WorldPosition(i + 1), eye,
+            u = Segment(line.WorldPosition(i), line.WorldPosition(i + 1), eye,
                 Lerp(line.startWidth, line.endWidth, t0) * line.widthMultiplier, Lerp(line.startWidth, line.endWidth, t1) * line.widthMultiplier,
-                Color.Lerp(line.startColor, line.endColor, t0) * tint, Color.Lerp(line.startColor, line.endColor, t1) * tint);
+                Color.Lerp(line.startColor, line.endColor, t0) * tint, Color.Lerp(line.startColor, line.endColor, t1) * tint, u, offset.Y);
         }
-        Rlgl.End();
+        EndRibbon(line.material);
     }
 
-    static void DrawTrail(TrailRenderer trail, Vector3 eye)
+    void DrawTrail(TrailRenderer trail, Vector3 eye)
     {
         int n = trail.positionCount;
         if (n == 0) return;
         var tint = trail.material?.Color ?? Color.White;
-        Rlgl.Begin(Quads);
+        var offset = BeginRibbon(trail.material);
+        float u = offset.X;
         // The newest segment runs from the last dropped point to the object itself.
         for (int i = 0; i < n; i++)
         {
             var (a, ageA) = trail.GetPoint(i);
             var (b, ageB) = i + 1 < n ? trail.GetPoint(i + 1) : (trail.transform.position, 0f);
-            Segment(a, b, eye,
+            u = Segment(a, b, eye,
                 Lerp(trail.startWidth, trail.endWidth, ageA), Lerp(trail.startWidth, trail.endWidth, ageB),
-                Color.Lerp(trail.startColor, trail.endColor, ageA) * tint, Color.Lerp(trail.startColor, trail.endColor, ageB) * tint);
+                Color.Lerp(trail.startColor, trail.endColor, ageA) * tint, Color.Lerp(trail.startColor, trail.endColor, ageB) * tint, u, offset.Y);
         }
-        Rlgl.End();
+        EndRibbon(trail.material);
     }
 
-    static void Segment(Vector3 a, Vector3 b, Vector3 eye, float widthA, float widthB, Color colorA, Color colorB)
+    /// Binds the ribbon's texture, if it has one, and gives its offset (whole turns dropped: offsets grow
+    /// without end as lines flow, and large texture coordinates lose precision).
+    Vector2 BeginRibbon(Material? material)
+    {
+        var texture = material?.mainTexture;
+        var offset = Vector2.Zero;
+        if (texture is not null)
+        {
+            offset = material!.mainTextureOffset;
+            offset = new Vector2(offset.X - MathF.Floor(offset.X), offset.Y - MathF.Floor(offset.Y));
+            Rlgl.SetTexture(_textures.Get(texture));
+        }
+        Rlgl.Begin(Quads);
+        return offset;
+    }
+
+    static void EndRibbon(Material? material)
+    {
+        Rlgl.End();
+        if (material?.mainTexture is not null) Rlgl.SetTexture(0);
+    }
+
+    /// One quad from a to b; u runs along it from uStart by its length, v across. Returns the u at b.
+    static float Segment(Vector3 a, Vector3 b, Vector3 eye, float widthA, float widthB, Color colorA, Color colorB, float uStart, float v)
     {
         var along = b - a;
-        if (along.LengthSquared() < 1e-10f) return;
+        if (along.LengthSquared() < 1e-10f) return uStart;
         var side = Vector3.Cross(along, eye - (a + b) * 0.5f);
-        if (side.LengthSquared() < 1e-10f) return;
+        if (side.LengthSquared() < 1e-10f) return uStart;
         side = Vector3.Normalize(side);
+        float uEnd = uStart + along.Length() / TextureLength;
         Rlgl.CheckRenderBatchLimit(4);
         SetColor(colorA);
+        Rlgl.TexCoord2f(uStart, v);
         Vertex(a - side * (widthA * 0.5f));
+        Rlgl.TexCoord2f(uStart, v + 1);
         Vertex(a + side * (widthA * 0.5f));
         SetColor(colorB);
+        Rlgl.TexCoord2f(uEnd, v + 1);
         Vertex(b + side * (widthB * 0.5f));
+        Rlgl.TexCoord2f(uEnd, v);
         Vertex(b - side * (widthB * 0.5f));
+        return uEnd;
     }
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;

@@ -14,18 +14,16 @@ sealed unsafe class CrowdRenderer : IDisposable
 {
     const int GlFloat = 0x1406;
     const int Stride = 64;
-    const int TextureMagFilter = 0x2800;
-    const int TextureMinFilter = 0x2801;
-    const int FilterNearest = 0x2600;
 
     readonly GpuCache<SkinnedMesh, SkinnedGpuMesh> _meshes = new(static mesh => new SkinnedGpuMesh(mesh));
-    readonly Dictionary<int, uint> _textures = new();
+    readonly TextureCache _textures;
     readonly Shader _shader;
     readonly int _viewProjectionAt, _boneTextureAt, _boneWidthAt, _blockWidthAt, _blockHeightAt, _mainTexAt, _mainColorAt, _unlitAt;
     CrowdInstance[] _scratch = new CrowdInstance[256];
 
-    public CrowdRenderer()
+    public CrowdRenderer(TextureCache textures)
     {
+        _textures = textures;
         _shader = RL.LoadShaderFromMemory(CrowdShaderSources.Vertex, CrowdShaderSources.Fragment);
         IsReady = _shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsReady) Log.Error("The crowd shader did not compile; zombies will not be drawn");
@@ -62,8 +60,8 @@ sealed unsafe class CrowdRenderer : IDisposable
             var mesh = Mesh(draw.Mesh);
             var (first, count) = draw.Mesh.SubMeshRange(draw.SubMesh);
             if (count == 0) continue;
-            Bind(0, Texture(draw.BoneTexture), _boneTextureAt);
-            Bind(1, draw.MainTex is null ? Rlgl.GetTextureIdDefault() : Texture(draw.MainTex), _mainTexAt);
+            Bind(0, _textures.Get(draw.BoneTexture), _boneTextureAt);
+            Bind(1, draw.MainTex is null ? Rlgl.GetTextureIdDefault() : _textures.Get(draw.MainTex), _mainTexAt);
             SetInt(_boneWidthAt, draw.BoneTexture.Width);
             SetInt(_blockWidthAt, Math.Max(draw.BlockWidth, 1));
             SetInt(_blockHeightAt, Math.Max(draw.BlockHeight, 1));
@@ -104,19 +102,6 @@ sealed unsafe class CrowdRenderer : IDisposable
 
     SkinnedGpuMesh Mesh(SkinnedMesh mesh) => _meshes.Get(mesh.Id, mesh);
 
-    uint Texture(RawTexture texture)
-    {
-        if (_textures.TryGetValue(texture.Id, out uint id)) return id;
-        var format = texture.Format == RawTextureFormat.RgbaHalf
-            ? Raylib_cs.PixelFormat.UncompressedR16G16B16A16
-            : Raylib_cs.PixelFormat.UncompressedR8G8B8A8;
-        fixed (byte* texels = texture.Texels) id = Rlgl.LoadTexture(texels, texture.Width, texture.Height, format, 1);
-        Rlgl.TextureParameters(id, TextureMinFilter, FilterNearest);
-        Rlgl.TextureParameters(id, TextureMagFilter, FilterNearest);
-        _textures[texture.Id] = id;
-        return id;
-    }
-
     static void Bind(int slot, uint texture, int location)
     {
         Rlgl.ActiveTextureSlot(slot);
@@ -129,8 +114,6 @@ sealed unsafe class CrowdRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        foreach (var id in _textures.Values) Rlgl.UnloadTexture(id);
-        _textures.Clear();
         RL.UnloadShader(_shader);
     }
 

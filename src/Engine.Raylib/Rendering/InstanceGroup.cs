@@ -4,8 +4,9 @@ using Rlgl = Raylib_cs.Rlgl;
 
 namespace Palisade.Engine.Raylib;
 
-/// Every object drawn this frame with one mesh and one material: one instanced draw. The instance array
-/// and its GPU buffer are kept across frames and only ever grow.
+/// Every object drawn this frame with one mesh, one material and one texture: one instanced draw. The
+/// instance array and its GPU buffer are kept across frames and only ever grow; the buffer is written again
+/// only when what was added differs from what it holds (props that stand still cost no upload).
 sealed unsafe class InstanceGroup : IDisposable
 {
     const int GlFloat = 0x1406;
@@ -13,14 +14,17 @@ sealed unsafe class InstanceGroup : IDisposable
 
     InstanceData[] _instances = new InstanceData[16];
     int _bufferCapacity;
+    int _uploaded = -1;
+    bool _changed;
     uint _instanceBuffer;
     uint _vertexArray;
 
-    public InstanceGroup(GpuMesh mesh, Material material, bool transparent)
+    public InstanceGroup(GpuMesh mesh, Material material, bool transparent, RawTexture? texture = null)
     {
         Mesh = mesh;
         Material = material;
         Transparent = transparent;
+        Texture = texture;
         _vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vertexArray);
         Rlgl.EnableVertexBuffer(mesh.VertexBuffer);
@@ -38,20 +42,33 @@ sealed unsafe class InstanceGroup : IDisposable
 
     public bool Transparent { get; }
 
+    /// Drawn textured and unlit with each instance's tiling; null for the lit path.
+    public RawTexture? Texture { get; }
+
     public int Count { get; private set; }
 
     public long LastUsedFrame { get; set; }
 
-    public long Key { get; init; }
+    public (int Mesh, int Material, int Texture, bool Transparent) Key { get; init; }
+
+    /// Bytes written to the GPU in the last frame this group drew.
+    public int UploadedBytes { get; private set; }
 
     public void Clear() => Count = 0;
 
-    public void Add(in Matrix4x4 model, Color color)
+    public void Add(in Matrix4x4 model, Color color) => Add(model, color, TextureTiling.Identity);
+
+    public void Add(in Matrix4x4 model, Color color, Vector4 tiling)
     {
         if (Count == _instances.Length) Array.Resize(ref _instances, _instances.Length * 2);
         ref var slot = ref _instances[Count++];
+        var tint = new Vector4(color.R, color.G, color.B, Transparent ? color.A : 1f);
+        // The array still holds what the buffer holds: compare before overwriting.
+        if (!_changed && slot.Model == model && slot.Color == tint && slot.Tiling == tiling) return;
+        _changed = true;
         slot.Model = model;
-        slot.Color = new Vector4(color.R, color.G, color.B, Transparent ? color.A : 1f);
+        slot.Color = tint;
+        slot.Tiling = tiling;
     }
 
     public void Draw()
@@ -62,8 +79,16 @@ sealed unsafe class InstanceGroup : IDisposable
         {
             Rlgl.UnloadVertexBuffer(_instanceBuffer);
             AllocateInstanceBuffer(_instances.Length);
+            _changed = true;
         }
-        fixed (InstanceData* data = _instances) Rlgl.UpdateVertexBuffer(_instanceBuffer, data, Count * InstanceData.Size, 0);
+        UploadedBytes = 0;
+        if (_changed || Count > _uploaded)
+        {
+            UploadedBytes = Count * InstanceData.Size;
+            fixed (InstanceData* data = _instances) Rlgl.UpdateVertexBuffer(_instanceBuffer, data, UploadedBytes, 0);
+            _uploaded = Count;
+            _changed = false;
+        }
         Rlgl.DrawVertexArrayInstanced(0, Mesh.VertexCount, Count);
     }
 
@@ -72,7 +97,7 @@ sealed unsafe class InstanceGroup : IDisposable
     {
         _bufferCapacity = capacity;
         _instanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * InstanceData.Size, true);
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < InstanceData.Attributes; i++)
         {
             uint attribute = (uint)(FirstInstanceAttribute + i);
             Rlgl.SetVertexAttribute(attribute, 4, GlFloat, false, InstanceData.Size, i * 16);

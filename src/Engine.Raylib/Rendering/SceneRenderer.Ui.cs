@@ -12,7 +12,7 @@ sealed unsafe partial class SceneRenderer
     // The UI draws far in front of nothing: object z only orders what overlaps.
     const float UiDepthRange = 2000;
 
-    readonly Dictionary<long, InstanceGroup> _uiGroupsByKey = new();
+    readonly Dictionary<(int, int, int, bool), InstanceGroup> _uiGroupsByKey = new();
     readonly List<InstanceGroup> _uiGroups = new();
     GameEngine? _engine;
 
@@ -73,7 +73,7 @@ sealed unsafe partial class SceneRenderer
 
     InstanceGroup UiGroup(Mesh mesh, Material material, bool transparent)
     {
-        long key = ((long)mesh.Id << 33) | ((long)(uint)material.Id << 1) | (transparent ? 1L : 0L);
+        var key = (mesh.Id, material.Id, 0, transparent);
         if (!_uiGroupsByKey.TryGetValue(key, out var group))
         {
             group = new InstanceGroup(GpuMeshFor(mesh), material, transparent) { Key = key };

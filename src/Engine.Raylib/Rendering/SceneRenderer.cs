@@ -21,19 +21,22 @@ sealed unsafe partial class SceneRenderer : IDisposable
     static readonly Material DefaultMaterial = new("Default", Color.White);
 
     readonly GpuCache<Mesh, GpuMesh> _meshes = new(static mesh => new GpuMesh(mesh));
-    readonly Dictionary<long, InstanceGroup> _groupsByKey = new();
+    readonly Dictionary<(int, int, int, bool), InstanceGroup> _groupsByKey = new();
     readonly List<InstanceGroup> _groups = new();
-    readonly List<long> _releaseKeys = new();
-    readonly EffectDrawer _effects = new();
+    readonly TextureCache _textures = new();
+    readonly EffectDrawer _effects;
     readonly OutlinePass _outlines = new();
     readonly Func<Mesh, GpuMesh> _gpuMesh;
     readonly Action<bool> _setUnlit;
     readonly Shader _lit;
     readonly Shader _sky;
+    readonly Shader _textured;
+    readonly int _texturedViewProjectionAt;
+    readonly int _texturedMainTexAt;
     readonly uint _skyArray;
     readonly uint _skyBuffer;
     readonly LitUniforms _litAt;
-    readonly CrowdRenderer _crowd = new();
+    readonly CrowdRenderer _crowd;
     readonly int _skyInverseAt;
     readonly int _skyTopAt;
     readonly int _skyHorizonAt;
@@ -44,12 +47,18 @@ sealed unsafe partial class SceneRenderer : IDisposable
     {
         _lit = RL.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _sky = RL.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        IsReady = _lit.Id != Rlgl.GetShaderIdDefault() && _sky.Id != Rlgl.GetShaderIdDefault();
+        _textured = RL.LoadShaderFromMemory(ShaderSources.TexturedVertex, ShaderSources.TexturedFragment);
+        IsReady = _lit.Id != Rlgl.GetShaderIdDefault() && _sky.Id != Rlgl.GetShaderIdDefault()
+            && _textured.Id != Rlgl.GetShaderIdDefault();
         if (!IsReady) Log.Error("The scene shaders did not compile; the scene will show only its sky colour");
         _litAt = new LitUniforms(_lit);
         _skyInverseAt = RL.GetShaderLocation(_sky, "inverseViewProjection");
         _skyTopAt = RL.GetShaderLocation(_sky, "skyTop");
         _skyHorizonAt = RL.GetShaderLocation(_sky, "skyHorizon");
+        _texturedViewProjectionAt = RL.GetShaderLocation(_textured, "viewProjection");
+        _texturedMainTexAt = RL.GetShaderLocation(_textured, "mainTex");
+        _crowd = new CrowdRenderer(_textures);
+        _effects = new EffectDrawer(_textures);
         _gpuMesh = GpuMeshFor;
         _setUnlit = SetUnlit;
 
@@ -114,6 +123,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableShader(_lit.Id);
         Rlgl.DisableDepthMask();
         DrawGroups(transparent: true);
+        DrawTextured(viewProjection);
         DrawCrowd(engine, viewProjection, eye, settings, afterImages: true);
         Rlgl.EnableShader(_lit.Id);
         _outlines.Collect(engine, camera, _gpuMesh);
@@ -185,17 +195,19 @@ sealed unsafe partial class SceneRenderer : IDisposable
             var gpu = GpuMeshFor(mesh);
             if (!_view.MayShow(world, gpu.Radius)) continue;
             var material = renderer.Resolve(out var color) ?? DefaultMaterial;
-            bool transparent = color.A < 0.999f;
-            Group(mesh, material, transparent).Add(world, color);
+            var texture = renderer.ResolveTexture(out var tiling);
+            // Textured surfaces are effects (sheets with clear texels): blended with the transparent ones.
+            bool transparent = color.A < 0.999f || texture is not null;
+            Group(mesh, material, transparent, texture).Add(world, color, tiling);
         }
     }
 
-    InstanceGroup Group(Mesh mesh, Material material, bool transparent)
+    InstanceGroup Group(Mesh mesh, Material material, bool transparent, RawTexture? texture)
     {
-        long key = ((long)mesh.Id << 33) | ((long)(uint)material.Id << 1) | (transparent ? 1L : 0L);
+        var key = (mesh.Id, material.Id, texture?.Id ?? 0, transparent);
         if (!_groupsByKey.TryGetValue(key, out var group))
         {
-            group = new InstanceGroup(GpuMeshFor(mesh), material, transparent) { Key = key };
+            group = new InstanceGroup(GpuMeshFor(mesh), material, transparent, texture) { Key = key };
             _groupsByKey[key] = group;
             _groups.Add(group);
         }
@@ -281,7 +293,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         for (int i = 0; i < _groups.Count; i++)
         {
             var group = _groups[i];
-            if (group.Count == 0 || group.Transparent != transparent) continue;
+            if (group.Count == 0 || group.Transparent != transparent || group.Texture is not null) continue;
             var material = group.Material;
             DrawCalls++;
             Objects += group.Count;
@@ -290,6 +302,36 @@ sealed unsafe partial class SceneRenderer : IDisposable
             SetUnlit(material.Unlit);
             group.Draw();
         }
+    }
+
+    /// Textured groups: unlit, the texture times the instance colour, both faces (sheets are flat quads).
+    void DrawTextured(Matrix4x4 viewProjection)
+    {
+        bool any = false;
+        for (int i = 0; i < _groups.Count; i++)
+        {
+            var group = _groups[i];
+            if (group.Count == 0 || group.Texture is null) continue;
+            if (!any)
+            {
+                any = true;
+                Rlgl.EnableShader(_textured.Id);
+                Rlgl.SetUniformMatrix(_texturedViewProjectionAt, Matrix4x4.Transpose(viewProjection));
+                Rlgl.DisableBackfaceCulling();
+            }
+            DrawCalls++;
+            Objects += group.Count;
+            Vertices += (long)group.Count * group.Mesh.VertexCount;
+            int slot = 0;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(_textures.Get(group.Texture));
+            Rlgl.SetUniform(_texturedMainTexAt, &slot, (int)UniformType.Int, 1);
+            group.Draw();
+        }
+        if (!any) return;
+        Rlgl.DisableTexture();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableShader(_lit.Id);
     }
 
     void ReleaseIdleGroups()
@@ -323,10 +365,12 @@ sealed unsafe partial class SceneRenderer : IDisposable
         _outlines.Dispose();
         _groupsByKey.Clear();
         _meshes.Dispose();
+        _textures.Dispose();
         Rlgl.UnloadVertexBuffer(_skyBuffer);
         Rlgl.UnloadVertexArray(_skyArray);
         _crowd.Dispose();
         RL.UnloadShader(_lit);
         RL.UnloadShader(_sky);
+        RL.UnloadShader(_textured);
     }
 }

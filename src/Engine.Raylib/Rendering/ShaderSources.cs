@@ -1,6 +1,7 @@
 namespace Palisade.Engine.Raylib;
 
-/// The GLSL of the scene: instanced flat-lit meshes with linear fog, and the sky gradient behind them.
+/// The GLSL of the scene: instanced flat-lit meshes with linear fog, textured unlit effects, and the sky
+/// gradient behind them.
 static class ShaderSources
 {
     /// A vertex shader's first lines: the mesh's position and normal.
@@ -125,6 +126,40 @@ static class ShaderSources
             if (unlit == 0) color = fogged(lit(color, worldNormal, worldPosition) + emission, worldPosition);
             else color += emission;
             finalColor = vec4(color, baseColor.a);
+        }
+        """;
+
+    /// Textured effects (sprite sheets): a mesh's local x–y square (−0.5..0.5) spans the texture, tiled and
+    /// offset per instance; unlit, the texel times the instance colour.
+    public static readonly string TexturedVertex = VertexInputs + ModelRows(2) + """
+        layout(location = 6) in vec4 inColor;
+        layout(location = 7) in vec4 inTiling;
+
+        uniform mat4 viewProjection;
+        out vec4 baseColor;
+        out vec2 uv;
+
+        void main()
+        {
+            mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
+            uv = (inPosition.xy + 0.5) * inTiling.xy + inTiling.zw;
+            baseColor = inColor;
+            gl_Position = viewProjection * (model * vec4(inPosition, 1.0));
+        }
+        """;
+
+    public const string TexturedFragment = """
+        #version 330
+        in vec4 baseColor;
+        in vec2 uv;
+        uniform sampler2D mainTex;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 color = baseColor * texture(mainTex, uv);
+            if (color.a < 0.01) discard;
+            finalColor = color;
         }
         """;
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Palisade.Engine;
 
 /// A flat-shaded surface. Shared between renderers; changing it changes every object that uses it.
@@ -42,6 +44,24 @@ public sealed class Material
     public Color GetColor(string name) => Properties.GetColor(name, Color.White);
 
     public bool HasProperty(string name) => Properties.Has(name);
+
+    /// The texture drawn with (white when none): a sprite sheet, a line's stripes.
+    public RawTexture? mainTexture
+    {
+        get => Properties.TryGetTexture(TextureTiling.MainTex, out var t) ? t : null;
+        set => Properties.SetTexture(TextureTiling.MainTex, value);
+    }
+
+    /// The main texture's offset ("_MainTex_ST" z and w); the scrolling lines move it.
+    public Vector2 mainTextureOffset
+    {
+        get
+        {
+            var st = TextureTiling.Of(Properties);
+            return new Vector2(st.Z, st.W);
+        }
+        set => TextureTiling.SetOffset(Properties, value);
+    }
 
     public Material Clone(string? name = null)
     {

@@ -1,7 +1,7 @@
 namespace Palisade.Engine;
 
-/// Named shader values ("_Color", "_Alpha", …) on a material or as one renderer's override. Kept as a short
-/// list: a surface carries a handful at most, and a lookup must not allocate in the draw loop.
+/// Named shader values ("_Color", "_Alpha", "_MainTex", …) on a material or as one renderer's override. Kept
+/// as a short list: a surface carries a handful at most, and a lookup must not allocate in the draw loop.
 public sealed class MaterialPropertyBlock
 {
     readonly List<Entry> _entries = new(4);
@@ -11,6 +11,22 @@ public sealed class MaterialPropertyBlock
     public void SetFloat(string name, float value) => Set(name, new Color(value, value, value, value), false);
 
     public void SetColor(string name, Color value) => Set(name, value, true);
+
+    public void SetTexture(string name, RawTexture? texture)
+    {
+        int i = IndexOf(name);
+        var entry = new Entry(name, Color.White, false, texture);
+        if (i < 0) _entries.Add(entry);
+        else _entries[i] = entry;
+    }
+
+    /// The texture under that name; false when the name holds none (or no texture).
+    public bool TryGetTexture(string name, out RawTexture? texture)
+    {
+        int i = IndexOf(name);
+        texture = i < 0 ? null : _entries[i].Texture;
+        return texture is not null;
+    }
 
     public float GetFloat(string name, float fallback = 0f) => TryGetFloat(name, out var v) ? v : fallback;
 
@@ -44,8 +60,8 @@ public sealed class MaterialPropertyBlock
     void Set(string name, Color value, bool isColor)
     {
         int i = IndexOf(name);
-        if (i < 0) _entries.Add(new Entry(name, value, isColor));
-        else _entries[i] = new Entry(name, value, isColor);
+        if (i < 0) _entries.Add(new Entry(name, value, isColor, null));
+        else _entries[i] = new Entry(name, value, isColor, null);
     }
 
     int IndexOf(string name)
@@ -55,5 +71,5 @@ public sealed class MaterialPropertyBlock
         return -1;
     }
 
-    readonly record struct Entry(string Name, Color Value, bool IsColor);
+    readonly record struct Entry(string Name, Color Value, bool IsColor, RawTexture? Texture);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Palisade.Engine;
 
 /// Draws a mesh with a material at its object's transform.
@@ -29,11 +31,7 @@ public sealed class MeshRenderer : RegisteredComponent
     /// What this part is drawn with this frame: the material that batches it and its folded colour.
     public Material? Resolve(out Color color)
     {
-        var own = Material;
-        var model = Model;
-        if (model is not null && (model.IsDestroyed || !model.enabled)) model = null;
-        var shared = model?.sharedMaterial;
-        var block = model?.Block ?? _override.Block;
+        var own = Sources(out var shared, out var block);
         if (shared is not null && !shared.TintsParts)
         {
             color = ShadedColor.Resolve(shared.Color, null, shared.Properties, block);
@@ -42,6 +40,25 @@ public sealed class MeshRenderer : RegisteredComponent
         var baseColor = ColorOverride ?? own?.Color ?? Color.White;
         color = ShadedColor.Resolve(baseColor, own?.Properties, shared?.Properties, block);
         return own;
+    }
+
+    /// The texture this part is drawn with this frame (null: none) and its tiling, taken like its colour.
+    public RawTexture? ResolveTexture(out Vector4 tiling)
+    {
+        var own = Sources(out var shared, out var block);
+        return shared is not null && !shared.TintsParts
+            ? TextureTiling.Resolve(null, shared.Properties, block, out tiling)
+            : TextureTiling.Resolve(own?.Properties, shared?.Properties, block, out tiling);
+    }
+
+    /// The part's own material, its model's shared one and the override that applies.
+    Material? Sources(out Material? shared, out MaterialPropertyBlock? block)
+    {
+        var model = Model;
+        if (model is not null && (model.IsDestroyed || !model.enabled)) model = null;
+        shared = model?.sharedMaterial;
+        block = model?.Block ?? _override.Block;
+        return Material;
     }
 
     protected internal override void OnEnable()

@@ -1,7 +1,8 @@
 namespace Palisade.Engine;
 
-/// A texture made from raw texels (bone matrices, palettes): point-filtered, no mipmaps. The backend uploads
-/// it on first use and keeps it; changing the texels after that is not seen.
+/// A texture made from raw texels (bone matrices, palettes, generated effect sheets): point-filtered unless
+/// smooth, no mipmaps, repeating past its edges. The backend uploads it on first use and keeps it; changing
+/// the texels after that is not seen.
 public sealed class RawTexture
 {
     static int _nextId;
@@ -32,6 +33,9 @@ public sealed class RawTexture
     public RawTextureFormat Format { get; }
 
     public byte[] Texels { get; }
+
+    /// Filtered between texels (pictures); data textures stay point-filtered.
+    public bool Smooth { get; init; }
 
     public static int BytesPerTexel(RawTextureFormat format) => format == RawTextureFormat.RgbaHalf ? 8 : 4;
 

@@ -36,6 +36,7 @@ public sealed class HTExplosion : Component
     float _lightIntensity;
     MeshRenderer? m_Renderer;
     MaterialPropertyBlock? _materialPropertyBlock;
+    (int, int) _sheetTiles;
 
     internal Light? FlashLight => m_Light;
 
@@ -111,9 +112,8 @@ public sealed class HTExplosion : Component
             MainTexST = new Vector4(sx, sy, u * sx, 1 - sy - v * sy);
             if (m_Renderer is not null)
             {
-                _materialPropertyBlock ??= new MaterialPropertyBlock();
-                _materialPropertyBlock.SetFloat("_Size", 0.8f);
-                _materialPropertyBlock.SetColor("_MainTex_ST", new Color(MainTexST.X, MainTexST.Y, MainTexST.Z, MainTexST.W));
+                if (_materialPropertyBlock is null || _sheetTiles != (uvAnimationTileX, uvAnimationTileY)) _materialPropertyBlock = SheetBlock();
+                _materialPropertyBlock.SetColor(TextureTiling.MainTexST, new Color(MainTexST.X, MainTexST.Y, MainTexST.Z, MainTexST.W));
                 m_Renderer.SetPropertyBlock(_materialPropertyBlock);
             }
             if (speedGrowing != 0) transform.localScale += new Vector3(speedGrowing * Time.DeltaTime);
@@ -124,6 +124,16 @@ public sealed class HTExplosion : Component
         }
         if (addLightEffect && m_Light is not null && lightFadeSpeed != 0)
             m_Light.Intensity -= lightFadeSpeed * Time.DeltaTime;
+    }
+
+    // The sheet drawn by code with as many frames as this burst's tiles (made again if they change).
+    MaterialPropertyBlock SheetBlock()
+    {
+        _sheetTiles = (uvAnimationTileX, uvAnimationTileY);
+        var block = _materialPropertyBlock ?? new MaterialPropertyBlock();
+        block.SetFloat("_Size", 0.8f);
+        block.SetTexture(TextureTiling.MainTex, GeneratedTextures.Burst(uvAnimationTileX, uvAnimationTileY));
+        return block;
     }
 
     public void End()

@@ -4,13 +4,16 @@ using Palisade.Engine;
 /// What the flowing lines share: their own copy of the line's material, and the sparks kept on the line.
 public static class LineScroller
 {
-    /// The line's material copied for this object, so its flow does not move every line sharing it.
+    /// The line's material copied for this object, so its flow does not move every line sharing it, with the
+    /// stripes that show the flow unless it has a texture of its own. A line without a material gets a plain one.
     public static Material? OwnMaterial(GameObject owner)
     {
         var line = owner.GetComponent<LineRenderer>();
-        if (line?.material is null) return null;
-        line.material = line.material.Clone();
-        return line.material;
+        if (line is null) return null;
+        var own = line.material?.Clone() ?? new Material(owner.name + " line", Color.White) { Unlit = true };
+        own.mainTexture ??= GeneratedTextures.Stripes;
+        line.material = own;
+        return own;
     }
 
     /// The direct children that carry a particle system, in child order.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Palisade.Engine.Raylib;
 using Palisade.Tests.Support;
 
 namespace Palisade.Engine.Tests.Particles;
@@ -12,15 +11,8 @@ public sealed class ParticleScreenshotTests
     public void ParticlesAreDrawnInTheWindow()
     {
         PalisadeRun.RequireDisplay();
-        string folder = Path.Combine(Path.GetTempPath(), "palisade-particles-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var options = new EngineOptions { Window = new WindowSettings { Width = 450, Height = 975 } };
-        using var engine = new GameEngine(options, new RaylibBackend(), new ManualClock(1.0 / 30.0));
-        engine.Start();
-        var eye = new GameObject("Main Camera");
-        eye.transform.position = new Vector3(0, 0, 10);
-        eye.transform.LookAt(Vector3.Zero);
-        eye.AddComponent<Camera>();
+        using var scene = new WindowedScene();
+        var engine = scene.Engine;
         var fx = new GameObject("fx");
         fx.SetActive(false);
         var system = fx.AddComponent<ParticleSystem>();
@@ -35,21 +27,14 @@ public sealed class ParticleScreenshotTests
         fx.SetActive(true);
 
         for (int i = 0; i < 10; i++) engine.RunFrame();
-        int shown = MagentaPixels(Shot(engine, folder, "with.png"));
+        int shown = MagentaPixels(scene.Shot("with.png"));
         system.Clear();
         system.Stop();
         engine.RunFrame();
-        int cleared = MagentaPixels(Shot(engine, folder, "without.png"));
+        int cleared = MagentaPixels(scene.Shot("without.png"));
 
         Assert.True(shown > 2000, $"only {shown} particle pixels in the frame");
         Assert.True(cleared < 50, $"{cleared} particle pixels after clearing");
-    }
-
-    static PngPicture Shot(GameEngine engine, string folder, string name)
-    {
-        string path = Path.Combine(folder, name);
-        Assert.True(engine.Backend.SaveScreenshot(path), "no screenshot written");
-        return PngPicture.Read(path);
     }
 
     static int MagentaPixels(PngPicture picture)

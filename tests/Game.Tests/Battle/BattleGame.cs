@@ -15,8 +15,12 @@ sealed class BattleGame : IDisposable
     public BattleGame(params (string SoldierId, int Slot)[] soldiers) : this(Array.Empty<(string, string)>(), soldiers) { }
 
     public BattleGame((string Key, string Value)[] switches, params (string SoldierId, int Slot)[] soldiers)
+        : this(false, switches, soldiers) { }
+
+    /// windowed: drawn in a real window (window tests).
+    public BattleGame(bool windowed, (string Key, string Value)[] switches, params (string SoldierId, int Slot)[] soldiers)
     {
-        Game = new BootedGame(switches);
+        Game = new BootedGame(windowed, switches);
         Game.Guide.isCompleted = true;
         LocalDataTool.SetSecretString("Level", "9");
         var roster = new Dictionary<string, SoldierInfo>();

@@ -30,7 +30,12 @@ public sealed class EffectComponentTests
         burst.uvAnimationTileY = rows;
         burst.spriteCount = count;
         burst.ShowFrame(frame);
-        Assert.Equal(new Vector4(1f / columns, 1f / rows, x, y), burst.MainTexST, new ApproxVector4());
+        var tiling = new Vector4(1f / columns, 1f / rows, x, y);
+        Assert.Equal(tiling, burst.MainTexST, new ApproxVector4());
+        // What the renderer draws: a sheet of as many frames as tiles, tiled as the burst says.
+        var sheet = burst.GetComponent<MeshRenderer>()!.ResolveTexture(out var drawn);
+        Assert.Equal((columns * GeneratedTextures.FrameSize, rows * GeneratedTextures.FrameSize), (sheet!.Width, sheet.Height));
+        Assert.Equal(tiling, drawn, new ApproxVector4());
     }
 
     sealed class ApproxVector4 : IEqualityComparer<Vector4>
@@ -103,6 +108,14 @@ public sealed class EffectComponentTests
         Assert.Equal(new Vector2(-2 * t, -t + 1).X, TextureScroll.GetOffset(uv.Shader).X, 1);
         Assert.Equal(-t + 1, TextureScroll.GetOffset(uv.Shader).Y, 1);
         Assert.Equal(Vector2.Zero, TextureScroll.GetOffset(fx.Shader));
+        Assert.Same(GeneratedTextures.Stripes, animGo.GetComponent<LineRenderer>()!.material!.mainTexture);
+        // A beam shipped without a material of its own still gets a flowing one.
+        var bare = new GameObject("bare");
+        bare.AddComponent<LineRenderer>();
+        var bareAnim = bare.AddComponent<LineRenderAnim>();
+        game.Frames(2);
+        Assert.Same(GeneratedTextures.Stripes, bareAnim.Shader?.mainTexture);
+        Assert.True(TextureScroll.GetOffset(bareAnim.Shader).X < 0);
 
         var target = new GameObject("target");
         target.transform.position = new Vector3(0, 0, 5);

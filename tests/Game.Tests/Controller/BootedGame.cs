@@ -13,10 +13,15 @@ sealed class BootedGame : IDisposable
 
     readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-game-" + Guid.NewGuid().ToString("N"));
     readonly Dictionary<string, string> _switches = new(StringComparer.Ordinal);
+    readonly bool _windowed;
     bool _loaded;
 
-    public BootedGame(params (string Key, string Value)[] switches)
+    public BootedGame(params (string Key, string Value)[] switches) : this(false, switches) { }
+
+    /// windowed: drawn by the real backend in a 450 × 975 window (window tests, under the display).
+    public BootedGame(bool windowed, params (string Key, string Value)[] switches)
     {
+        _windowed = windowed;
         foreach (var (key, value) in switches) _switches[key] = value;
         TimeHelper.Provider = Wall;
         Boot();
@@ -94,7 +99,7 @@ sealed class BootedGame : IDisposable
     void Boot()
     {
         Clock = new ManualClock(1.0 / 30.0);
-        Engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = _folder, Game = new Dictionary<string, string>(_switches) }, Clock);
+        Engine = PalisadeApp.CreateEngine(new AppOptions { Headless = !_windowed, DataDirectory = _folder, Game = new Dictionary<string, string>(_switches) }, Clock);
         Engine.Start();
         // State a test sets before the first scene reads the tables, which the game builds before it plays.
         Table.TableService.sharedInstance.Init();
