@@ -184,4 +184,24 @@ public class GuideOverlayTests
         hud.Seconds(0.6);
         Assert.False(guide.Shows("com_Guidelines"), "the tap closes it once it takes taps");
     }
+
+    [Fact]
+    public void ABoxThatOpensForLongerThanThreeSecondsTakesTapsOnlyOnceItsSentenceIsTyped()
+    {
+        using var hud = new HudGame();
+        var guide = hud.OpenGuide();
+        var opening = guide.mainView.GetTransition("t1")!;
+        opening.timeScale = opening.totalDuration / 4f;
+        var text = (UiTextField)guide.Part("com_Guidelines.txt_Description");
+        guide.Play(LongSentence("99003"), null);
+        double start = hud.Now;
+        hud.Game.Until(() => guide.Shows("com_Guidelines.txt_Description") && text.visibleCharacters > 0, "the typing");
+        Assert.True(hud.Now - start > 3, "the box opened within 3 s");
+        // The countdown ran out while the box opened; the typing took that back.
+        hud.Seconds(1);
+        Assert.InRange(text.visibleCharacters, 1, text.characterCount - 1);
+        Assert.False(guide.Shows("com_Guidelines.txt_Close"));
+        hud.Game.Until(() => text.visibleCharacters == -1, "the sentence typed to its end");
+        Assert.True(guide.Shows("com_Guidelines.txt_Close"));
+    }
 }
