@@ -27,11 +27,11 @@ static class BattleBenchmark
         using var run = new BootedRun(headless: true, Roster);
         var engine = run.Engine;
         Fill();
-        // The drop-in, the first sorties and every pool's first copies.
-        for (int i = 0; i < 30 * 20; i++) engine.RunFrame();
+        // Two minutes: the drop-in, the first sorties and specials, and the pools grown to the usual peaks.
+        for (int i = 0; i < 30 * 120; i++) engine.RunFrame();
 
         double fixedBefore = engine.Time.FixedElapsed;
-        double wallSeconds = run.FrameMs(frames, out long bytes) * frames / 1000;
+        double wallSeconds = run.FrameMs(frames, out long bytes, out double cpuMs) * frames / 1000;
         double steps = Math.Round((engine.Time.FixedElapsed - fixedBefore) / engine.Time.FixedDeltaTime);
         double gameSeconds = frames / 30.0;
         var units = SoldierService.sharedInstance.soldierAis;
@@ -39,7 +39,7 @@ static class BattleBenchmark
         foreach (var unit in units)
             if (unit.soldierAiData.IsOutSideAttack >= 2) out2++;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"battle: {units.Count} soldiers ({out2} out fighting) and {ZombieService.sharedInstance.zombieAis.Count} zombies: {bytes / steps:F1} bytes per battle step ({bytes} over {steps:F0} steps; target 0), {gameSeconds / wallSeconds:F0} game s per wall s (target >= 500)"));
+            $"battle: {units.Count} soldiers ({out2} out fighting) and {ZombieService.sharedInstance.zombieAis.Count} zombies: {bytes / steps:F1} bytes per battle step ({bytes} over {steps:F0} steps; target 0), {gameSeconds / wallSeconds:F0} game s per wall s (target >= 500; {gameSeconds * 1000 / (cpuMs * frames):F0} per processor s)"));
 
         // The soldier step alone, with the rest of the battle held.
         LocalStoreService.sharedInstance.GuideData.battlePause = true;

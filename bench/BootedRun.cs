@@ -31,13 +31,21 @@ sealed class BootedRun : IDisposable
     public GameEngine Engine { get; }
 
     /// Wall milliseconds per frame over the next frames, and the bytes they allocated.
-    public double FrameMs(int frames, out long bytes)
+    public double FrameMs(int frames, out long bytes) => FrameMs(frames, out bytes, out _);
+
+    /// The same, with the process's processor milliseconds per frame: on a shared, loaded machine the wall
+    /// figure also counts the time other work held the processor.
+    public double FrameMs(int frames, out long bytes, out double cpuMs)
     {
+        var process = System.Diagnostics.Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) Engine.RunFrame();
         watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        process.Refresh();
+        cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         return watch.Elapsed.TotalMilliseconds / frames;
     }
 

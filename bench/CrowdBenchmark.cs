@@ -29,10 +29,10 @@ static class CrowdBenchmark
         while (ZombieService.sharedInstance.zombieAis.Count < 60) engine.RunFrame();
         for (int i = 0; i < 300; i++) engine.RunFrame();
         double game = engine.Time.Elapsed;
-        double wallSeconds = run.FrameMs(frames, out long bytes) * frames / 1000;
+        double wallSeconds = run.FrameMs(frames, out long bytes, out double cpuMs) * frames / 1000;
         game = engine.Time.Elapsed - game;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"crowd headless: {ZombieService.sharedInstance.zombieAis.Count} zombies, {game / wallSeconds:F0} game s per wall s (target >= 500), {bytes / (double)frames:F1} bytes per frame ({bytes} over {frames} frames; target 0)"));
+            $"crowd headless: {ZombieService.sharedInstance.zombieAis.Count} zombies, {game / wallSeconds:F0} game s per wall s (target >= 500; {game * 1000 / (cpuMs * frames):F0} per processor s), {bytes / (double)frames:F1} bytes per frame ({bytes} over {frames} frames; target 0)"));
     }
 
     static void Windowed(int frames)

@@ -127,6 +127,7 @@ public sealed partial class Animator
     void WritePose(AnimatorController c)
     {
         var binding = _binding!;
+        if (SamePoseAsWritten(binding)) return;
         for (int ch = 0; ch < _pose.Length; ch++) _pose[ch] = binding.Rest(ch);
         for (int i = 0; i < _layers.Length; i++)
         {
@@ -146,6 +147,18 @@ public sealed partial class Animator
             Settle(next, nextChannels, weight);
         }
         for (int ch = 0; ch < _pose.Length; ch++) binding.Write(ch, _pose[ch]);
+        if (_written.Length != _layers.Length) _written = new (int, double, int, double, float, float, float)[_layers.Length];
+        for (int i = 0; i < _layers.Length; i++) _written[i] = _layers[i].PoseKey;
+        _writtenStamp = binding.ChangeStamp();
+        _poseWritten = true;
+    }
+
+    bool SamePoseAsWritten(PoseBinding binding)
+    {
+        if (!_poseWritten || _written.Length != _layers.Length) return false;
+        for (int i = 0; i < _layers.Length; i++)
+            if (_layers[i].PoseKey != _written[i]) return false;
+        return binding.ChangeStamp() == _writtenStamp;
     }
 
     void Gather(AnimationClip? clip, int[] channels, double time, float share)

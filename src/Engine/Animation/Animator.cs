@@ -19,6 +19,11 @@ public sealed partial class Animator : Component
     float[] _share = Array.Empty<float>();
     List<AnimationEvent> _firing = new();
     AnimationSystem? _system;
+    // The playback the pose was last written for and the bones' change stamp after it: a stopped or
+    // paused rig (a marker's attack stance) is not sampled and written again while nothing changed.
+    (int, double, int, double, float, float, float)[] _written = [];
+    int _writtenStamp;
+    bool _poseWritten;
 
     /// "bundle/key" of the controller, resolved from content when the animator first wakes.
     public string ControllerName { get; set; } = "";
@@ -79,6 +84,8 @@ public sealed partial class Animator : Component
         copy._layers = Array.Empty<LayerPlayback>();
         copy._binding = null;
         copy._stateChannels = Array.Empty<int[][]>();
+        copy._written = [];
+        copy._poseWritten = false;
         copy._boundRoot = null;
         copy._receivers = null;
         copy._system = null;
@@ -96,6 +103,7 @@ public sealed partial class Animator : Component
 
     void ResetPlayback()
     {
+        _poseWritten = false;
         var c = _controller;
         if (c is null)
         {
@@ -126,6 +134,8 @@ public sealed partial class Animator : Component
         _pose = new Vector4[_binding.Count];
         _sum = new Vector4[_binding.Count];
         _share = new float[_binding.Count];
+        _written = new (int, double, int, double, float, float, float)[_layers.Length];
+        _poseWritten = false;
         var layers = _controller.LayerArray;
         _stateChannels = new int[layers.Length][][];
         for (int i = 0; i < layers.Length; i++)

@@ -46,6 +46,14 @@ internal sealed class PoseBinding
 
     public int Count => _targets.Length;
 
+    /// Grows whenever any bound node's local position, rotation, scale or active flag changes.
+    public int ChangeStamp()
+    {
+        int stamp = 0;
+        for (int i = 0; i < _targets.Length; i++) stamp += _targets[i]?.changeCount ?? 0;
+        return stamp;
+    }
+
     /// Track paths that name no node below the object, as "clip: path".
     public IReadOnlyList<string> MissingPaths => _missing;
 

@@ -34,6 +34,12 @@ public sealed class RunScope
         return created;
     }
 
+    /// The fixed slot of T, for a caller that asks for its T very often (see <see cref="At"/>).
+    public static int SlotFor<T>() where T : class => SlotOf<T>.Index;
+
+    /// What the slot holds, or null when its T is not made yet: no generic lookup on the way.
+    public object? At(int slot) => slot < _slots.Length ? _slots[slot] : null;
+
     /// The run's T if it was made; never makes one.
     public T? Find<T>() where T : class
     {

@@ -18,6 +18,10 @@ public sealed class Transform
 
     internal Transform(GameObject owner) => gameObject = owner;
 
+    // Counts changes of the local position, rotation and scale and of the object's own active flag, so an
+    // animator sees whether anyone moved, showed or hid a bone.
+    internal int changeCount;
+
     public GameObject gameObject { get; }
 
     public Transform? parent => _parent;
@@ -36,6 +40,7 @@ public sealed class Transform
             // Animators write every bone every frame, most of them unchanged.
             if (value == _localPosition) return;
             _localPosition = value;
+            changeCount++;
             MarkDirty();
         }
     }
@@ -48,6 +53,7 @@ public sealed class Transform
             var q = Quaternion.Normalize(value);
             if (q == _localRotation) return;
             _localRotation = q;
+            changeCount++;
             MarkDirty();
         }
     }
@@ -59,6 +65,7 @@ public sealed class Transform
         {
             if (value == _localScale) return;
             _localScale = value;
+            changeCount++;
             MarkDirty();
         }
     }

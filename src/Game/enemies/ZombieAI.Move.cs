@@ -101,10 +101,13 @@ public partial class ZombieAI
     {
         var self = m_Self!;
         if (OutTargetSoldierAi is not null || self.position.Z < BattleService.sharedInstance.BackDis) return;
+        var soldiers = SoldierService.sharedInstance;
+        // Every zombie asks every step; usually nobody is out.
+        if (!soldiers.AnyOutFighting()) return;
         float reachX = IsBoss ? 3 : 1;
         foreach (var (_, info) in SoldierDataService.sharedInstance.soldiers)
         {
-            var soldier = SoldierService.sharedInstance.Get(info.Identify);
+            var soldier = soldiers.Get(info.Identify);
             if (soldier?.sceneObject is null || soldier.sceneObject.IsDestroyed) continue;
             if (soldier.soldierAiData.IsOutSideAttack < 2 || soldier.soldierAiData.IsLeaving) continue;
             var p = soldier.sceneObject.transform.position;

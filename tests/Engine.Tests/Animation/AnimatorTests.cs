@@ -154,6 +154,40 @@ public sealed class AnimatorTests : IDisposable
         Assert.Contains("added", second.Marks.Heard);
     }
 
+    [Theory]
+    [InlineData("moved by hand")]      // the animator puts it back
+    [InlineData("layer weight")]       // the pose follows the new weight
+    [InlineData("played on")]          // speed back: the clip moves the arm again
+    public void AStoppedAnimatorHoldsItsPoseAndStillAnswersChanges(string change)
+    {
+        var rig = new ArmRig();
+        rig.Animator.SetTrigger("Go");
+        _run.Frames(3);   // mid-swing
+        rig.Animator.speed = 0;
+        _run.Frames(1);
+        float held = rig.ArmAngle;
+        _run.Frames(3);
+        Assert.Equal(held, rig.ArmAngle, 2);
+        switch (change)
+        {
+            case "moved by hand":
+                rig.Arm.transform.localRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, 1);
+                _run.Frames(1);
+                Assert.Equal(held, rig.ArmAngle, 2);
+                break;
+            case "layer weight":
+                rig.Animator.SetLayerWeight(1, 1);
+                _run.Frames(1);
+                Assert.Equal(90, rig.ArmAngle, 2);
+                break;
+            default:
+                rig.Animator.speed = 1;
+                _run.Frames(1);
+                Assert.NotEqual(held, rig.ArmAngle, 2);
+                break;
+        }
+    }
+
     [Fact]
     public void ACulledAnimatorRunsStatesAndEventsButWritesNoPose()
     {

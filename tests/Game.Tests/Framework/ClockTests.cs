@@ -183,4 +183,25 @@ public class ClockTests : IDisposable
         Assert.Equal(expected, at);
         Assert.Equal(0, _timers.LiveCount);
     }
+
+    [Theory]
+    [InlineData(10, true)]    // the owner's clock has run out and been dropped: run again
+    [InlineData(5, false)]    // still counting: left alone, a second clock counts beside it
+    public void AnOwnersCountdownIsRunAgainOnlyOnceItHasEnded(int startAgainAt, bool sameClock)
+    {
+        int done = 0;
+        var at = new List<int>();
+        Action complete = () => done++;
+        Clock? owned = null;
+        var first = _timers.Decrease(ref owned, 0.19f, complete, 1, null);
+        for (int i = 1; i <= 40; i++)
+        {
+            int before = done;
+            _timers.Update();
+            if (done != before) at.Add(i);
+            if (i == startAgainAt) Assert.Equal(sameClock, ReferenceEquals(first, _timers.Decrease(ref owned, 0.19f, complete, 1, null)));
+        }
+        Assert.Equal(sameClock ? new[] { 10, 20 } : new[] { 10, 15 }, at);
+        Assert.Equal(0, _timers.LiveCount);
+    }
 }

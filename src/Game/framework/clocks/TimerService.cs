@@ -30,6 +30,19 @@ public sealed class TimerService : Singleton<TimerService>
         return clock;
     }
 
+    /// Decrease through the owner's clock: one that has run out (no longer listed) with the same actions
+    /// is run again instead of a new one made; one still listed is left alone and a new clock is made.
+    public Clock Decrease(ref Clock? owned, float time, Action? onComplete, float interval, Action? onTimer)
+    {
+        if (owned is { Entries: 0, IsPaused: false } clock && ReferenceEquals(clock.onComplete, onComplete) && ReferenceEquals(clock.onTimer, onTimer))
+        {
+            clock.SetInterval(interval);
+            Restart(clock, time);
+            return clock;
+        }
+        return owned = Decrease(time, onComplete, interval, onTimer);
+    }
+
     /// Runs a countdown made by Decrease again from time, with its own actions, so an owner that replays
     /// the same countdown makes no new clock. A listed clock keeps its place; a dropped one, or one
     /// restarted from its own completion, is listed anew like a new clock.
