@@ -58,14 +58,14 @@ static class BattleBenchmark
     static void Windowed(int frames)
     {
         if (!BenchData.HasDisplay("battle windowed")) return;
-        double empty;
+        double empty, emptyCpu;
         string vendor;
         using (var run = new BootedRun(headless: false, static _ => LocalStoreService.sharedInstance.GuideData.isCompleted = true))
         {
             run.Engine.Application.TargetFrameRate = 0;
             ZombieService.sharedInstance.EndSpawning();
             for (int i = 0; i < 30; i++) run.Engine.RunFrame();
-            empty = run.FrameMs(frames, out _);
+            empty = run.FrameMs(frames, out _, out emptyCpu);
             vendor = run.Engine.Device.GraphicsVendor;
         }
         using (var run = new BootedRun(headless: false, Roster))
@@ -74,9 +74,12 @@ static class BattleBenchmark
             Fill();
             // Soldiers land in game time; on a slow frame that is many frames.
             while (run.Engine.Time.Elapsed < 20) run.Engine.RunFrame();
-            double battle = run.FrameMs(frames, out long bytes);
+            double battle = run.FrameMs(frames, out long bytes, out double battleCpu);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"battle windowed ({vendor}): empty battlefield {empty:F2} ms/frame, the full battle {battle:F2} ms/frame, ratio {battle / empty:F2} (target <= 1.6, frame <= 16.5 ms), {bytes / (double)frames:F1} bytes per frame"));
+                $"battle windowed ({vendor}): empty battlefield {empty:F2} ms/frame, the full battle {battle:F2} ms/frame, ratio {battle / empty:F2} (target <= 1.6, frame <= 16.5 ms), {bytes / (double)frames:F1} bytes per frame; CPU {emptyCpu:F1} and {battleCpu:F1} ms/frame"));
+            if (run.Engine.Backend is Palisade.Engine.Raylib.RaylibBackend backend)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"battle windowed: the full battle draws {backend.SceneDrawCalls} instanced groups, {backend.SceneObjectsDrawn} objects, {backend.SceneVertices} vertices per frame"));
         }
     }
 

@@ -44,15 +44,15 @@ static class CrowdBenchmark
         var zombies = ZombieService.sharedInstance;
         zombies.EndSpawning();
         for (int i = 0; i < 30; i++) engine.RunFrame();
-        double empty = run.FrameMs(frames, out _);
+        double empty = run.FrameMs(frames, out _, out double emptyCpu);
         if (engine.Backend is Palisade.Engine.Raylib.RaylibBackend backend)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"crowd windowed: empty battlefield draws {backend.SceneDrawCalls} instanced groups, {backend.SceneObjectsDrawn} objects, {backend.SceneVertices} vertices per frame"));
         Fill(zombies);
         for (int i = 0; i < 60; i++) engine.RunFrame();
-        double crowd = run.FrameMs(frames, out long bytes);
+        double crowd = run.FrameMs(frames, out long bytes, out double crowdCpu);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"crowd windowed ({engine.Device.GraphicsVendor}): empty battlefield {empty:F2} ms/frame, with {zombies.zombieAis.Count} zombies {crowd:F2} ms/frame, ratio {crowd / empty:F2} (target <= 1.5, frame <= 16.5 ms), {bytes / (double)frames:F1} bytes per frame"));
+            $"crowd windowed ({engine.Device.GraphicsVendor}): empty battlefield {empty:F2} ms/frame, with {zombies.zombieAis.Count} zombies {crowd:F2} ms/frame, ratio {crowd / empty:F2} (target <= 1.5, frame <= 16.5 ms), {bytes / (double)frames:F1} bytes per frame; CPU {emptyCpu:F1} and {crowdCpu:F1} ms/frame"));
     }
 
     // Seventy of the current set's kinds along the road, and a boss.

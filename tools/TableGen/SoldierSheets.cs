@@ -187,6 +187,11 @@ internal static class SoldierSheets
                     {
                         Row(model.Id, clip.Clip, ("ev_start_attack_int", "0.45", clip.Type));
                     }
+                    else if (clip.Clip == "Attack_2_2")
+                    {
+                        // The orc's finishing blow: the spin's end brings its shockwave; a start would bring the wind-up swirl back.
+                        Row(model.Id, clip.Clip, ("ev_play", "0.6", clip.Type));
+                    }
                     else
                     {
                         Row(model.Id, clip.Clip, ("ev_start_attack_int", "start", clip.Type), ("ev_play", "0.6", clip.Type));

@@ -70,7 +70,7 @@ internal sealed class Texts
         Add(26113, "进度没有保存", "Progress is not being saved");
         Add(26114, "免费领取", "Claim free");
         Add(26115, "今日已领完", "All claimed today");
-        Add(26119, "首领来袭！", "The boss is coming!");
+        Add(26119, "首领来袭！", "Boss incoming!");
         Add(27002, "战斗力", "Power");
         Add(27003, "提升阶段", "Raise stage");
         Add(27006, "降低阶段", "Lower stage");

@@ -10,6 +10,7 @@ namespace Palisade.Engine.Raylib;
 public sealed unsafe class RaylibCanvas : ICanvas2D
 {
     const int MaxPerimeter = 4 * 33 + 8;
+    const float FallbackEmbolden = 0.05f;
 
     readonly Stack<Matrix3x2> _transforms = new();
     readonly Stack<(int X, int Y, int W, int H)> _clips = new();
@@ -297,6 +298,13 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
                     (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
                 var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
                 RL.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
+                // The CJK fallback face has no bold weight: a second pass a hair to the right stands for it,
+                // so Chinese reads as firmly as the bold Latin face beside it.
+                if (face > 0 && _fromFiles)
+                {
+                    dst.X += size * FallbackEmbolden;
+                    RL.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
+                }
             }
             penX += Advance(font, index, scale) + Spacing(size);
         }

@@ -54,7 +54,21 @@ sealed unsafe class InstanceGroup : IDisposable
     /// Bytes written to the GPU in the last frame this group drew.
     public int UploadedBytes { get; private set; }
 
-    public void Clear() => Count = 0;
+    /// The squared distance from the eye to the nearest instance added this frame (opaque groups draw
+    /// nearest first, so the depth test drops what they hide before it is shaded).
+    public float Nearest { get; private set; } = float.MaxValue;
+
+    public void Clear()
+    {
+        Count = 0;
+        Nearest = float.MaxValue;
+    }
+
+    public void Add(in Matrix4x4 model, Color color, Vector4 tiling, Vector3 eye)
+    {
+        Nearest = MathF.Min(Nearest, (model.Translation - eye).LengthSquared());
+        Add(model, color, tiling);
+    }
 
     public void Add(in Matrix4x4 model, Color color) => Add(model, color, TextureTiling.Identity);
 

@@ -23,6 +23,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
     readonly GpuCache<Mesh, GpuMesh> _meshes = new(static mesh => new GpuMesh(mesh));
     readonly Dictionary<(int, int, int, bool), InstanceGroup> _groupsByKey = new();
     readonly List<InstanceGroup> _groups = new();
+    // This frame's opaque groups, nearest first.
+    readonly List<InstanceGroup> _order = new();
     readonly TextureCache _textures = new();
     readonly EffectDrawer _effects;
     readonly OutlinePass _outlines = new();
@@ -180,6 +182,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         var active = engine.Scenes.ActiveScene;
         var persistent = engine.Scenes.PersistentScene;
         int mask = camera.CullingMask;
+        var eye = camera.transform.position;
         var renderers = engine.Rendering.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -198,7 +201,23 @@ sealed unsafe partial class SceneRenderer : IDisposable
             var texture = renderer.ResolveTexture(out var tiling);
             // Textured surfaces are effects (sheets with clear texels): blended with the transparent ones.
             bool transparent = color.A < 0.999f || texture is not null;
-            Group(mesh, material, transparent, texture).Add(world, color, tiling);
+            Group(mesh, material, transparent, texture).Add(world, color, tiling, eye);
+        }
+        // Nearest first: on a software renderer what is hidden costs nothing once the depth test drops it.
+        // Blended groups keep their order (nearest first would not blend better).
+        _order.Clear();
+        for (int i = 0; i < _groups.Count; i++)
+        {
+            var group = _groups[i];
+            if (group.Count == 0 || group.Transparent) continue;
+            int at = _order.Count;
+            _order.Add(group);
+            while (at > 0 && _order[at - 1].Nearest > group.Nearest)
+            {
+                _order[at] = _order[at - 1];
+                at--;
+            }
+            _order[at] = group;
         }
     }
 
@@ -290,9 +309,10 @@ sealed unsafe partial class SceneRenderer : IDisposable
 
     void DrawGroups(bool transparent)
     {
-        for (int i = 0; i < _groups.Count; i++)
+        var groups = transparent ? _groups : _order;
+        for (int i = 0; i < groups.Count; i++)
         {
-            var group = _groups[i];
+            var group = groups[i];
             if (group.Count == 0 || group.Transparent != transparent || group.Texture is not null) continue;
             var material = group.Material;
             DrawCalls++;

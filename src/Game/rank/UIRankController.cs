@@ -1,4 +1,5 @@
 using Korvane;
+using Palisade.Engine.Gui;
 
 namespace UI;
 
@@ -9,6 +10,14 @@ public sealed class UIRankController : PanelBehavior
 
     /// Set while a panel opened from the Rank screen is up.
     public bool IsOpenAnyWindows;
+
+    // Its close button is the way back to the battle: hiding the screen alone would leave the player
+    // on an empty Rank scene.
+    public override void GetAllChildCom()
+    {
+        if (mainView.GetChild("btn_Close") is UiButton close)
+            close.onClick.Add(() => GameController.Instance?.FromRankToIdle());
+    }
 
     public override void OnHide() => LogTool.Log("Rank screen hidden");
 }

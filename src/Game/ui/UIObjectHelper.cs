@@ -2,7 +2,7 @@ using Palisade.Engine.Gui;
 
 namespace UI;
 
-/// Language texts for designed views, and loader textures let go of.
+/// Language texts for designed views, loader textures let go of, and an icon centred with its figure.
 public static class UIObjectHelper
 {
     /// Every text field of the tree whose designer data holds a language id gets that id's text; a
@@ -28,6 +28,15 @@ public static class UIObjectHelper
         if (table is null) return;
         var text = table.GetString(languageId);
         if (text != field.text) field.text = text;
+    }
+
+    /// Lays a left-aligned text and the icon before it out as one centred row, however long the text.
+    public static void CentreWithIcon(UiObject icon, UiTextField text, float centre)
+    {
+        float gap = text.x - icon.x - icon.width;
+        float left = centre - (icon.width + gap + text.textWidth) / 2;
+        icon.x = left;
+        text.x = left + icon.width + gap;
     }
 
     public static void UnloadTex(UiLoader loader)

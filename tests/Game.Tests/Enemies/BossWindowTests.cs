@@ -9,13 +9,21 @@ public sealed class BossWindowTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-boss-" + Guid.NewGuid().ToString("N"));
 
-    PngPicture Shot(bool boss) => PalisadeRun.Screenshot(Path.Combine(_folder, boss ? "boss" : "field"), "fence.png", "the boss at the fence",
-        "--seconds", 25.ToString(CultureInfo.InvariantCulture), "--game", "Development=true", "--game", "isSkipGuide=true",
-        "--game", "StageBossNow=" + (boss ? "true" : "false"));
+    // The boss's run ends when it stands at the fence (at most two minutes of game time, however slow the
+    // machine); the field without one is shot after as long as a boss takes to get there.
+    PngPicture Shot(bool boss)
+    {
+        string folder = Path.Combine(_folder, boss ? "boss" : "field");
+        string[] common = { "--game", "Development=true", "--game", "isSkipGuide=true", "--game", "StageBossNow=" + (boss ? "true" : "false") };
+        if (!boss) return PalisadeRun.Screenshot(folder, "fence.png", "a field without a boss", [.. common, "--seconds", "25"]);
+        string shot = Path.Combine(folder, "fence.png");
+        using var run = PalisadeRun.Start(folder, [.. common, "--game", "QuitWhen=BossAtFence", "--seconds", "120", "--screenshot", shot]);
+        run.WaitForExit(TimeSpan.FromSeconds(240), "bring the boss to the fence");
+        Assert.True(run.Log.Contains("a boss stands at the fence", StringComparison.Ordinal), "the boss never reached the fence:\n" + run.Log);
+        return PngPicture.Read(shot);
+    }
 
-    // Held out of the suite: on a busy machine the boss is sometimes not yet in the band when the shot is
-    // taken; the boss's walk and size are covered by the headless boss tests meanwhile.
-    [SkippableFact(Skip = "intermittent on a busy machine; the shot's timing is being made robust")]
+    [SkippableFact]
     public void TheStageBossStandsLargeAtTheFence()
     {
         PalisadeRun.RequireDisplay();
@@ -24,7 +32,8 @@ public sealed class BossWindowTests : IDisposable
         Assert.True(field < 0.002, "without a boss " + field.ToString("P1", CultureInfo.InvariantCulture) + " of the band looks like one");
     }
 
-    // The share of the band just above the fence in the boss's colours: dark, blue over red over green.
+    // The share of the band just above the fence in the boss's colours: dark, blue over red over green, or,
+    // for the tenth of a second after each hit, its red flash, where blue still stands well over green.
     static double BossShare(PngPicture picture)
     {
         int x0 = (int)(0.30 * picture.Width), x1 = (int)(0.70 * picture.Width);
@@ -34,7 +43,9 @@ public sealed class BossWindowTests : IDisposable
             for (int x = x0; x < x1; x++)
             {
                 var (r, g, b) = picture.Rgb(x, y);
-                if (b >= r && r > g && b < 120 && b - g > 12) marked++;
+                bool body = b >= r && r > g && b < 120 && b - g > 12;
+                bool flash = r > b && b > g && b >= 1.8 * g && b - g >= 8 && r < 140;
+                if (body || flash) marked++;
             }
         return marked / (double)((x1 - x0) * (y1 - y0));
     }

@@ -27,7 +27,7 @@ public class BalloonTests
 
         hud.Seconds(19.8);
         Assert.False(Balloon.IsLeave);
-        // Still over the field; on the frame it picks its next hover point it is neither moving nor arrived.
+        // Still over the field (hovering or easing to its next hover point, which flips its flags for a frame).
         Assert.True(Balloon.gameObject.activeSelf);
         hud.Seconds(0.4);
         Assert.True(Balloon.IsLeave, "20 s after it came");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Palisade.Game.Tests.Ui.Hud;
 using UI;
 using static Palisade.Game.Tests.Tutorial.StepGame;
@@ -69,5 +70,25 @@ public class DormantStepTests
         hud.Seconds(3.2);
         TapSentenceAway(hud);
         Assert.False(OverlayShown);
+    }
+
+    [Fact]
+    public void TheSecondFeedStepPointsAtTheEggAtOnceUntilTheLairOpens()
+    {
+        using var hud = new HudGame(12, soldiers: ("200000", 0));
+        hud.Hud.DragonFeed_2();
+        hud.Frames(3);
+        Assert.True(OverlayShown);
+        Assert.True(Pointing(TipType.TipHatch));
+        Assert.Equal(0, Overlay!.TipId);
+        var ring = Overlay.mainView.GetChildByPath("MaskPanel.mask")!;
+        var egg = hud.View.GetChild("DragonEgg")!;
+        Assert.True(Vector2.Distance(ring.LocalToRoot(new Vector2(ring.width / 2, ring.height / 2)), egg.LocalToRoot(new Vector2(egg.width / 2, egg.height / 2))) < 20, "the spotlight sits on the egg");
+
+        TapWidget(hud, "DragonEgg");
+        hud.Frames(3);
+        Assert.False(Pointing(TipType.TipHatch));
+        Assert.False(OverlayShown);
+        Assert.True(WindowService.sharedInstance.GetPanel<UIDragonController>() is { isShow: true });
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane;
+using Palisade.Tests.Support;
 using UI;
 
 namespace Palisade.Game.Tests.Tutorial;
@@ -10,14 +11,18 @@ public class TutorialPlayTests
     static readonly string[] ScriptOrder =
     {
         "isFirstPurchase", "isSecondPurchase", "isFirstCombine", "isFirstCollect", "isCompleted",
-        "stage", "isFirstDefensive", "isOpenBuffFunc", "isOpenAir",
+        "stage", "isFirstDefensive", "isOpenBuffFunc", "isOpenAir", "rank", "IsFirstDragonHatch",
     };
+
+    static WindowService Windows => WindowService.sharedInstance;
 
     static bool Shown<T>() where T : PanelBehavior => WindowService.sharedInstance.GetPanel<T>() is { isShow: true };
 
     [Fact]
-    public void AFreshSaveIsPlayedThroughTheWholeTutorialToTheAirDrop()
+    public void AFreshSaveIsPlayedThroughTheWholeTutorial()
     {
+        // The Rank screens are not built yet: their package stands in with an empty view and says so.
+        ErrorLog.Expect("UI package RankMain has no component Panel_Rank");
         using var run = new TutorialRun();
         var game = run.Game;
         double start = run.Now;
@@ -65,14 +70,46 @@ public class TutorialPlayTests
             return videoWatched && !Shown<UISoldierNew>() && !Shown<UIAirRewardShow>();
         }, "the air drop taken", 300);
 
-        Assert.Equal(ScriptOrder, run.Flags);
+        Assert.Equal(ScriptOrder.Take(9), run.Flags);
         Assert.Equal(new[] { 23002, 23003, 27101, 23004, 23005 }, run.Sentences);
+        Assert.True(paid > 0, "the worker's bar paid gold");
+
+        // Unlock level 8 points at the Rank button; the Rank screen is left by its close button.
+        bool rankSeen = false;
+        run.Until(() =>
+        {
+            rankSeen |= game.Controller.CurSceneName == SceneName.RankScene && Shown<UIRankController>();
+            return rankSeen && game.Controller.CurSceneName == SceneName.IdleScene && Shown<UIMainPanelController>();
+        }, "the Rank step, there and back", 200);
+
+        // Unlock level 12 points at the egg; the lair is left by its close button, back to the battle.
+        bool lairSeen = false;
+        run.Until(() =>
+        {
+            lairSeen |= Shown<UIDragonController>();
+            return lairSeen && !Shown<UIDragonController>() && Shown<UIMainPanelController>() && BattleService.sharedInstance.CurSceneType == SceneType.SoldierFight;
+        }, "the dragon egg step, to the lair and back", 200);
+
+        // Once the stage bar fills, the upgrade panel points at its button and the stage goes up.
+        int stageBefore = game.Player.CurStage;
+        run.Until(() => game.Guide.StageGuideProgress.Count == 3 && game.Player.CurStage > stageBefore && !Shown<UIStageUpgradeController>(), "the stage climbed as pointed", 300);
+        run.Until(() => !Windows.IsOpenAnyNoPeatWindows() && UIGuidelines.Instance is not { isShow: true }, "the last panels closed", 30);
+
+        Assert.Equal(ScriptOrder, run.Flags.Where(f => f != "stageUp"));
+        Assert.True(run.Flags.IndexOf("stageUp") > run.Flags.IndexOf("stage"));
+        Assert.Equal(new[] { 23002, 23003, 27101, 23004, 23005, 25103, 23013, 23014 }, run.Sentences);
+        Assert.Equal(new[]
+        {
+            TipType.TipSoldierBuy, TipType.TipSoldierCombine, TipType.TipMining, TipType.TipClickBtn, TipType.TipClickBtn,
+            TipType.TipFireSpeed, TipType.TipClickBtn, TipType.TipAir, TipType.TipClickBtn, TipType.TipHatch, TipType.TipClickBtn,
+        }, run.Pointers);
         Assert.Empty(game.Guide.guides);
         Assert.False(game.Guide.battlePause);
+        Assert.False(game.Guide.isHaveFreeBuff);
         Assert.False(UIMainPanelController.Instance!.IsWait);
+        Assert.Equal(SceneName.IdleScene, game.Controller.CurSceneName);
         Assert.True(game.Player.KillZombieNumber > 0);
-        Assert.True(paid > 0, "the worker's bar paid gold");
-        Assert.True(run.Now - start < 300);
+        Assert.True(run.Now - start < 900);
     }
 
     [Theory]

@@ -15,13 +15,17 @@ sealed class TutorialRun : IDisposable
         ("isFirstCombine", g => g.isFirstCombine), ("isFirstCollect", g => g.isFirstCollect), ("isCompleted", g => g.isCompleted),
         ("stage", g => g.StageGuideProgress.Count > 0), ("isFirstDefensive", g => g.isFirstDefensive),
         ("isOpenBuffFunc", g => g.isOpenBuffFunc), ("isOpenAir", g => g.isOpenAir),
+        ("rank", g => g.RankGuideProgress.Count > 0), ("IsFirstDragonHatch", g => g.IsFirstDragonHatch),
+        ("stageUp", g => g.StageGuideProgress.Count == 3),
     };
     readonly HashSet<string> _seen = new();
+    readonly HashSet<TipType> _pointing = new();
+    static readonly TipType[] Tips = Enum.GetValues<TipType>();
     int _sentence;
 
-    public TutorialRun()
+    public TutorialRun(bool levelVariant = false)
     {
-        Game = new BootedGame((ControllerSwitches.Development, "true"), (GameRun.RandomSeedSwitch, "7"));
+        Game = new BootedGame((ControllerSwitches.Development, "true"), (GameRun.RandomSeedSwitch, "7"), (nameof(GameController.IsLevel), levelVariant ? "true" : "false"));
         Start();
     }
 
@@ -36,6 +40,9 @@ sealed class TutorialRun : IDisposable
 
     /// Each sentence the overlay was asked to speak, in order.
     public List<int> Sentences { get; } = new();
+
+    /// Each pointer the overlay started, in order.
+    public List<TipType> Pointers { get; } = new();
 
     /// Where the player had got to when each flag was first seen.
     public Dictionary<string, int> GesturesAt { get; } = new();
@@ -67,10 +74,18 @@ sealed class TutorialRun : IDisposable
             Flags.Add(name);
             GesturesAt[name] = Player.Gestures;
         }
-        if (UIGuidelines.Instance is { } overlay && overlay.TipId != _sentence)
+        if (UIGuidelines.Instance is not { } overlay) return;
+        if (overlay.TipId != _sentence)
         {
             _sentence = overlay.TipId;
             if (_sentence != 0) Sentences.Add(_sentence);
+        }
+        foreach (var tip in Tips)
+        {
+            bool active = overlay.isShow && overlay.IsTipActive(tip);
+            if (active && !_pointing.Contains(tip)) Pointers.Add(tip);
+            if (active) _pointing.Add(tip);
+            else _pointing.Remove(tip);
         }
     }
 

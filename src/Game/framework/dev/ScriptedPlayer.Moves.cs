@@ -13,6 +13,7 @@ public sealed partial class ScriptedPlayer
 {
     static readonly int[] WorkerSlots = { 0, 4 };
     const double ReadPopupSeconds = 1.5;
+    const string VideoMask = "Panel_ADMask";
     PanelBehavior? _popup;
     double _popupSince;
 
@@ -23,7 +24,13 @@ public sealed partial class ScriptedPlayer
     void Look()
     {
         // A video plays: nothing to touch until it ends.
-        if (Windows.GetPanel<UIEnergy>() is { isShow: true }) return;
+        if (VideoPlaying()) return;
+        // Away from the battle it only reads the screen and leaves by its close button.
+        if (GameController.Instance?.CurSceneName != SceneName.IdleScene)
+        {
+            AnswerPopup();
+            return;
+        }
         var guide = UIGuidelines.Instance is { isShow: true } shown ? shown : null;
         if (guide is not null && (DismissSentence(guide) || FollowPointer(guide))) return;
         if (AnswerPopup()) return;
@@ -31,7 +38,14 @@ public sealed partial class ScriptedPlayer
         // The first balloon is the tutorial's: it is tapped when the tutorial points at it.
         if (Guide.isOpenAir && TapBalloon(false)) return;
         if (!Guide.isCompleted) return;
-        if (KeepWorkers() || Merge() || Buy()) return;
+        if (KeepWorkers() || Merge() || StageUp() || Buy()) return;
+    }
+
+    // The stage button glows when the next stage is open: a person taps it and climbs.
+    bool StageUp()
+    {
+        var stage = UIMainPanelController.Instance?.mainView.GetChild("PlayerData") as UiComponent;
+        return stage?.GetTransition("StageTipShow") is { playing: true } && TapWidget(stage, "the stage, it glows");
     }
 
     /// The speech box says it may be closed: a tap where it lands on nothing else.
@@ -95,6 +109,13 @@ public sealed partial class ScriptedPlayer
         return TapWidget(hud?.GetChild("PlayerData"), "the stage, as pointed") || TapWidget(hud?.GetChild("Rank_btn"), "the rank, as pointed");
     }
 
+    static bool OnButton(UiObject hit)
+    {
+        for (UiObject? at = hit; at is not null and not UiRoot; at = at.parent)
+            if (at is UiButton) return true;
+        return false;
+    }
+
     // Something there answers a tap: a button, or a widget that listens for clicks.
     static bool Clickable(UiObject hit)
     {
@@ -117,12 +138,17 @@ public sealed partial class ScriptedPlayer
         }
         if (now - _popupSince < ReadPopupSeconds) return true;
         if (panel is UIAirRewardShow) return true;
+        // A full bar on the stage panel, an upgrade button awake: up a stage.
+        if (panel is UIStageController stage && stage.mainView.GetChildByPath("ExBar.EXProgressBar") is UiProgressBar { value: var exp, max: var need } && exp >= need
+            && TapWidget(Child(stage, "UpBtn"), "up a stage")) return true;
+        if (panel is UIStageUpgradeController upgrade && TapWidget(Child(upgrade, "UpBtn"), "upgrade the stage")) return true;
         if (panel is UIAirController air)
         {
             TapWidget(Child(air, "btn_AD"), "watch the air-drop video");
             return true;
         }
-        TapWidget(FindClose(panel.mainView), "close " + panel.mainView.name);
+        if (FindClose(panel.mainView) is { } close) TapWidget(close, "close " + panel.mainView.name);
+        else TapAside(panel);
         return true;
     }
 
@@ -131,14 +157,38 @@ public sealed partial class ScriptedPlayer
     {
         for (int i = Root.numChildren - 1; i >= 0; i--)
         {
-            var child = Root.GetChildAt(i);
-            var view = child is CustomWindow window ? window.contentPane : child as UiComponent;
+            var view = ViewAt(i);
             if (view is null || !Seen(view)) continue;
             var panel = Windows.PanelOf(view);
-            if (panel is null or UIMainPanelController or UIHeaderBar or UIGuidelines or UITipsController or UIEnergy || !panel.isShow) continue;
+            if (panel is null or UIMainPanelController or UIHeaderBar or UIGuidelines or UITipsController || !panel.isShow || view.name == VideoMask) continue;
             return panel;
         }
         return null;
+    }
+
+    static bool VideoPlaying()
+    {
+        for (int i = Root.numChildren - 1; i >= 0; i--)
+        {
+            var view = ViewAt(i);
+            if (view is not null && view.name == VideoMask && Seen(view)) return true;
+        }
+        return false;
+    }
+
+    static UiComponent? ViewAt(int i)
+    {
+        var child = Root.GetChildAt(i);
+        return child is CustomWindow window ? window.contentPane : child as UiComponent;
+    }
+
+    // A popup with no close button (the rating ask) is waved away by a tap beside its box.
+    bool TapAside(PanelBehavior panel)
+    {
+        var at = new Vector2(_engine.Input.WindowWidth * 0.5f, _engine.Input.WindowHeight * 0.06f);
+        if (Root.HitTestRoot(Root.ScreenToRoot(at)) is not { } hit || !Inside(hit, panel.mainView.parent ?? panel.mainView) || OnButton(hit)) return false;
+        Tap(at, "wave " + panel.mainView.name + " away");
+        return true;
     }
 
     static UiObject? FindClose(UiComponent view)

@@ -72,7 +72,7 @@ public sealed partial class ScriptedPlayer
     }
 
     static bool GameRunReady() =>
-        GameController.Instance is { isInit: true, CurSceneName: SceneName.IdleScene };
+        GameController.Instance is { isInit: true, CurSceneName: SceneName.IdleScene or SceneName.RankScene };
 
     void Tap(Vector2 at, string what)
     {

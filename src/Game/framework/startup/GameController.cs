@@ -168,6 +168,7 @@ public sealed partial class GameController : SingletonComponent<GameController>
             typeof(UIMainPanelController), WindowAnimationType.Main, true);
         LevelService.sharedInstance.StartLevel();
         DevelopmentStrikes.StartIfAsked();
+        DevelopmentQuit.StartIfAsked();
         UIMainPanelController.Instance?.LevelBarInit();
         SoundService.sharedInstance.PlayBGM();
         if (!GuideData.isCompleted) StartTutorial(windows);

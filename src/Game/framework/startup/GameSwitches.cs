@@ -33,6 +33,6 @@ public static class GameSwitches
         nameof(GameController.IsDiamond), nameof(GameController.isInfiniteDiamond), nameof(GameController.isCleanPrefs),
         nameof(GameController.isSkipGuide), CloudFolder, GameRun.RandomSeedSwitch, AdOutcome, ScriptedPlayer, InputScript,
         DevelopmentStrikes.BossSkill, DevelopmentStrikes.AirShow,
-        PrivacyUrl, TwitterUrl, FacebookUrl, StageBossNow,
+        PrivacyUrl, TwitterUrl, FacebookUrl, StageBossNow, DevelopmentQuit.QuitWhen,
     };
 }

@@ -115,7 +115,11 @@ public sealed partial class UIStageController : PanelBehavior
             EXProgressBar.value = Player.StageExp;
         }
         if (UpBtn is not null) UpBtn.visible = true;
-        if (PowerValueText is not null) PowerValueText.text = StageTexts.Get("27002") + " : " + StageTexts.Power();
+        if (PowerValueText is not null)
+        {
+            PowerValueText.text = StageTexts.Get("27002") + " : " + StageTexts.Power();
+            if (mainView.GetChild("icon_power") is { } icon) UIObjectHelper.CentreWithIcon(icon, PowerValueText, mainView.width / 2);
+        }
         if (_clock is not null) _clock.isTerminate = true;
         _clock = TimerService.sharedInstance.Increase(0, 1, _refreshExp);
         StageDataChange();

@@ -50,7 +50,11 @@ public sealed class UIStageUpgradeController : PanelBehavior
     {
         base.Show();
         if (_downRemindCom is not null) _downRemindCom.visible = false;
-        if (_nowPowerText is not null) _nowPowerText.text = StageTexts.Power();
+        if (_nowPowerText is not null)
+        {
+            _nowPowerText.text = StageTexts.Power();
+            if (mainView.GetChild("icon_power") is { } icon) UIObjectHelper.CentreWithIcon(icon, _nowPowerText, mainView.width / 2);
+        }
         if (_downBtn is not null) _downBtn.title = StageTexts.Get("27006");
         if (_okBtn is not null) _okBtn.title = StageTexts.Get("10228");
         if (_cancelBtn is not null) _cancelBtn.title = StageTexts.Get("27026");

@@ -12,7 +12,10 @@ namespace UI;
 public sealed class UIHeaderBar : PanelBehavior
 {
     static readonly Vector2 TagOffset = new(50, 160);
+    // A soldier here stands about 90 units tall on screen: a tag raised further sits over the row in front.
+    static readonly Vector2 SoldierTagOffset = new(50, 110);
     static readonly Vector2 WorkerBarOffset = new(200, 220);
+    const float ScreenMargin = 8;
 
     public static UIHeaderBar? Instance => WindowService.sharedInstance.GetPanel<UIHeaderBar>();
 
@@ -111,6 +114,8 @@ public sealed class UIHeaderBar : PanelBehavior
             var at = GetBarPos(unit);
             tag.SetXY(at.X, at.Y);
         }
+        // A boss called before this layer existed never told it where it stands.
+        if (_isBossHpBpShow && BossPos is null) BossPos = LiveBoss();
         if (_isBossHpBpShow && BossPos is not null && BossHpBP is not null)
         {
             var at = GetBarPos(BossPos.position) + new Vector2(-20, -50) + OffestValue;
@@ -118,11 +123,19 @@ public sealed class UIHeaderBar : PanelBehavior
         }
     }
 
+    static Transform? LiveBoss()
+    {
+        var zombies = ZombieService.sharedInstance.zombieAis;
+        for (int i = 0; i < zombies.Count; i++)
+            if (zombies[i].IsBoss && zombies[i].m_Self is { } self) return self;
+        return null;
+    }
+
     public static Vector2 GetBarPos(SoldierAI unit)
     {
         string identity = unit.SoldierInfo.Identify;
         var world = SoldierMaskController.IsHaveSoldierMask(identity) ? SoldierMaskController.GetMaskPos(identity) : unit.m_Self?.position ?? Vector3.Zero;
-        return GetBarPos(world);
+        return ToUi(world) - SoldierTagOffset;
     }
 
     /// A world point to the layer's units, less the tag's own offset so the tag centres above it.
@@ -223,7 +236,14 @@ public sealed class UIHeaderBar : PanelBehavior
         var record = SoldierDataService.sharedInstance.GetWithIndex(bar.Slot);
         if (record is null || SoldierService.sharedInstance.Get(record.Identify)?.m_Self is not { } self) return;
         var at = ToUi(self.position) - WorkerBarOffset;
-        bar.mainView.SetXY(at.X, at.Y);
+        bar.mainView.SetXY(KeepOnScreen(bar.mainView, at.X), at.Y);
+    }
+
+    // The crystals stand at the screen's edges: a bar centred on its worker would run off the screen.
+    static float KeepOnScreen(UiComponent view, float x)
+    {
+        if (view.GetChild("n3") is not { } frame) return x;
+        return Math.Clamp(x, ScreenMargin - frame.x, UiRoot.ReferenceWidth - ScreenMargin - frame.x - frame.width);
     }
 
     public void HideHearBar()

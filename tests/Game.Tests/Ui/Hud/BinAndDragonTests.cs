@@ -47,15 +47,39 @@ public class BinAndDragonTests
     }
 
     [Theory]
-    [InlineData(6, 1)]
-    [InlineData(7, 1)]
-    [InlineData(8, 0)]
-    public void TheRankButtonIsMarkedLockedBelowLevelEight(int unlock, int state)
+    // unlock level → the button's state, whether a tap enters the Rank mode (else tip "25102")
+    [InlineData(6, 1, false)]
+    [InlineData(7, 1, true)]
+    [InlineData(8, 0, true)]
+    public void TheRankButtonIsMarkedLockedBelowLevelEightAndOpensFromSeven(int unlock, int state, bool enters)
     {
+        // The Rank screens are not built yet; their package stands in with an empty view and says so.
+        if (enters) Palisade.Tests.Support.ErrorLog.Expect("UI package RankMain has no component Panel_Rank");
         using var hud = new HudGame(unlockLevel: unlock);
         Assert.Equal(state, hud.Child<UiComponent>("Rank_btn").GetController("State")!.selectedIndex);
-        if (unlock != 6) return;
         hud.Tap("Rank_btn");
-        Assert.Contains(Table.TableService.sharedInstance.LanguageTable.GetString("25102"), OnScreen.Tips());
+        hud.Seconds(1);
+        Assert.Equal(enters, hud.Game.Controller.CurSceneName != Korvane.SceneName.IdleScene);
+        Assert.Equal(!enters, OnScreen.Tips().Contains(Table.TableService.sharedInstance.LanguageTable.GetString("25102")));
+    }
+
+    [Theory]
+    [InlineData("DragonEgg")]
+    [InlineData("Rank_btn")]
+    public void TheLairAndTheRankScreenAreLeftByTheirCloseButton(string entry)
+    {
+        // The Rank screens are not built yet: their package stands in with an empty view and says so.
+        if (entry == "Rank_btn") Palisade.Tests.Support.ErrorLog.Expect("UI package RankMain has no component Panel_Rank");
+        using var hud = new HudGame(unlockLevel: 12);
+        hud.Tap(entry);
+        PanelBehavior? away = null;
+        hud.Game.Until(() => (away = WindowService.sharedInstance.GetPanel<UIDragonController>() as PanelBehavior ?? UIRankController.Instance) is { isShow: true }
+            && away.mainView.GetChild("btn_Close") is { onStage: true }, "the lair or the Rank screen");
+        Assert.False(hud.Hud.isShow);
+        hud.Seconds(0.8);
+
+        hud.Tap(away!.mainView.GetChild("btn_Close")!);
+        hud.Game.Until(() => hud.Game.Controller.CurSceneName == Korvane.SceneName.IdleScene && hud.Hud.isShow && !away.isShow, "back on the battlefield");
+        Assert.Equal(SceneType.SoldierFight, BattleService.sharedInstance.CurSceneType);
     }
 }

@@ -34,8 +34,9 @@ public class LayerTests
         {
             var unit = BoardGame.Unit(identity);
             var at = OnLayer(SoldierMaskController.IsHaveSoldierMask(identity) ? SoldierMaskController.GetMaskPos(identity) : unit.m_Self!.position);
-            Assert.Equal(at.X - 50, tag.x, 1);
-            Assert.Equal(at.Y - 160, tag.y, 1);
+            Assert.Equal(at.X, tag.x + tag.width / 2, 1);
+            // Over its own head, below the row in front (about a hundred units up the screen).
+            Assert.InRange(at.Y - (tag.y + tag.height), 0f, 90f);
             Assert.True(tag.isVisibleInTree);
             Assert.False(tag.touchable);
         }

@@ -24,6 +24,10 @@ public class WorkerBarTests
         Assert.Equal("+" + StringHelper.SetNum(earned.ToString(System.Globalization.CultureInfo.InvariantCulture)), tip.text);
         Assert.True(bar.Fill < 0.1f, "the bar starts over");
         Assert.True(bar.mainView.isVisibleInTree);
+        // Its worker digs at a crystal by the screen's edge; the bar stays whole on screen.
+        var frame = bar.mainView.GetChild("n3")!;
+        Assert.InRange(frame.LocalToRoot(Vector2.Zero).X, 0f, UiRoot.ReferenceWidth);
+        Assert.InRange(frame.LocalToRoot(new Vector2(frame.width, 0)).X, 0f, UiRoot.ReferenceWidth);
     }
 
     [Fact]

@@ -48,6 +48,16 @@ public sealed class PanelWindowTests : IDisposable
         return shot.Rgb((int)(x * k), (int)(y * k));
     }
 
+    /// The share of dark-lettered pixels in a box of the view.
+    static double Ink(PngPicture shot, int left, int top, int right, int bottom)
+    {
+        int dark = 0, all = 0;
+        for (int y = top; y < bottom; y++)
+            for (int x = left; x < right; x++, all++)
+                if (At(shot, x, y).R < 148) dark++;
+        return dark / (double)all;
+    }
+
     static bool Cream((int R, int G, int B) c) => c.R > 230 && c.G > 200 && c.B > 160;
 
     static bool Green((int R, int G, int B) c) => c.G > 150 && c.R < 140 && c.B < 140;
@@ -91,6 +101,8 @@ public sealed class PanelWindowTests : IDisposable
             Assert.True(Green(At(settings, 475 + 30, 650 + 40)), $"music on, saw {At(settings, 505, 690)}");
             Assert.True(Cream(At(settings, 375, 880)), $"settings panel, saw {At(settings, 375, 880)}");
         }
+        // The CJK face has no bold weight of its own; drawn plain, "音乐" inked only about a tenth of its box.
+        Assert.True(Ink(chinese["Panel_Setting"], 115, 668, 195, 713) > 0.13, "the Chinese music label is drawn thin");
         // The header ribbons carry their titles in either language, drawn differently.
         foreach (var (component, top) in new[] { ("Panel_BuildingShop", 216), ("Panel_Task", 216), ("Panel_FireSpeed", 436), ("Panel_Setting", 506) })
         {

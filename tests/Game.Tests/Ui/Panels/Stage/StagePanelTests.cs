@@ -23,7 +23,11 @@ public class StagePanelTests
         Assert.Equal(language.GetString("13002"), StageGame.Child<UiTextField>(panel, "ExBar.NextStageText").text);
         var bar = StageGame.Child<UiProgressBar>(panel, "ExBar.EXProgressBar");
         Assert.Equal((row.Ex, 70.0), (bar.max, bar.value));
-        Assert.StartsWith(language.GetString("27002") + " : ", StageGame.Child<UiTextField>(panel, "PowerValueText").text);
+        var power = StageGame.Child<UiTextField>(panel, "PowerValueText");
+        Assert.StartsWith(language.GetString("27002") + " : ", power.text);
+        // The lightning and the figure sit as one row in the middle of the panel.
+        var lightning = StageGame.Child<UiObject>(panel, "icon_power");
+        Assert.Equal(panel.mainView.width / 2, (lightning.x + power.x + power.textWidth) / 2, 1);
         Assert.Equal("UI/StageIcon/" + row.Icon, StageGame.Child<UiLoader>(panel, "IconCom.IconCom.StageImage").url);
 
         hud.Game.Player.StageExp = 90;
