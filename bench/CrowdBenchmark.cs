@@ -23,7 +23,9 @@ static class CrowdBenchmark
 
     static void Headless(int frames)
     {
-        using var run = new BootedRun(headless: true, game: Switches);
+        // A player past the first day: on the first day every stage boss's death empties the object pools
+        // (and collects), so the next stage clones its zombies again.
+        using var run = new BootedRun(headless: true, static _ => Tool.LocalDataTool.SetInt("FirstLoginTime", 20100101), Switches);
         var engine = run.Engine;
         ZombieService.sharedInstance.Tier = static () => 3;
         while (ZombieService.sharedInstance.zombieAis.Count < 60) engine.RunFrame();

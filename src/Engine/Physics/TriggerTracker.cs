@@ -21,13 +21,16 @@ internal sealed class TriggerTracker
         {
             var a = items[i];
             if (!a.IsTrigger) continue;
+            var reach = bounds[i];
             for (int j = 0; j < count; j++)
             {
+                // The bounds first: most colliders are nowhere near a trigger.
+                if (j == i || !reach.Intersects(bounds[j])) continue;
                 var b = items[j];
                 // Two triggers meet once, from the first of them.
-                if (j == i || (b.IsTrigger && j < i)) continue;
+                if (b.IsTrigger && j < i) continue;
                 if (!Watches(a, b) && !Watches(b, a)) continue;
-                if (ReferenceEquals(a.gameObject, b.gameObject) || !bounds[i].Intersects(bounds[j])) continue;
+                if (ReferenceEquals(a.gameObject, b.gameObject)) continue;
                 if (a.IsGoing() || b.IsGoing() || !ShapeMath.Overlap(a.Volume, b.Volume)) continue;
                 long key = Key(a, b);
                 if (_pairs.TryGetValue(key, out var pair))

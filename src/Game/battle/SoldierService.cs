@@ -81,17 +81,6 @@ public sealed class SoldierService : Singleton<SoldierService>
         return model;
     }
 
-    /// Whether any live unit is out fighting (state 2 or more) and not leaving; zombies look for one each step.
-    public bool AnyOutFighting()
-    {
-        for (int i = 0; i < _soldierAis.Count; i++)
-        {
-            var unit = _soldierAis[i];
-            if (unit.sceneObject is { IsDestroyed: false } && unit.soldierAiData is { IsOutSideAttack: >= 2, IsLeaving: false }) return true;
-        }
-        return false;
-    }
-
     public SoldierAI? Get(string identify)
     {
         foreach (var unit in _soldierAis)

@@ -102,20 +102,29 @@ public partial class ZombieAI
         var self = m_Self!;
         if (OutTargetSoldierAi is not null || self.position.Z < BattleService.sharedInstance.BackDis) return;
         var soldiers = SoldierService.sharedInstance;
-        // Every zombie asks every step; usually nobody is out.
-        if (!soldiers.AnyOutFighting()) return;
-        float reachX = IsBoss ? 3 : 1;
+        var at = self.position;
+        float reachX = IsBoss ? 3 : 1, reach = GetAttackDis();
+        // Every zombie asks every step: first whether any unit at all is in reach, which is rare.
+        var units = soldiers.soldierAis;
+        bool any = false;
+        for (int i = 0; i < units.Count && !any; i++) any = InReach(units[i], at, reachX, reach);
+        if (!any) return;
         foreach (var (_, info) in SoldierDataService.sharedInstance.soldiers)
         {
             var soldier = soldiers.Get(info.Identify);
-            if (soldier?.sceneObject is null || soldier.sceneObject.IsDestroyed) continue;
-            if (soldier.soldierAiData.IsOutSideAttack < 2 || soldier.soldierAiData.IsLeaving) continue;
-            var p = soldier.sceneObject.transform.position;
-            if (p.Z <= self.position.Z || MathF.Abs(p.X - self.position.X) > reachX) continue;
-            if (Vector3.Distance(p, self.position) >= GetAttackDis()) continue;
+            if (!InReach(soldier, at, reachX, reach)) continue;
             OutTargetSoldierAi = soldier;
             return;
         }
+    }
+
+    // Out fighting, not leaving, ahead of the zombie within its lane and its reach.
+    static bool InReach(SoldierAI? soldier, Vector3 at, float reachX, float reach)
+    {
+        if (soldier?.sceneObject is not { IsDestroyed: false } body) return false;
+        if (soldier.soldierAiData.IsOutSideAttack < 2 || soldier.soldierAiData.IsLeaving) return false;
+        var p = body.transform.position;
+        return p.Z > at.Z && MathF.Abs(p.X - at.X) <= reachX && Vector3.Distance(p, at) < reach;
     }
 
     public virtual bool MoveAction()
