@@ -2,13 +2,17 @@ using System.Diagnostics;
 using Korvane;
 using Palisade.App;
 using Palisade.Engine;
+using Palisade.Engine.Ads;
 using Palisade.Engine.Gui;
 using UI;
 
 namespace Palisade.Bench;
 
 /// The soldier shop opened (first and later openings, target under 30 ms and 3 ms) and scrolled, the
-/// guide typing a sentence and the ad ticker ticking: bytes per frame, target 0 for each.
+/// guide typing a sentence, the video playing and the ad ticker ticking: bytes per frame, target 0 for
+/// each. The parts are measured over a battlefield held still (as a video holds it), so their figures are
+/// theirs and not the battle's, which comes first on its own. Each figure is the mean over the frames and
+/// the median frame: the game's periodic saves allocate now and then under every figure.
 static class CommerceBenchmark
 {
     public static void Run(int frames)
@@ -20,15 +24,17 @@ static class CommerceBenchmark
             LocalStoreService.sharedInstance.GuideData.isCompleted = true;
             GameBoot.Load(engine);
             while (GameController.Instance is not { isInit: true }) engine.RunFrame();
-            for (int i = 0; i < 30 * 5; i++) engine.RunFrame();
+            // A minute of play first: the pools of zombies, pickups and effects fill as a player's do.
+            for (int i = 0; i < 30 * 60; i++) engine.RunFrame();
             var windows = WindowService.sharedInstance;
+            var per = new long[frames];
 
-            // What the idle battlefield costs on its own; the figures below are read against it.
-            Console.WriteLine($"idle battlefield: {Bytes(engine, frames):0.0} bytes per frame");
-            // The ticker alone, with one registered action.
+            Console.WriteLine("idle battlefield: " + Bytes(engine, per, null));
+            LocalStoreService.sharedInstance.GuideData.battlePause = true;
+            Console.WriteLine("battlefield held: " + Bytes(engine, per, null));
             int ticks = 0;
             AdTicker.Instance!.AddAction(() => ticks++);
-            Console.WriteLine($"ad ticker: {Bytes(engine, frames):0.0} bytes per frame over {ticks} ticks");
+            Console.WriteLine("ad ticker: " + Bytes(engine, per, null) + $" over {ticks} ticks");
 
             double first = Open(engine, windows), later = 0;
             for (int i = 0; i < 5; i++)
@@ -46,13 +52,7 @@ static class CommerceBenchmark
                 engine.RunFrame();
                 max = Math.Max(max, list.scrollPosition);
             }
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
-            {
-                list.scrollPosition = max * (i % 120 < 60 ? i % 60 : 60 - i % 60) / 60f;
-                engine.RunFrame();
-            }
-            Console.WriteLine($"soldier shop scrolled: {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames:0.0} bytes per frame");
+            Console.WriteLine("soldier shop scrolled: " + Bytes(engine, per, i => list.scrollPosition = max * (i % 120 < 60 ? i % 60 : 60 - i % 60) / 60f));
             windows.GetPanel<UISoldierShopController>()!.Hide();
             for (int f = 0; f < 30; f++) engine.RunFrame();
 
@@ -61,12 +61,29 @@ static class CommerceBenchmark
             var guide = UIGuidelines.Instance!;
             guide.Play(23011, null);
             for (int f = 0; f < 15; f++) engine.RunFrame();
-            Console.WriteLine($"guide typing: {Bytes(engine, 60):0.0} bytes per frame");
+            Console.WriteLine("guide typing: " + Bytes(engine, per.AsSpan(0, 60).ToArray(), null));
+            guide.Hide();
+            for (int f = 0; f < 30; f++) engine.RunFrame();
+
+            Console.WriteLine("video playing: " + Video(engine));
         }
         finally
         {
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
+    }
+
+    // The desktop's own video, as a player sees it: 12 s of its 15 s clip.
+    static string Video(GameEngine engine)
+    {
+        var video = new DesktopRewardedVideoProvider(loadSeconds: 0.5);
+        engine.AddService(video);
+        RewardedAdClient.Instance.Provider = video;
+        SDKGroup.Instance!.ShowAd("bench", null, null, null);
+        for (int f = 0; f < 300 && video.Overlay is null; f++) engine.RunFrame();
+        if (video.Overlay is null) return "the video did not start";
+        for (int f = 0; f < 30; f++) engine.RunFrame();
+        return Bytes(engine, new long[30 * 12], null);
     }
 
     static double Open(GameEngine engine, WindowService windows)
@@ -78,10 +95,19 @@ static class CommerceBenchmark
         return watch.Elapsed.TotalMilliseconds;
     }
 
-    static double Bytes(GameEngine engine, int frames)
+    static string Bytes(GameEngine engine, long[] per, Action<int>? beforeFrame)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) engine.RunFrame();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        long start = GC.GetAllocatedBytesForCurrentThread(), last = start;
+        for (int i = 0; i < per.Length; i++)
+        {
+            beforeFrame?.Invoke(i);
+            engine.RunFrame();
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            per[i] = now - last;
+            last = now;
+        }
+        double mean = (last - start) / (double)per.Length;
+        Array.Sort(per);
+        return $"{mean:0.0} bytes per frame (median frame {per[per.Length / 2]} bytes)";
     }
 }

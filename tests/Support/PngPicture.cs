@@ -47,6 +47,19 @@ public sealed class PngPicture
         return sum / ((y1 - y0) * (x1 - x0));
     }
 
+    /// How many near-white pixels a rectangle in fractions holds: letters on a coloured ground.
+    public int WhitePixels(double left, double top, double right, double bottom)
+    {
+        int count = 0;
+        for (int y = (int)(top * Height); y < (int)(bottom * Height); y++)
+            for (int x = (int)(left * Width); x < (int)(right * Width); x++)
+            {
+                var (r, g, b) = Rgb(x, y);
+                if (r > 235 && g > 235 && b > 235) count++;
+            }
+        return count;
+    }
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();

@@ -74,6 +74,17 @@ public sealed class InputState
         PointerHeld = held;
     }
 
+    /// A scripted hand that owns the pointer over the device's: press and release follow the hand's own last
+    /// frame, so a device poll in between cannot turn a held drag into a tap each frame.
+    public void TakePointer(Vector2 from, bool wasHeld, Vector2 position, bool held)
+    {
+        PointerDelta = position - from;
+        PointerPosition = position;
+        PointerPressed = held && !wasHeld;
+        PointerReleased = !held && wasHeld;
+        PointerHeld = held;
+    }
+
     /// A press and a release that both fell between two polls (a touchpad tap, a quick click): the frame
     /// sees the press, then the release, at this point. A release of a press already seen is an ordinary one.
     public void TapPointer(Vector2 position)

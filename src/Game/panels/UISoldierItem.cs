@@ -1,4 +1,3 @@
-using System.Globalization;
 using Korvane;
 using Palisade.Engine.Gui;
 using Table;
@@ -13,6 +12,11 @@ public sealed class UISoldierItem : UiComponent
     static readonly Palisade.Engine.Color GemTint = Palisade.Engine.Color.FromBytes(58, 141, 240);
     static readonly Palisade.Engine.Color GreyTint = Palisade.Engine.Color.FromBytes(190, 180, 165);
     static readonly Palisade.Engine.Color NoTint = Palisade.Engine.Color.White;
+
+    static readonly string PlainBg = UiPackage.GetItemURL(WindowService.DEFINE_PACKAGENAME, "Btn_BG_L");
+    static readonly string VideoBg = UiPackage.GetItemURL(WindowService.DEFINE_PACKAGENAME, "Btn_BG_Z");
+    static readonly string GoldIcon = UiPackage.GetItemURL(WindowService.DEFINE_PACKAGENAME, "Gold");
+    static readonly string GemIcon = UiPackage.GetItemURL(WindowService.DEFINE_PACKAGENAME, "Diamond");
 
     public new SoldierAttributeData? data;
     public UiComponent? soldier_Item, soldier_ItemUnlock;
@@ -71,11 +75,10 @@ public sealed class UISoldierItem : UiComponent
     public void StaticDataInit()
     {
         if (data is null) return;
-        if (txt_Index is not null && int.TryParse(data.Id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
-            txt_Index.text = (id - 199999).ToString(CultureInfo.InvariantCulture);
-        string icon = UiPackage.GetItemURL("Image", data.IconAnyColor);
-        if (soldier_Icon is not null) soldier_Icon.url = icon;
-        if (soldier_Icon1 is not null) soldier_Icon1.url = icon;
+        var texts = SoldierRowTexts.Current.Of(data);
+        if (txt_Index is not null && texts.Index.Length > 0) txt_Index.text = texts.Index;
+        if (soldier_Icon is not null) soldier_Icon.url = texts.Icon;
+        if (soldier_Icon1 is not null) soldier_Icon1.url = texts.Icon;
     }
 
     public void DynamicDataInit(CustomEventArgs? args)
@@ -84,11 +87,13 @@ public sealed class UISoldierItem : UiComponent
         if (data is null || !onStage) return;
         ResetBtn();
         if (buyType != BuyType.unknow && txt_Name is not null) UIObjectHelper.SetTextWithLanguage(txt_Name, data.NameKey);
+        var cache = SoldierRowTexts.Current;
+        var texts = cache.Of(data);
         float paid = ScienceDataService.sharedInstance.GetReduceSoldierPrice();
         if (image_Off is not null) image_Off.visible = paid < 100;
-        if (txt_OffNum is not null) txt_OffNum.text = (100 - paid).ToString("0.0", CultureInfo.InvariantCulture) + "% Off";
-        if (txt_EarningsNum is not null) txt_EarningsNum.text = SoldierTexts.Income(data);
-        if (txt_AttackNum is not null) txt_AttackNum.text = SoldierTexts.Attack(data);
+        if (txt_OffNum is not null) txt_OffNum.text = cache.Off(paid);
+        if (txt_EarningsNum is not null) txt_EarningsNum.text = texts.Income;
+        if (txt_AttackNum is not null) txt_AttackNum.text = texts.Attack;
     }
 
     public void CheckType()
@@ -108,7 +113,7 @@ public sealed class UISoldierItem : UiComponent
         CheckType();
         if (buyType == BuyType.unknow)
         {
-            SetBg("Btn_BG_L", GreyTint);
+            SetBg(PlainBg, GreyTint);
             Show(soldier_ItemUnlock, true);
             Show(soldier_Item, false);
             return;
@@ -119,7 +124,7 @@ public sealed class UISoldierItem : UiComponent
         if (txt_Free is not null) txt_Free.visible = false;
         if (buyType == BuyType.unlock)
         {
-            SetBg("Btn_BG_L", GreyTint);
+            SetBg(PlainBg, GreyTint);
             if (btn_Unlock is not null) btn_Unlock.visible = true;
             Show(btn_Buy, false);
             Show(txt_Num, false);
@@ -135,16 +140,16 @@ public sealed class UISoldierItem : UiComponent
                 ResetADFree();
                 break;
             case BuyType.can:
-                SetBg("Btn_BG_L", GoldTint);
+                SetBg(PlainBg, GoldTint);
                 var price = SoldierDataService.sharedInstance.PriceForEachSoldier(data.Id);
-                if (txt_Num is not null) txt_Num.text = StringHelper.SetNum(price.ToString(CultureInfo.InvariantCulture));
-                SetIcon("Gold", 33);
+                if (txt_Num is not null) txt_Num.text = SoldierRowTexts.Gold(SoldierRowTexts.Current.Of(data), price);
+                SetIcon(GoldIcon, 33);
                 if (btn_Buy is not null) btn_Buy.enabled = wallet.Gold() > price;
                 break;
             case BuyType.diamond:
-                SetBg("Btn_BG_L", GemTint);
-                if (txt_Num is not null) txt_Num.text = data.DiamondPrice.ToString(CultureInfo.InvariantCulture);
-                SetIcon("Diamond", 71);
+                SetBg(PlainBg, GemTint);
+                if (txt_Num is not null) txt_Num.text = SoldierRowTexts.Current.Of(data).Gems;
+                SetIcon(GemIcon, 71);
                 if (btn_Buy is not null) btn_Buy.enabled = wallet.Gem >= data.DiamondPrice;
                 break;
         }
@@ -156,7 +161,7 @@ public sealed class UISoldierItem : UiComponent
         if (txt_Free is not null) txt_Free.visible = true;
         Show(txt_Num, false);
         if (btn_Icon is not null) btn_Icon.url = "";
-        SetBg("Btn_BG_Z", NoTint);
+        SetBg(VideoBg, NoTint);
     }
 
     public void ClickBuy()
@@ -198,17 +203,17 @@ public sealed class UISoldierItem : UiComponent
         }
     }
 
-    void SetBg(string item, Palisade.Engine.Color tint)
+    void SetBg(string url, Palisade.Engine.Color tint)
     {
         if (btn_Bg is null) return;
-        btn_Bg.url = UiPackage.GetItemURL(WindowService.DEFINE_PACKAGENAME, item);
+        btn_Bg.url = url;
         btn_Bg.color = tint;
     }
 
-    void SetIcon(string item, float x)
+    void SetIcon(string url, float x)
     {
         if (btn_Icon is null) return;
-        btn_Icon.url = UiPackage.GetItemURL(WindowService.DEFINE_PACKAGENAME, item);
+        btn_Icon.url = url;
         btn_Icon.x = x;
     }
 

@@ -16,12 +16,24 @@ public sealed class UISoldierShopController : PanelBehavior
     UiComponent? list_Soldiers;
     UiList? _list;
     bool _bound;
+    System.Numerics.BigInteger _shownGold = -1;
+    int _shownGems = -1, _shownSlaves = -1;
 
     static PlayerData Player => LocalStoreService.sharedInstance.PlayerData;
 
     static SoldierAttributeTable Soldiers => TableService.sharedInstance.SoldierAttributeTable;
 
     public UiList? List => _list;
+
+    /// Builds the shop's view and lays out its rows while the loading screen is up, so the player's first
+    /// tap on the shop costs about what later ones do.
+    public static void Prepare()
+    {
+        var windows = WindowService.sharedInstance;
+        var view = windows.CreateView(WindowService.DEFINE_PACKAGENAME, "Panel_SoldierShop", typeof(UISoldierShopController));
+        if (windows.PanelOf(view) is not UISoldierShopController { _list: { } list }) return;
+        for (int i = 0; i < list.numChildren; i++) (list.GetChildAt(i) as UISoldierItem)?.ResetBtn();
+    }
 
     public override void Init(UiComponent view)
     {
@@ -101,12 +113,27 @@ public sealed class UISoldierShopController : PanelBehavior
         UIObjectHelper.SetLangeage(item);
     }
 
+    // A figure is written again only when its amount moved: the events come at every save too.
     public void ResouceRefresh(CustomEventArgs? e)
     {
         var wallet = CurrencyDataService.sharedInstance;
-        if (text_Gold is not null) text_Gold.text = StringHelper.SetNum(wallet.Gold().ToString());
-        if (text_Diamond is not null) text_Diamond.text = StringHelper.SetNum(wallet.Gem.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (text_Drug is not null) text_Drug.text = StringHelper.SetNum(wallet.SlaveNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var gold = wallet.Gold();
+        if (text_Gold is not null && gold != _shownGold)
+        {
+            _shownGold = gold;
+            text_Gold.text = StringHelper.SetNum(gold.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        int gems = wallet.Gem, slaves = wallet.SlaveNum;
+        if (text_Diamond is not null && gems != _shownGems)
+        {
+            _shownGems = gems;
+            text_Diamond.text = StringHelper.SetNum(_shownGems.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        if (text_Drug is not null && slaves != _shownSlaves)
+        {
+            _shownSlaves = slaves;
+            text_Drug.text = StringHelper.SetNum(_shownSlaves.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     static void Click() => SoundService.sharedInstance.PlayEffect(nameof(SoundName.Btn_generate));

@@ -7,7 +7,8 @@ using UI;
 /// a waiting mask, pauses sound and battle, and reports the request's one outcome to its caller.
 public sealed class SDKGroup : Component
 {
-    public static SDKGroup? Instance;
+    /// The ad group of this run; a later run in the same process starts without one until its scene builds it.
+    public static SDKGroup? Instance => GameEngine.Current is null ? null : RunSlot<SDKGroup>.Current.Value;
 
     CustomWindow? _mask;
 
@@ -20,7 +21,7 @@ public sealed class SDKGroup : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        RunSlot<SDKGroup>.Current.Value = this;
         AdSceneInfo = LoadAdScenes();
         TrackEvent.Init();
         Client.Succeeded = Succeeded;

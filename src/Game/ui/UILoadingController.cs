@@ -91,6 +91,7 @@ public sealed class UILoadingController : PanelBehavior
         SetBar(0);
         yield return new WaitForSeconds(1f);
         if (!isBundleInit) BundlePreload();
+        UISoldierShopController.Prepare();
         var engine = GameEngine.Current ?? throw new InvalidOperationException("no engine runs");
         var load = engine.Scenes.LoadSceneAsync(levelName);
         double start = engine.Time.Elapsed;

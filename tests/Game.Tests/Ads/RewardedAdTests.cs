@@ -118,4 +118,30 @@ public class RewardedAdTests
         Assert.False(MaskUp());
         Assert.False(hud.Game.Guide.battlePause);
     }
+
+    [Fact]
+    public void ARestartedRunHasItsOwnAdGroupAndTicker()
+    {
+        using var game = new Palisade.Game.Tests.Controller.BootedGame();
+        game.UntilIdle();
+        var group = SDKGroup.Instance;
+        var ticker = AdTicker.Instance;
+        Assert.NotNull(group);
+        game.Restart(TimeSpan.FromMinutes(1));
+        // Before its first scene the new run has none: the old run's would show its mask on a dead engine.
+        Assert.Null(SDKGroup.Instance);
+        Assert.Null(AdTicker.Instance);
+        game.Until(() => UIMainPanelController.Instance is { isShow: true }, "the HUD shown");
+        Assert.NotNull(SDKGroup.Instance);
+        Assert.NotSame(group, SDKGroup.Instance);
+        Assert.NotSame(ticker, AdTicker.Instance);
+        var scripted = new ScriptedRewardedVideoProvider();
+        game.Engine.AddService(scripted);
+        RewardedAdClient.Instance.Provider = scripted;
+        scripted.Enqueue(RewardedVideoOutcome.Watched, 3);
+        var probe = new Probe();
+        SDKGroup.Instance!.ShowAd("a", probe.Complete, probe.Fail, null);
+        game.Frames(3);
+        Assert.True(MaskUp(), "the new run's mask covers its own screen");
+    }
 }

@@ -212,25 +212,9 @@ public sealed partial class ScriptedPlayer
         return true;
     }
 
-    static SoldierAI? UnitOn(int slot) =>
-        SoldierDataService.sharedInstance.GetWithIndex(slot) is { } info ? SoldierService.sharedInstance.Get(info.Identify) : null;
-
-    static bool Settled(SoldierAI unit)
-    {
-        var data = unit.soldierAiData;
-        return !data.Airborne && !data.FirstAirborne && data.MoveList.Count == 0 && unit.m_Self is not null;
-    }
-
-    // A soldier away fighting is picked up by its ghost marker on the slot, as a person would.
     bool DragUnit(SoldierAI unit, int slot, string what)
     {
-        var data = unit.soldierAiData;
-        if (data.Airborne || data.FirstAirborne || BattleService.sharedInstance.GetIndex(slot) is not { } target) return false;
-        Vector3 grip;
-        if (SoldierMaskController.TryGetSoldierMask(unit.SoldierInfo.Identify, out var marker) && marker.gameObject.activeInHierarchy)
-            grip = marker.transform.position;
-        else if (Settled(unit)) grip = unit.m_Self!.position + new Vector3(0, 1.2f, 0);
-        else return false;
+        if (SoldierGrip.Of(unit) is not { } grip || BattleService.sharedInstance.GetIndex(slot) is not { } target) return false;
         var from = ScreenOf(grip);
         var to = ScreenOf(target.position);
         if (!OnScreen(from) || !OnScreen(to) || !FieldFree(from)) return false;
@@ -239,7 +223,7 @@ public sealed partial class ScriptedPlayer
     }
 
     bool DragBetweenSlots(int from, int to, string what) =>
-        UnitOn(from) is { } unit && DragUnit(unit, to, what);
+        SoldierGrip.UnitOn(from) is { } unit && DragUnit(unit, to, what);
 
     bool DragFirstSoldierTo(int slot)
     {
@@ -256,7 +240,7 @@ public sealed partial class ScriptedPlayer
             foreach (var unit in SoldierService.sharedInstance.soldierAis)
             {
                 int at = unit.SoldierInfo.Index;
-                if (at == WorkerSlots[0] || at == WorkerSlots[1] || !Settled(unit)) continue;
+                if (at == WorkerSlots[0] || at == WorkerSlots[1] || !SoldierGrip.Settled(unit)) continue;
                 if (best is null || unit.SoldierAttributeData.Level > best.SoldierAttributeData.Level) best = unit;
             }
             if (best is not null) return DragUnit(best, worker, "to work");
@@ -270,11 +254,11 @@ public sealed partial class ScriptedPlayer
         for (int i = 0; i < units.Count; i++)
         {
             var a = units[i];
-            if (!Settled(a) || a.SoldierInfo.Index is 0 or 4 || !HasNextLevel(a.SoldierInfo.SoldierId)) continue;
+            if (!SoldierGrip.Settled(a) || a.SoldierInfo.Index is 0 or 4 || !HasNextLevel(a.SoldierInfo.SoldierId)) continue;
             for (int j = 0; j < units.Count; j++)
             {
                 var b = units[j];
-                if (i == j || !Settled(b) || b.SoldierInfo.SoldierId != a.SoldierInfo.SoldierId) continue;
+                if (i == j || !SoldierGrip.Settled(b) || b.SoldierInfo.SoldierId != a.SoldierInfo.SoldierId) continue;
                 if (DragUnit(a, b.SoldierInfo.Index, "merge")) return true;
             }
         }

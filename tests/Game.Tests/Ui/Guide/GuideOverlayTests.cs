@@ -1,4 +1,5 @@
 using System.Numerics;
+using Palisade.Engine.Gui;
 using Palisade.Game.Tests.Ui.Hud;
 using UI;
 
@@ -123,10 +124,15 @@ public class GuideOverlayTests
     // soldiers by slot (the lowest level is picked, the earlier of a tie) → the slot the hand starts from
     [InlineData("200002", 1, "200000", 2, "200000", 3, 2)]
     [InlineData("200000", 1, "200002", 2, "200001", 3, 1)]
+    // Slot 0 is a work spot: its soldier collects and is passed over, unless it is the first soldier.
+    [InlineData("200002", 1, "200000", 0, "200001", 3, 3)]
+    [InlineData("200000", 0, "200002", 1, "200001", 3, 0)]
     public void TheDiscardHintDragsTheLowestSoldierToTheBin(string a, int slotA, string b, int slotB, string c, int slotC, int picked)
     {
         using var hud = new HudGame(soldiers: new[] { (a, slotA), (b, slotB), (c, slotC) });
-        hud.Game.Until(() => SoldierService.sharedInstance.soldierAis.Count == 3, "the soldiers on the board");
+        var soldiers = SoldierService.sharedInstance.soldierAis;
+        hud.Game.Until(() => soldiers.Count == 3, "the soldiers on the board");
+        hud.Game.Until(() => soldiers.All(s => s.SoldierInfo.Index is not (0 or 4) || s.soldierAiData.collect), "the work spot's soldier collecting");
         var guide = hud.OpenGuide();
         guide.handTip(TipType.TipSoldierDel, Vector3.Zero);
         hud.Seconds(0.6);
@@ -135,5 +141,67 @@ public class GuideOverlayTests
         var slot = BattleService.sharedInstance.GetIndex(picked)!.position;
         var expected = Tool.PositionHelper.WorldToUI(slot);
         Assert.True(Vector2.Distance(expected, new Vector2(hand.x, hand.y)) < 2, $"the hand starts at {hand.x},{hand.y}, not at slot {picked} {expected}");
+    }
+
+    // About 7.5 s of typing at one character per 0.03 s.
+    static int LongSentence(string id)
+    {
+        string text = string.Concat(Enumerable.Repeat("The zombies are coming. ", 10));
+        Table.TableService.sharedInstance.LanguageTable.Table[id] = new Table.LanguageData { Id = id, ChineseSimplified = text, English = text };
+        return int.Parse(id, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Theory]
+    // what happens in the first seconds of a long sentence → its whole text and close hint 3.3 s after it began
+    [InlineData("nothing", true)]
+    [InlineData("a hint ends at 1 s", false)]
+    [InlineData("a second sentence at 2 s", true)]
+    public void ALongSentenceTakesTapsAtTheThreeSecondMarkUnlessItsCountdownWasCancelled(string meanwhile, bool early)
+    {
+        using var hud = new HudGame();
+        var guide = hud.OpenGuide();
+        var text = (UiTextField)guide.Part("com_Guidelines.txt_Description");
+        guide.Play(LongSentence("99001"), null);
+        double start = hud.Now;
+        hud.Seconds(1);
+        hud.TapAt(hud.View.LocalToScreen(new Vector2(375, 500)));
+        hud.Seconds(0.1);
+        Assert.True(guide.Shows("com_Guidelines"), "a tap while it types is refused");
+        if (meanwhile == "a hint ends at 1 s") guide.handTipOver(TipType.TipHatch1);
+        hud.Seconds(2 - (hud.Now - start));
+        if (meanwhile == "a second sentence at 2 s") guide.Play(LongSentence("99002"), null);
+        hud.Seconds(3.3 - (hud.Now - start));
+        Assert.Equal(early, text.visibleCharacters == -1);
+        Assert.Equal(early, guide.Shows("com_Guidelines.txt_Close"));
+        if (!early)
+        {
+            Assert.InRange(text.visibleCharacters, 1, text.characterCount - 1);
+            hud.Game.Until(() => text.visibleCharacters == -1, "the sentence typed to its end");
+            Assert.True(hud.Now - start > 7, "taps came before the typing ended");
+            Assert.True(guide.Shows("com_Guidelines.txt_Close"));
+        }
+        hud.TapAt(hud.View.LocalToScreen(new Vector2(375, 500)));
+        hud.Seconds(0.6);
+        Assert.False(guide.Shows("com_Guidelines"), "the tap closes it once it takes taps");
+    }
+
+    [Fact]
+    public void ABoxThatOpensForLongerThanThreeSecondsTakesTapsOnlyOnceItsSentenceIsTyped()
+    {
+        using var hud = new HudGame();
+        var guide = hud.OpenGuide();
+        var opening = guide.mainView.GetTransition("t1")!;
+        opening.timeScale = opening.totalDuration / 4f;
+        var text = (UiTextField)guide.Part("com_Guidelines.txt_Description");
+        guide.Play(LongSentence("99003"), null);
+        double start = hud.Now;
+        hud.Game.Until(() => guide.Shows("com_Guidelines.txt_Description") && text.visibleCharacters > 0, "the typing");
+        Assert.True(hud.Now - start > 3, "the box opened within 3 s");
+        // The countdown ran out while the box opened; the typing took that back.
+        hud.Seconds(1);
+        Assert.InRange(text.visibleCharacters, 1, text.characterCount - 1);
+        Assert.False(guide.Shows("com_Guidelines.txt_Close"));
+        hud.Game.Until(() => text.visibleCharacters == -1, "the sentence typed to its end");
+        Assert.True(guide.Shows("com_Guidelines.txt_Close"));
     }
 }
