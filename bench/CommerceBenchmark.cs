@@ -17,60 +17,50 @@ static class CommerceBenchmark
 {
     public static void Run(int frames)
     {
-        string data = Path.Combine(Path.GetTempPath(), "palisade-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        using var run = new BootedRun(headless: true, static _ => LocalStoreService.sharedInstance.GuideData.isCompleted = true);
+        var engine = run.Engine;
+        // A minute of play first: the pools of zombies, pickups and effects fill as a player's do.
+        for (int i = 0; i < 30 * 60; i++) engine.RunFrame();
+        var windows = WindowService.sharedInstance;
+        var per = new long[frames];
+
+        Console.WriteLine("idle battlefield: " + Bytes(engine, per, null));
+        LocalStoreService.sharedInstance.GuideData.battlePause = true;
+        Console.WriteLine("battlefield held: " + Bytes(engine, per, null));
+        int ticks = 0;
+        AdTicker.Instance!.AddAction(() => ticks++);
+        Console.WriteLine("ad ticker: " + Bytes(engine, per, null) + $" over {ticks} ticks");
+
+        double first = Open(engine, windows), later = 0;
+        for (int i = 0; i < 5; i++)
         {
-            using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = data }, new ManualClock(1.0 / 30.0));
-            LocalStoreService.sharedInstance.GuideData.isCompleted = true;
-            GameBoot.Load(engine);
-            while (GameController.Instance is not { isInit: true }) engine.RunFrame();
-            // A minute of play first: the pools of zombies, pickups and effects fill as a player's do.
-            for (int i = 0; i < 30 * 60; i++) engine.RunFrame();
-            var windows = WindowService.sharedInstance;
-            var per = new long[frames];
-
-            Console.WriteLine("idle battlefield: " + Bytes(engine, per, null));
-            LocalStoreService.sharedInstance.GuideData.battlePause = true;
-            Console.WriteLine("battlefield held: " + Bytes(engine, per, null));
-            int ticks = 0;
-            AdTicker.Instance!.AddAction(() => ticks++);
-            Console.WriteLine("ad ticker: " + Bytes(engine, per, null) + $" over {ticks} ticks");
-
-            double first = Open(engine, windows), later = 0;
-            for (int i = 0; i < 5; i++)
-            {
-                windows.GetPanel<UISoldierShopController>()!.Hide();
-                for (int f = 0; f < 30; f++) engine.RunFrame();
-                later = Math.Max(later, Open(engine, windows));
-            }
-            Console.WriteLine($"soldier shop: first opening {first:0.0} ms, later at most {later:0.0} ms");
-            var list = windows.GetPanel<UISoldierShopController>()!.List!;
-            float max = 0;
-            for (int i = 0; i < 60; i++)
-            {
-                list.scrollPosition = i * 40f;
-                engine.RunFrame();
-                max = Math.Max(max, list.scrollPosition);
-            }
-            Console.WriteLine("soldier shop scrolled: " + Bytes(engine, per, i => list.scrollPosition = max * (i % 120 < 60 ? i % 60 : 60 - i % 60) / 60f));
             windows.GetPanel<UISoldierShopController>()!.Hide();
             for (int f = 0; f < 30; f++) engine.RunFrame();
-
-            windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, WindowService.DEFINE_GUIDELINES, typeof(UIGuidelines), WindowAnimationType.Main, true);
-            for (int f = 0; f < 5; f++) engine.RunFrame();
-            var guide = UIGuidelines.Instance!;
-            guide.Play(23011, null);
-            for (int f = 0; f < 15; f++) engine.RunFrame();
-            Console.WriteLine("guide typing: " + Bytes(engine, per.AsSpan(0, 60).ToArray(), null));
-            guide.Hide();
-            for (int f = 0; f < 30; f++) engine.RunFrame();
-
-            Console.WriteLine("video playing: " + Video(engine));
+            later = Math.Max(later, Open(engine, windows));
         }
-        finally
+        Console.WriteLine($"soldier shop: first opening {first:0.0} ms, later at most {later:0.0} ms");
+        var list = windows.GetPanel<UISoldierShopController>()!.List!;
+        float max = 0;
+        for (int i = 0; i < 60; i++)
         {
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            list.scrollPosition = i * 40f;
+            engine.RunFrame();
+            max = Math.Max(max, list.scrollPosition);
         }
+        Console.WriteLine("soldier shop scrolled: " + Bytes(engine, per, i => list.scrollPosition = max * (i % 120 < 60 ? i % 60 : 60 - i % 60) / 60f));
+        windows.GetPanel<UISoldierShopController>()!.Hide();
+        for (int f = 0; f < 30; f++) engine.RunFrame();
+
+        windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, WindowService.DEFINE_GUIDELINES, typeof(UIGuidelines), WindowAnimationType.Main, true);
+        for (int f = 0; f < 5; f++) engine.RunFrame();
+        var guide = UIGuidelines.Instance!;
+        guide.Play(23011, null);
+        for (int f = 0; f < 15; f++) engine.RunFrame();
+        Console.WriteLine("guide typing: " + Bytes(engine, per.AsSpan(0, 60).ToArray(), null));
+        guide.Hide();
+        for (int f = 0; f < 30; f++) engine.RunFrame();
+
+        Console.WriteLine("video playing: " + Video(engine));
     }
 
     // The desktop's own video, as a player sees it: 12 s of its 15 s clip.

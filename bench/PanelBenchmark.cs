@@ -15,56 +15,42 @@ static class PanelBenchmark
 {
     public static void Run(int frames)
     {
-        string data = Path.Combine(Path.GetTempPath(), "palisade-bench-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var engine = PalisadeApp.CreateEngine(new AppOptions { Headless = true, DataDirectory = data }, new ManualClock(1.0 / 30.0));
-            LocalStoreService.sharedInstance.GuideData.isCompleted = true;
-            GameBoot.Load(engine);
-            while (GameController.Instance is not { isInit: true }) engine.RunFrame();
-            var canvas = new RecordingCanvas(450, 975) { countOnly = true };
-            Frames(engine, canvas, 90);
+        using var run = new BootedRun(headless: true, static _ => LocalStoreService.sharedInstance.GuideData.isCompleted = true);
+        var engine = run.Engine;
+        var canvas = new RecordingCanvas(450, 975) { countOnly = true };
+        Frames(engine, canvas, 90);
 
-            var windows = WindowService.sharedInstance;
-            windows.ShowWindow(WindowService.DEFINE_BuildingShop, "Panel_BuildingShop", typeof(UIBuildingShopController), WindowAnimationType.Scale, true);
-            Frames(engine, canvas, 30);
-            var shop = windows.GetPanel<UIBuildingShopController>()!;
-            CurrencyDataService.sharedInstance.SlaveNum = 1_000_000;
-            shop.PlayGetScienceShow();
-            // The run lasts four seconds; measure its middle, after the first frames of each part.
-            Frames(engine, canvas, 10);
-            Report("science highlight running", Measure(canvas, 90, null));
-            Frames(engine, canvas, 150);
-            shop.HidePop();
-            Frames(engine, canvas, 20);
-            shop.ClickClose();
-            Frames(engine, canvas, 20);
+        var windows = WindowService.sharedInstance;
+        windows.ShowWindow(WindowService.DEFINE_BuildingShop, "Panel_BuildingShop", typeof(UIBuildingShopController), WindowAnimationType.Scale, true);
+        Frames(engine, canvas, 30);
+        var shop = windows.GetPanel<UIBuildingShopController>()!;
+        CurrencyDataService.sharedInstance.SlaveNum = 1_000_000;
+        shop.PlayGetScienceShow();
+        // The run lasts four seconds; measure its middle, after the first frames of each part.
+        Frames(engine, canvas, 10);
+        Report("science highlight running", Measure(canvas, 90, null));
+        Frames(engine, canvas, 150);
+        shop.HidePop();
+        Frames(engine, canvas, 20);
+        shop.ClickClose();
+        Frames(engine, canvas, 20);
 
-            windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, WindowService.DEFINE_TASK, typeof(UITaskController), WindowAnimationType.Scale, true);
-            Frames(engine, canvas, 30);
-            var list = windows.GetPanel<UITaskController>()!.List!;
-            float step = 12;
-            void Scroll()
-            {
-                if (list.scrollPosition + step > list.maxScroll || list.scrollPosition + step < 0) step = -step;
-                list.scrollPosition += step;
-            }
-            // One pass over every row first: a row's texts are made the first time it shows.
-            for (int i = 0; i < 400; i++)
-            {
-                Scroll();
-                Frames(engine, canvas, 1);
-            }
-            Report("tasks list scrolling", Measure(canvas, frames, Scroll));
-        }
-        finally
+        windows.ShowWindow(WindowService.DEFINE_PACKAGENAME, WindowService.DEFINE_TASK, typeof(UITaskController), WindowAnimationType.Scale, true);
+        Frames(engine, canvas, 30);
+        var list = windows.GetPanel<UITaskController>()!.List!;
+        float step = 12;
+        void Scroll()
         {
-            try
-            {
-                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-            }
-            catch (IOException) { }
+            if (list.scrollPosition + step > list.maxScroll || list.scrollPosition + step < 0) step = -step;
+            list.scrollPosition += step;
         }
+        // One pass over every row first: a row's texts are made the first time it shows.
+        for (int i = 0; i < 400; i++)
+        {
+            Scroll();
+            Frames(engine, canvas, 1);
+        }
+        Report("tasks list scrolling", Measure(canvas, frames, Scroll));
     }
 
     static double Measure(RecordingCanvas canvas, int frames, Action? work)
