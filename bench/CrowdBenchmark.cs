@@ -28,7 +28,9 @@ static class CrowdBenchmark
         using var run = new BootedRun(headless: true, static _ => Tool.LocalDataTool.SetInt("FirstLoginTime", 20100101), Switches);
         var engine = run.Engine;
         ZombieService.sharedInstance.Tier = static () => 3;
-        while (ZombieService.sharedInstance.zombieAis.Count < 60) engine.RunFrame();
+        // Until the field holds 60, or 20 game minutes if the soldiers keep it thinner (the line tells the mean).
+        double until = engine.Time.Elapsed + 1200;
+        while (ZombieService.sharedInstance.zombieAis.Count < 60 && engine.Time.Elapsed < until) engine.RunFrame();
         for (int i = 0; i < 300; i++) engine.RunFrame();
         double game = engine.Time.Elapsed;
         // Measured in slices, so the field's mean size can be told: runs whose crowds differ are not alike.
