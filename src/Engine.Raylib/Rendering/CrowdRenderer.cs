@@ -1,9 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Palisade.Engine;
-using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
-using Shader = Raylib_cs.Shader;
 using UniformType = Raylib_cs.ShaderUniformDataType;
 
 namespace Palisade.Engine.Raylib;
@@ -15,44 +13,41 @@ sealed unsafe class CrowdRenderer : IDisposable
     const int GlFloat = 0x1406;
     const int Stride = 64;
 
+    // The uniforms beyond the lighting ones, in the order of the locations below.
+    static readonly string[] Uniforms = ["boneTexture", "boneTextureWidth", "blockWidth", "blockHeight", "mainTex", "mainColor", "unlit"];
+    const int BoneTextureAt = 0, BoneWidthAt = 1, BlockWidthAt = 2, BlockHeightAt = 3, MainTexAt = 4, MainColorAt = 5, UnlitAt = 6;
+
     readonly GpuCache<SkinnedMesh, SkinnedGpuMesh> _meshes = new(static mesh => new SkinnedGpuMesh(mesh));
     readonly TextureCache _textures;
-    readonly Shader _shader;
-    readonly int _viewProjectionAt, _boneTextureAt, _boneWidthAt, _blockWidthAt, _blockHeightAt, _mainTexAt, _mainColorAt, _unlitAt;
+    readonly LitPrograms _programs;
     CrowdInstance[] _scratch = new CrowdInstance[256];
+    long _pass;
 
     public CrowdRenderer(TextureCache textures)
     {
         _textures = textures;
-        _shader = RL.LoadShaderFromMemory(CrowdShaderSources.Vertex, CrowdShaderSources.Fragment);
-        IsReady = _shader.Id != Rlgl.GetShaderIdDefault();
+        _programs = new LitPrograms("crowd", CrowdShaderSources.Vertex, CrowdShaderSources.Fragment, Uniforms, SkinDefines);
+        IsReady = _programs.IsReady;
         if (!IsReady) Log.Error("The crowd shader did not compile; zombies will not be drawn");
-        Lighting = new LitUniforms(_shader);
-        _viewProjectionAt = RL.GetShaderLocation(_shader, "viewProjection");
-        _boneTextureAt = RL.GetShaderLocation(_shader, "boneTexture");
-        _boneWidthAt = RL.GetShaderLocation(_shader, "boneTextureWidth");
-        _blockWidthAt = RL.GetShaderLocation(_shader, "blockWidth");
-        _blockHeightAt = RL.GetShaderLocation(_shader, "blockHeight");
-        _mainTexAt = RL.GetShaderLocation(_shader, "mainTex");
-        _mainColorAt = RL.GetShaderLocation(_shader, "mainColor");
-        _unlitAt = RL.GetShaderLocation(_shader, "unlit");
     }
 
     public bool IsReady { get; }
-
-    public uint ShaderId => _shader.Id;
-
-    public LitUniforms Lighting { get; }
 
     public int DrawCalls { get; private set; }
 
     public void ResetCounts() => DrawCalls = 0;
 
-    /// Draws the opaque entries, or the after-images (blended, no depth write).
-    public void Draw(CrowdDrawList crowd, Matrix4x4 viewProjection, bool afterImages)
+    // Variant bit 0: blending; bit 1: up to four bones a vertex.
+    static string SkinDefines(int variant) =>
+        $"#define SKIN_BLEND {variant & 1}\n#define SKIN_BONES {((variant & 2) != 0 ? 4 : 1)}\n";
+
+    /// Draws the opaque entries, or the after-images (blended, no depth write), each with the shader form
+    /// its mesh and its instances' blending need.
+    public void Draw(CrowdDrawList crowd, FrameLights lights, Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings, bool afterImages)
     {
         if (!IsReady || crowd.Count == 0) return;
-        Rlgl.SetUniformMatrix(_viewProjectionAt, Matrix4x4.Transpose(viewProjection));
+        _pass++;
+        LitProgram? bound = null;
         for (int i = 0; i < crowd.Count; i++)
         {
             var draw = crowd[i];
@@ -60,15 +55,27 @@ sealed unsafe class CrowdRenderer : IDisposable
             var mesh = Mesh(draw.Mesh);
             var (first, count) = draw.Mesh.SubMeshRange(draw.SubMesh);
             if (count == 0) continue;
-            Bind(0, _textures.Get(draw.BoneTexture), _boneTextureAt);
-            Bind(1, draw.MainTex is null ? Rlgl.GetTextureIdDefault() : _textures.Get(draw.MainTex), _mainTexAt);
-            SetInt(_boneWidthAt, draw.BoneTexture.Width);
-            SetInt(_blockWidthAt, Math.Max(draw.BlockWidth, 1));
-            SetInt(_blockHeightAt, Math.Max(draw.BlockHeight, 1));
-            SetInt(_unlitAt, draw.SubMesh == 1 ? 1 : 0);
+            bool blending = Fill(draw);
+            var program = _programs.Get(lights.Suns, lights.Points, (blending ? 1 : 0) | (mesh.BonesPerVertex > 1 ? 2 : 0));
+            if (program != bound)
+            {
+                bound = program;
+                Rlgl.EnableShader(program.Id);
+                if (program.AppliedFrame != _pass)
+                {
+                    program.AppliedFrame = _pass;
+                    lights.Apply(program.Lighting, viewProjection, eye, settings, fog: true);
+                }
+            }
+            var at = program.Extra;
+            Bind(0, _textures.Get(draw.BoneTexture), at[BoneTextureAt]);
+            Bind(1, draw.MainTex is null ? Rlgl.GetTextureIdDefault() : _textures.Get(draw.MainTex), at[MainTexAt]);
+            SetInt(at[BoneWidthAt], draw.BoneTexture.Width);
+            SetInt(at[BlockWidthAt], Math.Max(draw.BlockWidth, 1));
+            SetInt(at[BlockHeightAt], Math.Max(draw.BlockHeight, 1));
+            SetInt(at[UnlitAt], draw.SubMesh == 1 ? 1 : 0);
             var color = new Vector4(draw.MainColor.R, draw.MainColor.G, draw.MainColor.B, draw.MainColor.A);
-            Rlgl.SetUniform(_mainColorAt, &color, (int)UniformType.Vec4, 1);
-            Fill(draw);
+            Rlgl.SetUniform(at[MainColorAt], &color, (int)UniformType.Vec4, 1);
             if (draw.Instanced)
             {
                 mesh.Upload(_scratch, 0, draw.Count);
@@ -89,15 +96,19 @@ sealed unsafe class CrowdRenderer : IDisposable
         Rlgl.DisableTexture();
     }
 
-    void Fill(CrowdDraw draw)
+    /// Copies the draw's instances; true when one of them is still blending in its previous pose.
+    bool Fill(CrowdDraw draw)
     {
         if (_scratch.Length < draw.Count) _scratch = new CrowdInstance[Math.Max(draw.Count, _scratch.Length * 2)];
+        bool blending = false;
         for (int k = 0; k < draw.Count; k++)
         {
             ref var slot = ref _scratch[k];
             slot.Model = draw.WorldMatrix[k];
             slot.Frame = new Vector4(draw.FrameIndex[k], draw.PreFrameIndex[k], draw.TransitionProgress[k], 0);
+            blending |= slot.Frame.Y >= 0 && slot.Frame.Z < 1;
         }
+        return blending;
     }
 
     SkinnedGpuMesh Mesh(SkinnedMesh mesh) => _meshes.Get(mesh.Id, mesh);
@@ -114,7 +125,7 @@ sealed unsafe class CrowdRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        RL.UnloadShader(_shader);
+        _programs.Dispose();
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -137,6 +148,12 @@ sealed unsafe class CrowdRenderer : IDisposable
         public SkinnedGpuMesh(SkinnedMesh mesh)
         {
             int n = mesh.VertexCount;
+            for (int v = 0; v < n; v++)
+            {
+                var w = mesh.BoneWeights[v];
+                int used = w.W >= 0 ? 4 : w.Z >= 0 ? 3 : w.Y >= 0 ? 2 : 1;
+                BonesPerVertex = Math.Max(BonesPerVertex, used);
+            }
             var data = new float[n * 16];
             for (int v = 0; v < n; v++)
             {
@@ -182,6 +199,9 @@ sealed unsafe class CrowdRenderer : IDisposable
                 Rlgl.SetVertexAttributeDivisor(attribute, 1);
             }
         }
+
+        /// The most weight slots any vertex uses.
+        public int BonesPerVertex { get; } = 1;
 
         public void Upload(CrowdInstance[] instances, int from, int count)
         {

@@ -9,10 +9,8 @@ readonly struct LitUniforms(Shader shader)
     public readonly int ViewProjection = RL.GetShaderLocation(shader, "viewProjection");
     public readonly int CameraPosition = RL.GetShaderLocation(shader, "cameraPosition");
     public readonly int Ambient = RL.GetShaderLocation(shader, "ambientColor");
-    public readonly int LightCount = RL.GetShaderLocation(shader, "lightCount");
     public readonly int LightDirections = RL.GetShaderLocation(shader, "lightDirections");
     public readonly int LightColors = RL.GetShaderLocation(shader, "lightColors");
-    public readonly int PointCount = RL.GetShaderLocation(shader, "pointCount");
     public readonly int PointPositions = RL.GetShaderLocation(shader, "pointPositions");
     public readonly int PointColors = RL.GetShaderLocation(shader, "pointColors");
     public readonly int PointRanges = RL.GetShaderLocation(shader, "pointRanges");

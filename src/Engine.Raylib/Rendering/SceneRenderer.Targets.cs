@@ -21,8 +21,7 @@ sealed unsafe partial class SceneRenderer
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height) * GlDepth;
         _view = ViewFrustum.From(viewProjection);
         Collect(engine, camera);
-        Rlgl.EnableShader(_lit.Id);
-        SetFrameUniforms(_litAt, engine, viewProjection, camera.transform.position, settings);
+        UseLit(engine, viewProjection, camera.transform.position, settings, fog: true);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -34,10 +34,7 @@ sealed unsafe partial class SceneRenderer
     {
         if (_engine is null) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(_lit.Id);
-        SetFrameUniforms(_litAt, _engine, viewProjection, new Vector3(0, 0, -UiDepthRange), _engine.Scenes.ActiveScene.RenderSettings);
-        int noFog = 0;
-        Rlgl.SetUniform(_litAt.FogEnabled, &noFog, (int)UniformType.Int, 1);
+        UseLit(_engine, viewProjection, new Vector3(0, 0, -UiDepthRange), _engine.Scenes.ActiveScene.RenderSettings, fog: false);
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
         for (int pass = 0; pass < 2; pass++)
@@ -45,7 +42,7 @@ sealed unsafe partial class SceneRenderer
             {
                 var group = _uiGroups[i];
                 if (group.Count == 0 || group.Transparent != (pass == 1)) continue;
-                SetColor(_litAt.Emission, group.Material.Emission);
+                SetColor(_lit.Lighting.Emission, group.Material.Emission);
                 SetUnlit(group.Material.Unlit);
                 group.Draw();
                 group.LastUsedFrame = _frame;

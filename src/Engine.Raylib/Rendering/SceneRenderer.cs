@@ -11,7 +11,6 @@ namespace Palisade.Engine.Raylib;
 /// transparent ones, each group of objects sharing a mesh and material in one instanced draw.
 sealed unsafe partial class SceneRenderer : IDisposable
 {
-    const int MaxLights = 4;
     const int GlFloat = 0x1406;
     // A group nobody drew for this many frames gives its buffers back (materials made and dropped at run time).
     const int IdleFramesBeforeRelease = 600;
@@ -30,30 +29,32 @@ sealed unsafe partial class SceneRenderer : IDisposable
     readonly OutlinePass _outlines = new();
     readonly Func<Mesh, GpuMesh> _gpuMesh;
     readonly Action<bool> _setUnlit;
-    readonly Shader _lit;
+    readonly LitPrograms _litPrograms;
+    readonly FrameLights _lights = new();
     readonly Shader _sky;
     readonly Shader _textured;
     readonly int _texturedViewProjectionAt;
     readonly int _texturedMainTexAt;
     readonly uint _skyArray;
     readonly uint _skyBuffer;
-    readonly LitUniforms _litAt;
     readonly CrowdRenderer _crowd;
     readonly int _skyInverseAt;
     readonly int _skyTopAt;
     readonly int _skyHorizonAt;
     long _frame;
+    // The lit shader's form for this frame's lights.
+    LitProgram _lit;
     ViewFrustum _view;
 
     public SceneRenderer()
     {
-        _lit = RL.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _litPrograms = new LitPrograms("scene", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _lit = _litPrograms.Get(1, 0);
         _sky = RL.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _textured = RL.LoadShaderFromMemory(ShaderSources.TexturedVertex, ShaderSources.TexturedFragment);
-        IsReady = _lit.Id != Rlgl.GetShaderIdDefault() && _sky.Id != Rlgl.GetShaderIdDefault()
+        IsReady = _litPrograms.IsReady && _sky.Id != Rlgl.GetShaderIdDefault()
             && _textured.Id != Rlgl.GetShaderIdDefault();
         if (!IsReady) Log.Error("The scene shaders did not compile; the scene will show only its sky colour");
-        _litAt = new LitUniforms(_lit);
         _skyInverseAt = RL.GetShaderLocation(_sky, "inverseViewProjection");
         _skyTopAt = RL.GetShaderLocation(_sky, "skyTop");
         _skyHorizonAt = RL.GetShaderLocation(_sky, "skyHorizon");
@@ -108,8 +109,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height) * GlDepth;
         _view = ViewFrustum.From(viewProjection);
         Collect(engine, camera);
-        Rlgl.EnableShader(_lit.Id);
-        SetFrameUniforms(_litAt, engine, viewProjection, eye, settings);
+        UseLit(engine, viewProjection, eye, settings, fog: true);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -129,7 +129,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         DrawCrowd(engine, viewProjection, eye, settings, afterImages: true);
         Rlgl.EnableShader(_lit.Id);
         _outlines.Collect(engine, camera, _gpuMesh);
-        SetColor(_litAt.Emission, Color.Black);
+        SetColor(_lit.Lighting.Emission, Color.Black);
         DrawCalls += _outlines.Draw(_setUnlit);
         Rlgl.DisableDepthMask();
 
@@ -145,11 +145,9 @@ sealed unsafe partial class SceneRenderer : IDisposable
     {
         var crowd = engine.Rendering.Crowd;
         if (crowd.Count == 0 || !_crowd.IsReady) return;
-        Rlgl.EnableShader(_crowd.ShaderId);
-        SetFrameUniforms(_crowd.Lighting, engine, viewProjection, eye, settings);
         if (afterImages) Rlgl.EnableColorBlend();
         _crowd.ResetCounts();
-        _crowd.Draw(crowd, viewProjection, afterImages);
+        _crowd.Draw(crowd, _lights, viewProjection, eye, settings, afterImages);
         DrawCalls += _crowd.DrawCalls;
     }
 
@@ -239,72 +237,16 @@ sealed unsafe partial class SceneRenderer : IDisposable
     void SetUnlit(bool unlit)
     {
         int value = unlit ? 1 : 0;
-        Rlgl.SetUniform(_litAt.Unlit, &value, (int)UniformType.Int, 1);
+        Rlgl.SetUniform(_lit.Lighting.Unlit, &value, (int)UniformType.Int, 1);
     }
 
-    void SetFrameUniforms(LitUniforms at, GameEngine engine, Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings)
+    /// Gathers the frame's lights, binds the lit shader's form for their counts and gives it the frame's values.
+    void UseLit(GameEngine engine, Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings, bool fog)
     {
-        Rlgl.SetUniformMatrix(at.ViewProjection, Matrix4x4.Transpose(viewProjection));
-        SetVector(at.CameraPosition, eye);
-        SetColor(at.Ambient, settings.AmbientColor);
-        float* directions = stackalloc float[MaxLights * 3];
-        float* colors = stackalloc float[MaxLights * 3];
-        float* points = stackalloc float[MaxLights * 3];
-        float* pointColors = stackalloc float[MaxLights * 3];
-        float* ranges = stackalloc float[MaxLights];
-        int count = 0, pointCount = 0;
-        var lights = engine.Rendering.Lights;
-        var active = engine.Scenes.ActiveScene;
-        var persistent = engine.Scenes.PersistentScene;
-        for (int i = 0; i < lights.Count; i++)
-        {
-            var light = lights[i];
-            if (!light.isActiveAndEnabled) continue;
-            var scene = light.gameObject.Scene;
-            if (scene != active && scene != persistent) continue;
-            if (light.Kind == LightKind.Point)
-            {
-                if (pointCount >= MaxLights || light.Intensity <= 0) continue;
-                var where = light.transform.position;
-                points[pointCount * 3] = where.X;
-                points[pointCount * 3 + 1] = where.Y;
-                points[pointCount * 3 + 2] = where.Z;
-                pointColors[pointCount * 3] = light.Color.R * light.Intensity;
-                pointColors[pointCount * 3 + 1] = light.Color.G * light.Intensity;
-                pointColors[pointCount * 3 + 2] = light.Color.B * light.Intensity;
-                ranges[pointCount] = light.Range;
-                pointCount++;
-                continue;
-            }
-            if (count >= MaxLights) continue;
-            // The shader wants the direction towards the light.
-            var toLight = -light.transform.forward;
-            directions[count * 3] = toLight.X;
-            directions[count * 3 + 1] = toLight.Y;
-            directions[count * 3 + 2] = toLight.Z;
-            colors[count * 3] = light.Color.R * light.Intensity;
-            colors[count * 3 + 1] = light.Color.G * light.Intensity;
-            colors[count * 3 + 2] = light.Color.B * light.Intensity;
-            count++;
-        }
-        Rlgl.SetUniform(at.LightCount, &count, (int)UniformType.Int, 1);
-        if (count > 0)
-        {
-            Rlgl.SetUniform(at.LightDirections, directions, (int)UniformType.Vec3, count);
-            Rlgl.SetUniform(at.LightColors, colors, (int)UniformType.Vec3, count);
-        }
-        Rlgl.SetUniform(at.PointCount, &pointCount, (int)UniformType.Int, 1);
-        if (pointCount > 0)
-        {
-            Rlgl.SetUniform(at.PointPositions, points, (int)UniformType.Vec3, pointCount);
-            Rlgl.SetUniform(at.PointColors, pointColors, (int)UniformType.Vec3, pointCount);
-            Rlgl.SetUniform(at.PointRanges, ranges, (int)UniformType.Float, pointCount);
-        }
-        int fog = settings.FogEnabled ? 1 : 0;
-        Rlgl.SetUniform(at.FogEnabled, &fog, (int)UniformType.Int, 1);
-        SetColor(at.FogColor, settings.FogColor);
-        var range = new Vector2(settings.FogStart, settings.FogEnd);
-        Rlgl.SetUniform(at.FogRange, &range, (int)UniformType.Vec2, 1);
+        _lights.Gather(engine);
+        _lit = _litPrograms.Get(_lights.Suns, _lights.Points);
+        Rlgl.EnableShader(_lit.Id);
+        _lights.Apply(_lit.Lighting, viewProjection, eye, settings, fog);
     }
 
     void DrawGroups(bool transparent)
@@ -318,7 +260,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
             DrawCalls++;
             Objects += group.Count;
             Vertices += (long)group.Count * group.Mesh.VertexCount;
-            SetColor(_litAt.Emission, material.Emission);
+            SetColor(_lit.Lighting.Emission, material.Emission);
             SetUnlit(material.Unlit);
             group.Draw();
         }
@@ -367,13 +309,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    static void SetColor(int location, Color color)
-    {
-        var rgb = new Vector3(color.R, color.G, color.B);
-        Rlgl.SetUniform(location, &rgb, (int)UniformType.Vec3, 1);
-    }
-
-    static void SetVector(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)UniformType.Vec3, 1);
+    static void SetColor(int location, Color color) => FrameLights.SetColor(location, color);
 
     public void Dispose()
     {
@@ -389,7 +325,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.UnloadVertexBuffer(_skyBuffer);
         Rlgl.UnloadVertexArray(_skyArray);
         _crowd.Dispose();
-        RL.UnloadShader(_lit);
+        _litPrograms.Dispose();
         RL.UnloadShader(_sky);
         RL.UnloadShader(_textured);
     }

@@ -23,7 +23,7 @@ static class ShaderSources
 
         uniform mat4 viewProjection;
         """ + VertexShading + """
-        out vec4 baseColor;
+        flat out vec4 baseColor;
 
         void main()
         {
@@ -37,17 +37,17 @@ static class ShaderSources
 
     /// The vertex half of the lighting, shared by the lit and the crowd vertex shaders: world position and
     /// normal, and the sun and ambient light. Every face is flat, so light worked out at its corners is the
-    /// light of every pixel on it; the pixels keep only the point lights and the fog.
+    /// light of every pixel on it: it, the colour and the normal travel flat, and only the position is
+    /// interpolated, for the point lights and the fog. SUN_LIGHTS is fixed per compiled form.
     public const string VertexShading = """
 
         uniform vec3 ambientColor;
-        uniform int lightCount;
         uniform vec3 lightDirections[4];
         uniform vec3 lightColors[4];
 
         out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec3 vertexLight;
+        flat out vec3 worldNormal;
+        flat out vec3 vertexLight;
 
         // Faces turned to the sky catch a little more ambient than those turned down, so shapes in shadow
         // still read.
@@ -61,21 +61,21 @@ static class ShaderSources
             worldNormal = turn * (normal / max(squaredScale, vec3(1e-12)));
             vec3 n = normalize(worldNormal);
             vertexLight = ambientColor * (0.8 + 0.2 * n.y);
-            for (int i = 0; i < lightCount; i++)
+            for (int i = 0; i < SUN_LIGHTS; i++)
                 vertexLight += lightColors[i] * max(dot(n, lightDirections[i]), 0.0);
         }
 
         """;
 
-    /// The pixel half of the lighting (point lights and fog), shared by the lit and the crowd fragment shaders.
+    /// The pixel half of the lighting (point lights and fog), shared by the lit and the crowd fragment
+    /// shaders; POINT_LIGHTS is fixed per compiled form, so a frame without flashes pays nothing for them.
     public const string Shading = """
 
         in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec3 vertexLight;
+        flat in vec3 worldNormal;
+        flat in vec3 vertexLight;
 
         uniform vec3 cameraPosition;
-        uniform int pointCount;
         uniform vec3 pointPositions[4];
         uniform vec3 pointColors[4];
         uniform float pointRanges[4];
@@ -88,9 +88,9 @@ static class ShaderSources
         vec3 lit(vec3 color, vec3 normal, vec3 position)
         {
             vec3 light = vertexLight;
-            if (pointCount == 0) return color * light;
+        #if POINT_LIGHTS > 0
             vec3 n = normalize(normal);
-            for (int i = 0; i < pointCount; i++)
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
                 vec3 to = pointPositions[i] - position;
                 float d = length(to);
@@ -98,6 +98,7 @@ static class ShaderSources
                 float facing = 0.5 + 0.5 * dot(n, to / max(d, 0.001));
                 light += pointColors[i] * fade * fade * facing;
             }
+        #endif
             return color * light;
         }
 
@@ -113,7 +114,7 @@ static class ShaderSources
 
     public const string LitFragment = """
         #version 330
-        in vec4 baseColor;
+        flat in vec4 baseColor;
         """ + Shading + """
         uniform vec3 emission;
         uniform int unlit;

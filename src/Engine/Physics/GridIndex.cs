@@ -31,6 +31,9 @@ internal sealed class GridIndex
 
     public static int CellOf(float v) => (int)MathF.Floor(v / Cell);
 
+    /// Whether a box over these cells is filed cell by cell rather than kept apart as a wide one.
+    public static bool Narrow(int x0, int x1, int z0, int z1) => (long)x1 - x0 < WideCells && (long)z1 - z0 < WideCells;
+
     public void Rebuild(Bounds[] bounds, int count)
     {
         Array.Fill(_head, -1);
@@ -44,7 +47,7 @@ internal sealed class GridIndex
             var b = bounds[i];
             world = new Bounds(Vector3.Min(world.min, b.min), Vector3.Max(world.max, b.max));
             int x0 = CellOf(b.min.X), x1 = CellOf(b.max.X), z0 = CellOf(b.min.Z), z1 = CellOf(b.max.Z);
-            bool wide = x1 - x0 >= WideCells || z1 - z0 >= WideCells;
+            bool wide = !Narrow(x0, x1, z0, z1);
             _cells[4 * i] = wide ? 1 : x0;
             _cells[4 * i + 1] = wide ? 0 : x1;
             _cells[4 * i + 2] = z0;
@@ -77,7 +80,7 @@ internal sealed class GridIndex
     public bool Keeps(int i, Bounds b)
     {
         int x0 = CellOf(b.min.X), x1 = CellOf(b.max.X), z0 = CellOf(b.min.Z), z1 = CellOf(b.max.Z);
-        bool wide = x1 - x0 >= WideCells || z1 - z0 >= WideCells;
+        bool wide = !Narrow(x0, x1, z0, z1);
         bool filedWide = _cells[4 * i] > _cells[4 * i + 1];
         if (wide != filedWide) return false;
         if (!wide && (_cells[4 * i] != x0 || _cells[4 * i + 1] != x1 || _cells[4 * i + 2] != z0 || _cells[4 * i + 3] != z1)) return false;

@@ -14,6 +14,8 @@ public sealed class PhysicsWorld
     readonly TriggerTracker _triggers = new();
     readonly GridIndex _index = new();
     bool _orderStale = true;
+    // Grows whenever colliders change places in the arrays or the grid is filed again.
+    int _layout;
 
     /// Whether queries see trigger colliders when they do not say.
     public bool QueriesHitTriggers { get; set; } = true;
@@ -38,6 +40,7 @@ public sealed class PhysicsWorld
         _bounds[_count] = c.Volume.Bounds;
         _count++;
         _orderStale = true;
+        _layout++;
     }
 
     internal void Remove(Collider c)
@@ -51,6 +54,7 @@ public sealed class PhysicsWorld
         _items[last] = null!;
         c.WorldIndex = -1;
         _orderStale = true;
+        _layout++;
     }
 
     internal void MarkMoved(Collider c)
@@ -78,6 +82,7 @@ public sealed class PhysicsWorld
         if (!_orderStale) return;
         _index.Rebuild(_bounds, _count);
         _orderStale = false;
+        _layout++;
     }
 
     /// The nearest hit within maxDistance on the masked layers.
@@ -169,7 +174,38 @@ public sealed class PhysicsWorld
     internal void StepTriggers()
     {
         Sync();
-        _triggers.Step(_items, _bounds, _count);
+        _triggers.Step(this, _items, _bounds, _count);
+    }
+
+    internal TriggerTracker Triggers => _triggers;
+
+    internal int Layout => _layout;
+
+    /// The colliders below <paramref name="count"/> filed in the grid cells a box covers (a superset of those
+    /// whose bounds meet it), in no order; -1 when the grid is not filed for the present places or the box
+    /// spans too many cells to be worth it.
+    internal int Near(Bounds box, ref int[] into, int count)
+    {
+        if (_orderStale) return -1;
+        int x0 = GridIndex.CellOf(box.min.X), x1 = GridIndex.CellOf(box.max.X);
+        int z0 = GridIndex.CellOf(box.min.Z), z1 = GridIndex.CellOf(box.max.Z);
+        if (!GridIndex.Narrow(x0, x1, z0, z1)) return -1;
+        int n = 0;
+        _index.BeginQuery();
+        for (int k = 0; k < _index.WideCount; k++)
+            if (_index.TakeWide(k)) Keep(_index.Wide(k), ref into);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+                for (int e = _index.First(x, z); e >= 0; e = _index.Next(e))
+                    if (_index.Take(e) is var i and >= 0) Keep(i, ref into);
+        return n;
+
+        void Keep(int i, ref int[] into)
+        {
+            if (i >= count) return;
+            if (n == into.Length) Array.Resize(ref into, n * 2);
+            into[n++] = i;
+        }
     }
 
     bool Prepare(Ray ray, out Vector3 origin, out Vector3 dir)

@@ -12,36 +12,38 @@ internal sealed class TriggerTracker
 
     readonly Dictionary<long, Pair> _pairs = new();
     readonly List<long> _ended = new();
+    int[] _near = new int[64];
     int _step;
 
-    public void Step(Collider[] items, Bounds[] bounds, int count)
+    /// Looks at every collider for every trigger, as the near-cells search must match (tests compare them).
+    internal bool LookAtAll { get; set; }
+
+    public void Step(PhysicsWorld world, Collider[] items, Bounds[] bounds, int count)
     {
         _step++;
         for (int i = 0; i < count; i++)
         {
             var a = items[i];
-            if (!a.IsTrigger) continue;
+            // A collider switched off by an earlier enter leaves the end of the arrays empty.
+            if (a is null || !a.IsTrigger) continue;
             var reach = bounds[i];
-            for (int j = 0; j < count; j++)
+            int layout = world.Layout;
+            int near = LookAtAll ? -1 : world.Near(reach, ref _near, count);
+            if (near < 0)
             {
-                // The bounds first: most colliders are nowhere near a trigger.
-                if (j == i || !reach.Intersects(bounds[j])) continue;
-                var b = items[j];
-                // Two triggers meet once, from the first of them.
-                if (b.IsTrigger && j < i) continue;
-                if (!Watches(a, b) && !Watches(b, a)) continue;
-                if (ReferenceEquals(a.gameObject, b.gameObject)) continue;
-                if (a.IsGoing() || b.IsGoing() || !ShapeMath.Overlap(a.Volume, b.Volume)) continue;
-                long key = Key(a, b);
-                if (_pairs.TryGetValue(key, out var pair))
-                {
-                    pair.Step = _step;
-                    _pairs[key] = pair;
-                    continue;
-                }
-                _pairs[key] = new Pair { A = a, B = b, Step = _step };
-                Tell(a, b, enter: true);
-                Tell(b, a, enter: true);
+                for (int j = 0; j < count; j++) Meet(a, items, bounds, i, j, reach);
+                continue;
+            }
+            // In index order, as a look at every collider goes; when an enter moved colliders to other
+            // places in the world, the rest is looked at one by one.
+            Array.Sort(_near, 0, near);
+            for (int k = 0; k < near; k++)
+            {
+                int j = _near[k];
+                Meet(a, items, bounds, i, j, reach);
+                if (world.Layout == layout) continue;
+                for (j++; j < count; j++) Meet(a, items, bounds, i, j, reach);
+                break;
             }
         }
         if (_pairs.Count == 0) return;
@@ -55,6 +57,29 @@ internal sealed class TriggerTracker
             Tell(pair.B, pair.A, enter: false);
         }
         _ended.Clear();
+    }
+
+    void Meet(Collider a, Collider[] items, Bounds[] bounds, int i, int j, Bounds reach)
+    {
+        // The bounds first: most colliders are nowhere near a trigger.
+        if (j == i || !reach.Intersects(bounds[j])) return;
+        var b = items[j];
+        if (b is null) return;
+        // Two triggers meet once, from the first of them.
+        if (b.IsTrigger && j < i) return;
+        if (!Watches(a, b) && !Watches(b, a)) return;
+        if (ReferenceEquals(a.gameObject, b.gameObject)) return;
+        if (a.IsGoing() || b.IsGoing() || !ShapeMath.Overlap(a.Volume, b.Volume)) return;
+        long key = Key(a, b);
+        if (_pairs.TryGetValue(key, out var pair))
+        {
+            pair.Step = _step;
+            _pairs[key] = pair;
+            return;
+        }
+        _pairs[key] = new Pair { A = a, B = b, Step = _step };
+        Tell(a, b, enter: true);
+        Tell(b, a, enter: true);
     }
 
     static bool Watches(Collider trigger, Collider other) =>

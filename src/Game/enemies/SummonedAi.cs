@@ -18,6 +18,12 @@ public sealed class SummonedAi : ZombieAI
         Animation?.Stop();
     }
 
+    internal override void Renew()
+    {
+        base.Renew();
+        _isInOutShow = false;
+    }
+
     public override void Move()
     {
         if (_isInOutShow)

@@ -78,18 +78,11 @@ public partial class ZombieAI
         }
     }
 
-    /// The body falls, then sinks for five seconds before going back to the pool.
+    /// The body falls, lies two seconds, then sinks for five before going back to the pool.
     public void DieBodyDown()
     {
         Animation?.Stop();
         Animation?.PlayAnimation(nameof(AnimateMode.Death));
-        var obj = sceneObject!;
-        var self = m_Self!;
-        TimerService.sharedInstance.Decrease(2f, () =>
-            TimerService.sharedInstance.Decrease(5f, () =>
-            {
-                ZombieService.sharedInstance.Recycle(this);
-                SceneObjectHelper.SetChildrenActive(obj, false);
-            }, 0.03f, () => self.position -= new System.Numerics.Vector3(0, 0.02f, 0)), 2f, null);
+        FallAndSink();
     }
 }

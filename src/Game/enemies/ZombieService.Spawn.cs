@@ -105,7 +105,9 @@ public sealed partial class ZombieService
     {
         var model = TableService.sharedInstance.RandZombieModelTable.GetZombieModel(type);
         if (model is null) return null;
-        var unit = new ZombieAI { ZombieModelData = model, ZombieType = type };
+        var unit = _records.TakeUnit();
+        unit.ZombieModelData = model;
+        unit.ZombieType = type;
         unit.sceneObject = GetModel(model.Id);
         TintOnce(unit.sceneObject);
         Place(unit, 0);
@@ -123,7 +125,8 @@ public sealed partial class ZombieService
         var list = LevelService.sharedInstance.CurLevelData?.ModleList;
         var model = list is { Count: > 0 } ? models.GetData(list[Draw(0, list.Count)]) : models.GetRandomZombieModelData();
         if (model is null) return null;
-        var unit = new ZombieAI { ZombieModelData = model, ZombieType = 0 };
+        var unit = _records.TakeUnit();
+        unit.ZombieModelData = model;
         unit.sceneObject = GetModel(model.Id);
         TintOnce(unit.sceneObject);
         Place(unit, 0);
@@ -138,7 +141,8 @@ public sealed partial class ZombieService
         var model = TableService.sharedInstance.ZombieModelTable.GetRandomMonsterData(monsterType);
         var row = TableService.sharedInstance.ZombieTable.GetDataByLevel(level);
         if (model is null || row is null) return null;
-        var unit = new SummonedAi { ZombieModelData = model, ZombieType = 0 };
+        var unit = _records.TakeSummoned();
+        unit.ZombieModelData = model;
         unit.sceneObject = GetModel(model.Id);
         Place(unit, 0);
         unit.Init(row);

@@ -32,6 +32,7 @@ public sealed partial class ZombieService : Singleton<ZombieService>
 
     float _deltaTime;
     readonly List<ZombieAI> _zombieAis = new();
+    readonly ZombieRecords _records = new();
     bool _isBossOut;
     int _waveTicks;
     int _infernalTime;
@@ -103,6 +104,7 @@ public sealed partial class ZombieService : Singleton<ZombieService>
             var row = Table.TableService.sharedInstance.SoldierAttributeTable.GetSoldierDataByLevel(1);
             if (row is not null) SoldierDataService.sharedInstance.Purchase(row.Id, 1, false);
         }
+        PreloadStep();
         FrameTime = guide.isFirstPurchase ? 0.03f : 0.016f;
         _deltaTime += Time.DeltaTime;
         if (_deltaTime <= FrameTime) return;
@@ -152,20 +154,23 @@ public sealed partial class ZombieService : Singleton<ZombieService>
     internal void Remove(ZombieAI unit) => _zombieAis.Remove(unit);
 
     /// Returns the unit's shadow and object to the pool a second later; it must be off the registry.
-    public void Recycle(ZombieAI zombieAi) =>
-        TimerService.sharedInstance.Decrease(1f, () => PushToPool(zombieAi), 1f, null);
+    public void Recycle(ZombieAI zombieAi) => zombieAi.RecycleLater();
 
-    static void PushToPool(ZombieAI unit)
+    /// The unit's body and shadow back to their pools; an ordinary or summoned record is then free to be
+    /// handed out again (a boss record is not: bosses are few and keep more state).
+    internal void PushToPool(ZombieAI unit)
     {
+        if (unit.sceneObject is null) return;
         ObjectPoolTool.Instance.Push(unit.Shadow);
         ObjectPoolTool.Instance.Push(unit.sceneObject, Define.Root);
+        _records.Retire(unit);
     }
 
     /// Entering the Rank scene: every unit back to the pool at once.
     public void RecycleAllZombie()
     {
         _zombieMaterial = null;
-        foreach (var unit in _zombieAis) PushToPool(unit);
+        for (int i = 0; i < _zombieAis.Count; i++) PushToPool(_zombieAis[i]);
         _zombieAis.Clear();
     }
 

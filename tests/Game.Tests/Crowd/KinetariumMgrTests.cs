@@ -76,6 +76,28 @@ public class KinetariumMgrTests
     }
 
     [Fact]
+    public void ALookGivenBackIsTakenAgainWithoutItsOldColourOrPalette()
+    {
+        using var fixture = new CrowdFixture();
+        fixture.Ship("unit", Run());
+        var units = Units(fixture, 2);
+        var palette = new RawTexture("boss", 1, 1, RawTextureFormat.Rgba8, new byte[4]);
+        units[0].ChangeTex(palette);
+        units[0].ChangeColor(Color.Red);
+        fixture.Frames(1);
+        units[0].RemoveColor();
+        units[1].ChangeColor(Color.Blue);
+        units[0].ChangeColor(Color.Green);
+        fixture.Frames(1);
+        var draws = new List<(int, Color, bool)>();
+        for (int i = 0; i < fixture.Crowd.Count; i++)
+            draws.Add((fixture.Crowd[i].Count, fixture.Crowd[i].MainColor, ReferenceEquals(fixture.Crowd[i].MainTex, palette)));
+        Assert.Equal(2, draws.Count);
+        Assert.Contains((1, Color.Blue, false), draws);
+        Assert.Contains((1, Color.Green, false), draws);
+    }
+
+    [Fact]
     public void AnAfterImageLeavesACopyEveryFifthOfASecondThatFadesAfterHalfASecond()
     {
         using var fixture = new CrowdFixture();

@@ -44,17 +44,24 @@ public sealed partial class Kinetarium
     {
         _hasPendingTex = false;
         _pendingTex = null;
-        if (_colorId is null) return;
+        if (!_privateLook) return;
+        _privateLook = false;
         var manager = KinetariumMgr.Peek;
         if (manager is not null)
-            foreach (var lod in lodInfo) manager.RemoveColor(lod, _colorId[0]);
-        _colorId = null;
+            foreach (var lod in lodInfo) manager.RemoveColor(lod, _colorId);
     }
 
+    // The instance keeps its manager's id for every later private look (ids are never handed out twice),
+    // unless a material registered since took that number.
     int VariantId(KinetariumMgr manager)
     {
-        _colorId ??= new[] { manager.GenerateId() };
-        return _colorId[0];
+        if (_colorId == 0 || !ReferenceEquals(_colorIdOwner, manager) || manager.IsMaterialIdentity(_colorId))
+        {
+            _colorId = manager.GenerateId();
+            _colorIdOwner = manager;
+        }
+        _privateLook = true;
+        return _colorId;
     }
 
     public bool StartAfterImage()

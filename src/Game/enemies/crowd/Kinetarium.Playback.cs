@@ -4,6 +4,10 @@ using Tool;
 
 public sealed partial class Kinetarium
 {
+    string? _foundName;
+    List<AnimationInfo>? _foundIn;
+    int _foundIndex;
+
     public void PlayAnimation(string name) => PlayAnimation(FindAnimationInfo(name));
 
     /// Starts the clip when the playing one is within two frames of its end (at once when none plays);
@@ -70,9 +74,14 @@ public sealed partial class Kinetarium
     public int FindAnimationInfo(string name)
     {
         if (aniInfo is null) return -1;
+        // Units ask for the same clip by the same name step after step.
+        if (ReferenceEquals(name, _foundName) && ReferenceEquals(aniInfo, _foundIn)) return _foundIndex;
         searchInfo.animationNameHash = ClipNameHash.Of(name);
         int index = aniInfo.BinarySearch(searchInfo, AnimationInfoComparer.Instance);
-        return index >= 0 ? index : -1;
+        _foundName = name;
+        _foundIn = aniInfo;
+        _foundIndex = index >= 0 ? index : -1;
+        return _foundIndex;
     }
 
     /// The waiting switch's check, once at the request and then once per frame.

@@ -25,7 +25,9 @@ public sealed partial class Kinetarium : Component
     public float speedParameter = 1f;
     public float cacheParameter = 1f;
     public ClipWrapMode wrapMode;
-    internal int[]? _colorId;
+    int _colorId;
+    KinetariumMgr? _colorIdOwner;
+    bool _privateLook;
     public bool applyRootMotion { get; set; }
     public int bonePerVertex = 4;
     public float curFrame;

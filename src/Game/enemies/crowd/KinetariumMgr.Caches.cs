@@ -133,7 +133,15 @@ public sealed partial class KinetariumMgr
         if (!cache.instanceBlockList.TryGetValue(id, out var block))
         {
             // A private look belongs to one instance: its packages hold one.
-            block = new MaterialBlock(SharedBlockOf(cache).material.Copy(), 1);
+            var shared = SharedBlockOf(cache).material;
+            if (cache.freeBlocks.TryPop(out var free))
+            {
+                block = free;
+                block.material.mainColor = shared.mainColor;
+                block.material.mainTex = shared.mainTex;
+                block.Reset();
+            }
+            else block = new MaterialBlock(shared.Copy(), 1);
             cache.instanceBlockList[id] = block;
         }
         lod.materialBlockList[0] = block;
@@ -143,7 +151,8 @@ public sealed partial class KinetariumMgr
     public void RemoveColor(LodInfo lod, int id)
     {
         var cache = lod.vertexCacheList.Length > 0 ? lod.vertexCacheList[0] : null;
-        if (cache is null || id == cache.materialIdentity || !cache.instanceBlockList.Remove(id)) return;
+        if (cache is null || id == cache.materialIdentity || !cache.instanceBlockList.Remove(id, out var block)) return;
+        cache.freeBlocks.Push(block);
         lod.materialBlockList[0] = SharedBlockOf(cache);
     }
 

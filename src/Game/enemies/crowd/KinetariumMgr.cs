@@ -139,6 +139,8 @@ public sealed partial class KinetariumMgr : SingletonComponent<KinetariumMgr>
         return renderer is null ? null : SharedMaterial(renderer.materialName);
     }
 
+    internal bool IsMaterialIdentity(int id) => _materialIdentities.Contains(id);
+
     public int GenerateId()
     {
         // Private ids share the block map with material identities: never hand out one of those.

@@ -11,6 +11,9 @@ public sealed class VertexCache
     public SkinnedMesh? mesh;
     public SkinnedMeshRenderer? renderer;
     public readonly Dictionary<int, MaterialBlock> instanceBlockList = new();
+
+    /// Private blocks whose instance went back to the shared look, kept for the next tint.
+    internal readonly Stack<MaterialBlock> freeBlocks = new();
     public int boneTextureIndex = -1;
     public int materialIdentity;
     public int layer;
