@@ -28,7 +28,7 @@ sealed class OverlayWithoutDraw(IOverlay inner) : IOverlay
     }
 
     /// What drawing the overlays costs per frame, wall and processor: frames with and without them taken
-    /// in turns, so a machine whose load drifts shifts both alike; and the draw calls and vertices they took.
+    /// in turns, so a machine whose load drifts shifts both alike; and the draw calls and vertices it took.
     public static (double Ms, double CpuMs, double BareMs, int DrawCalls, int Vertices) Cost(BootedRun run, int frames)
     {
         const int Turns = 4;

@@ -23,9 +23,11 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
     readonly Vector2[] _perimeter = new Vector2[MaxPerimeter];
     readonly Vector2[] _inner = new Vector2[MaxPerimeter];
     readonly UiVertexBatch _batch = new();
+    readonly GlyphAtlas _atlas = new();
     Matrix3x2 _current = Matrix3x2.Identity;
     float _currentScale = 1;
-    bool _fontLoaded, _fromFiles;
+    bool _fontLoaded, _fromFiles, _atlasStale;
+    float _whiteU, _whiteV;
     int _nextTextureId = 1;
     (int Face, int Index) _question;
 
@@ -96,9 +98,29 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
         _batch.SetTransform(m);
     }
 
-    void Shapes() => _batch.UseTexture(Rlgl.GetTextureIdDefault());
+    // Shapes sample the atlas's white block, so they and the texts around them share one draw.
+    void Shapes()
+    {
+        if (_atlasStale) BuildAtlas();
+        if (_atlas.IsReady)
+        {
+            _batch.UseTexture(_atlas.Texture.Id);
+            (_whiteU, _whiteV) = (_atlas.WhiteU, _atlas.WhiteV);
+        }
+        else
+        {
+            _batch.UseTexture(Rlgl.GetTextureIdDefault());
+            (_whiteU, _whiteV) = (0, 0);
+        }
+    }
 
-    void Vertex(float x, float y, RColor c) => _batch.Add(x, y, 0, 0, c);
+    void Vertex(float x, float y, RColor c) => _batch.Add(x, y, _whiteU, _whiteV, c);
+
+    void BuildAtlas()
+    {
+        _atlasStale = false;
+        _atlas.Build(_faces);
+    }
 
     public void FillRect(float x, float y, float width, float height, Palisade.Engine.Color color)
     {
@@ -241,6 +263,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
 
     void DrawRun(ReadOnlySpan<char> text, float x, float y, float size, RColor tint)
     {
+        if (_atlasStale) BuildAtlas();
         float penX = x, penY = y;
         for (int i = 0; i < text.Length; i++)
         {
@@ -262,13 +285,21 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
                 var dst = new Rectangle(penX + (glyph.OffsetX - pad) * scale, penY + (glyph.OffsetY - pad) * scale,
                     (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
                 var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                Quad(font.Texture, src, dst, tint);
+                var sheet = font.Texture;
+                if (_atlas.IsReady)
+                {
+                    var (ox, oy) = _atlas.Origin(face);
+                    src.X += ox;
+                    src.Y += oy;
+                    sheet = _atlas.Texture;
+                }
+                Quad(sheet, src, dst, tint);
                 // The CJK fallback face has no bold weight: a second pass a hair to the right stands for it,
                 // so Chinese reads as firmly as the bold Latin face beside it.
                 if (face > 0 && _fromFiles)
                 {
                     dst.X += size * FallbackEmbolden;
-                    Quad(font.Texture, src, dst, tint);
+                    Quad(sheet, src, dst, tint);
                 }
             }
             penX += Advance(font, index, scale) + Spacing(size);
@@ -340,6 +371,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
         _faces.Add(font);
         _facePaths.Add(fontPath);
         _fontLoaded = true;
+        _atlasStale = true;
         IndexGlyphs(_faces.Count - 1);
     }
 
@@ -499,5 +531,9 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
         (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
 
-    public void Dispose() => _batch.Dispose();
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _atlas.Dispose();
+    }
 }

@@ -6,8 +6,8 @@ namespace Palisade.Engine.Raylib;
 
 /// The overlays' triangles, gathered in managed memory and drawn in as few calls as textures and clips
 /// allow: one upload per flush and one draw per run of one texture. Pushing vertices one by one through
-/// rlgl cost more than drawing them. Each flush of a frame writes its own buffer, so a software driver never
-/// waits for the draws of an earlier flush to finish before it can take the next one's vertices.
+/// rlgl cost more than drawing them. Each flush of a frame writes its own buffer, so a software driver need
+/// not wait for an earlier flush's draws to finish before it takes the next one's vertices.
 sealed unsafe class UiVertexBatch : IDisposable
 {
     const int GlFloat = 0x1406;

@@ -6,7 +6,8 @@ using Palisade.Tests.Support;
 namespace Palisade.Engine.Tests.Gui;
 
 /// The overlay gathers shapes and text into a few draws: what lies below a hosted mesh still draws under it,
-/// what comes after over it, and a clip cuts only what it holds.
+/// what comes after over it, a clip cuts only what it holds, and shapes and texts in both font faces between
+/// those breaks share one draw.
 public sealed class OverlayBatchWindowTests
 {
     static readonly Color Red = new(0.9f, 0.1f, 0.1f), Green = new(0.1f, 0.8f, 0.2f), Yellow = new(0.95f, 0.9f, 0.1f);
@@ -19,6 +20,9 @@ public sealed class OverlayBatchWindowTests
         var engine = scene.Engine;
         var root = new UiRoot();
         root.Attach(engine);
+        var glyphs = new SortedSet<int>(root.fontCodepoints);
+        UiFontGlyphs.AddText(glyphs, "Gold 金币");
+        root.fontCodepoints = glyphs.ToArray();
         var uiObject = new GameObject("UI");
         engine.Rendering.AddUiRoot(uiObject);
 
@@ -37,6 +41,14 @@ public sealed class OverlayBatchWindowTests
         view.SetSize(750, 1624);
         root.AddChild(view);
         root.AddChild(Rect("over", 230, 150, 200, 200, Green));
+        // Texts in the Latin and the CJK face between shapes, all before the clip.
+        for (int i = 0; i < 4; i++)
+        {
+            var label = new UiTextField { name = "label" + i, text = "Gold 金币 " + i, fontSize = 30, color = Color.White, outline = 2 };
+            label.SetXY(60, 450 + 60 * i);
+            root.AddChild(label);
+            root.AddChild(Rect("chip" + i, 400, 450 + 60 * i, 40, 40, Red));
+        }
         var clip = new UiComponent { name = "clip", clipChildren = true };
         clip.SetXY(450, 600);
         clip.SetSize(100, 100);
@@ -44,6 +56,8 @@ public sealed class OverlayBatchWindowTests
         root.AddChild(clip);
         for (int i = 0; i < 3; i++) engine.RunFrame();
         var shot = scene.Shot("stack.png");
+        // Before the mesh, from it to the clip, inside the clip: nothing else breaks the batch.
+        Assert.InRange(((RaylibBackend)engine.Backend).UiDrawCalls, 1, 3);
 
         float s = shot.Width / UiRoot.ReferenceWidth;
         (int R, int G, int B) At(float x, float y) => shot.Rgb((int)(x * s), (int)(y * s));
@@ -52,6 +66,7 @@ public sealed class OverlayBatchWindowTests
         Assert.False(IsNear(onCube, Red) || IsNear(onCube, Green), $"the cube is not drawn over the red square: {onCube}");
         Assert.True(IsNear(At(260, 250), Green), $"the green square is not over the cube: {At(260, 250)}");
         Assert.True(IsNear(At(500, 650), Yellow), $"the clipped box: {At(500, 650)}");
+        Assert.True(IsNear(At(420, 470), Red), $"a chip between the texts: {At(420, 470)}");
         foreach (var (x, y) in new[] { (430f, 650f), (570f, 650f), (500f, 580f), (500f, 720f) })
             Assert.False(IsNear(At(x, y), Yellow), $"yellow spills out of its clip at ({x}, {y})");
     }
