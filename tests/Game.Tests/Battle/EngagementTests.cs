@@ -110,5 +110,19 @@ public sealed class EngagementTests
         battle.Game.Until(() => unit.m_Healthy >= unit.m_MaxHealthy && unit.soldierAiData.WaitHp == 0, "healed");
         // From no health: (max - 0) / max × 2 seconds.
         Assert.InRange(battle.Now - landed, 1.9, 2.15);
+
+        // A second knock-out reuses the light: the soldier never carries more than one.
+        unit.SubtractHealthy(unit.m_MaxHealthy * 2, false);
+        battle.Game.Until(() => unit.soldierAiData.IsAttackFly == 0 && unit.soldierAiData.Airborne, "sent back again");
+        battle.Game.Until(() => !unit.soldierAiData.Airborne, "landed again");
+        Assert.Equal(1, Carried(unit.m_Self!, "soldier_Transmit_Up"));
+    }
+
+    static int Carried(Palisade.Engine.Transform self, string name)
+    {
+        int count = 0;
+        for (int i = 0; i < self.childCount; i++)
+            if (self.GetChild(i).gameObject.name == name) count++;
+        return count;
     }
 }

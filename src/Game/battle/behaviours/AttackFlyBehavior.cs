@@ -75,10 +75,7 @@ public sealed class AttackFlyBehavior : BehaviorBase
         data.IsAttackFly = 0;
         var animator = unit.soldierAnimatorController;
         animator?.PlayIdle();
-        ParticleService.sharedInstance.RecycleParticleEffect(_effectUp);
-        ParticleService.sharedInstance.RecycleParticleEffect(_effectDown);
-        _effectUp = null;
-        _effectDown = null;
+        RecycleEffects();
         if (animator is not null)
         {
             animator.AttackFlyStartEvent = null;
@@ -154,6 +151,9 @@ public sealed class AttackFlyBehavior : BehaviorBase
         if (data.IsAttackFly != 1 || data.discard) return;
         data.ClearMoveList();
         var self = unit.m_Self;
+        // The last knock-out's pair goes back first: nothing else returns it, and each fling would leave
+        // another copy under the soldier.
+        RecycleEffects();
         _effectUp = SoldierAI.TryPooled("soldier_Transmit_Up", AssetsBundles.Unit);
         if (_effectUp is not null && self is not null)
         {
@@ -187,6 +187,14 @@ public sealed class AttackFlyBehavior : BehaviorBase
                 data.IsAttackFly = 0;
             }, 1, null);
         }, 1, null);
+    }
+
+    void RecycleEffects()
+    {
+        ParticleService.sharedInstance.RecycleParticleEffect(_effectUp);
+        ParticleService.sharedInstance.RecycleParticleEffect(_effectDown);
+        _effectUp = null;
+        _effectDown = null;
     }
 
     internal override void EndClocks() => EndClock();
