@@ -50,8 +50,9 @@ internal static class Moves
         (0, Stand), (0.25f, Stand.With(("Spine", -15, 0, 0), ("Neck", -25, 0, 0), ("LeftShoulder", -30, 0, -60), ("RightShoulder", -30, 0, 60), ("LeftKnee", 30, 0, 0), ("RightKnee", 35, 0, 0))),
         (0.7f, Lying.With(("Body", -92, 0, 0))), (1, Lying.With(("Body", -90, 0, 0))));
 
-    /// The win jump: crouch, leap with both arms up, land.
-    public static ClipPlan Win() => new("Win", 1.2f, false,
+    /// The win jump: crouch, leap with both arms up, land; it repeats, so its end event comes round again
+    /// until the celebration is over.
+    public static ClipPlan Win() => new("Win", 1.2f, true,
         (0, Stand), (0.2f, Crouch.With(("LeftShoulder", -10, 0, -20), ("RightShoulder", -10, 0, 20)).Lifted(new Vector3(0, -0.2f, 0))),
         (0.45f, Pose.Of(new Vector3(0, 0.7f, 0), ("LeftShoulder", -170, 0, -25), ("RightShoulder", -170, 0, 25), ("LeftKnee", 40, 0, 0), ("RightKnee", 40, 0, 0), ("Neck", -15, 0, 0))),
         (0.7f, Pose.Of(("LeftShoulder", -160, 0, -30), ("RightShoulder", -160, 0, 30), ("LeftKnee", 20, 0, 0), ("RightKnee", 20, 0, 0))),

@@ -14,6 +14,10 @@ public sealed class AnimationSystem
 
     public int AnimatorCount => _animators.Count;
 
+    /// With nothing drawing every bone (headless), an animator works out its pose each frame but writes it
+    /// only when something reads or changes one of its bones.
+    public bool HoldsPoses { get; set; }
+
     internal void Add(Animator a) => _animators.Add(a);
 
     internal void Remove(Animator a) => Drop(_animators, a);

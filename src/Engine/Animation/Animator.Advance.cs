@@ -127,28 +127,67 @@ public sealed partial class Animator
     void WritePose(AnimatorController c)
     {
         var binding = _binding!;
-        if (SamePoseAsWritten(binding)) return;
-        for (int ch = 0; ch < _pose.Length; ch++) _pose[ch] = binding.Rest(ch);
-        for (int i = 0; i < _layers.Length; i++)
+        if (_held)
         {
-            var p = _layers[i];
-            float weight = i == 0 ? 1 : p.Weight;
+            // Nobody has looked at the waiting pose, so the newer one takes its place.
+            TakeKeys(ref _heldKeys);
+            return;
+        }
+        if (SamePoseAsWritten(binding)) return;
+        if (_system is { HoldsPoses: true } && binding.CanHold)
+        {
+            TakeKeys(ref _heldKeys);
+            _held = true;
+            binding.Hold(this);
+            return;
+        }
+        TakeKeys(ref _written);
+        Write(c, _written);
+    }
+
+    /// Whether a pose is waiting for the bones to be read.
+    internal bool HoldsPose => _held;
+
+    /// Writes the pose held for the bones; anything about to read or change one of them calls it.
+    internal void WriteHeldPose()
+    {
+        if (!_held) return;
+        _held = false;
+        _binding!.Release(this);
+        (_written, _heldKeys) = (_heldKeys, _written);
+        Write(_controller!, _written);
+    }
+
+    void TakeKeys(ref LayerKey[] into)
+    {
+        if (into.Length != _layers.Length) into = new LayerKey[_layers.Length];
+        for (int i = 0; i < _layers.Length; i++) into[i] = _layers[i].PoseKey;
+    }
+
+    /// Blends and writes the pose of the layers as the keys give their playback.
+    void Write(AnimatorController c, LayerKey[] keys)
+    {
+        var binding = _binding!;
+        for (int ch = 0; ch < _pose.Length; ch++) _pose[ch] = binding.Rest(ch);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var k = keys[i];
+            float weight = i == 0 ? 1 : k.Weight;
             if (weight <= 0) continue;
             var states = c.LayerArray[i].StateArray;
             var channels = _stateChannels[i];
-            float fade = Fade(p);
-            var current = states[p.State].clip;
-            var next = p.InTransition ? states[p.Next].clip : null;
-            var currentChannels = channels[p.State];
-            var nextChannels = p.InTransition ? channels[p.Next] : currentChannels;
-            Gather(current, currentChannels, p.Time, 1 - fade);
-            Gather(next, nextChannels, p.NextTime, fade);
+            bool fading = k.InTransition;
+            float fade = k.Fade;
+            var current = states[k.State].clip;
+            var next = fading ? states[k.Next].clip : null;
+            var currentChannels = channels[k.State];
+            var nextChannels = fading ? channels[k.Next] : currentChannels;
+            Gather(current, currentChannels, k.Time, 1 - fade);
+            Gather(next, nextChannels, k.NextTime, fade);
             Settle(current, currentChannels, weight);
             Settle(next, nextChannels, weight);
         }
         for (int ch = 0; ch < _pose.Length; ch++) binding.Write(ch, _pose[ch]);
-        if (_written.Length != _layers.Length) _written = new (int, double, int, double, float, float, float)[_layers.Length];
-        for (int i = 0; i < _layers.Length; i++) _written[i] = _layers[i].PoseKey;
         _writtenStamp = binding.ChangeStamp();
         _poseWritten = true;
     }
@@ -157,7 +196,7 @@ public sealed partial class Animator
     {
         if (!_poseWritten || _written.Length != _layers.Length) return false;
         for (int i = 0; i < _layers.Length; i++)
-            if (_layers[i].PoseKey != _written[i]) return false;
+            if (!_layers[i].PoseKey.Same(_written[i])) return false;
         return binding.ChangeStamp() == _writtenStamp;
     }
 

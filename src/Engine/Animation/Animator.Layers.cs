@@ -74,6 +74,5 @@ public sealed partial class Animator
         if (playback.InTransition && states[playback.Next].clip is { } next) into.Add(new AnimatorClipInfo(next, fade));
     }
 
-    static float Fade(LayerPlayback p) =>
-        !p.InTransition ? 0 : p.FadeDuration <= 0 ? 1 : Math.Clamp(p.FadeElapsed / p.FadeDuration, 0, 1);
+    static float Fade(LayerPlayback p) => p.PoseKey.Fade;
 }

@@ -21,9 +21,12 @@ public sealed partial class Animator : Component
     AnimationSystem? _system;
     // The playback the pose was last written for and the bones' change stamp after it: a stopped or
     // paused rig (a marker's attack stance) is not sampled and written again while nothing changed.
-    (int, double, int, double, float, float, float)[] _written = [];
+    LayerKey[] _written = [];
     int _writtenStamp;
     bool _poseWritten;
+    // Headless, the pose of the last frame waits in these keys until one of the bones is read or changed.
+    LayerKey[] _heldKeys = [];
+    bool _held;
 
     /// "bundle/key" of the controller, resolved from content when the animator first wakes.
     public string ControllerName { get; set; } = "";
@@ -34,6 +37,7 @@ public sealed partial class Animator : Component
         set
         {
             if (ReferenceEquals(_controller, value)) return;
+            WriteHeldPose();
             _controller = value;
             _binding = null;
             ResetPlayback();
@@ -73,6 +77,7 @@ public sealed partial class Animator : Component
 
     protected internal override void OnDisable()
     {
+        WriteHeldPose();
         _system?.Remove(this);
         _system = null;
     }
@@ -85,6 +90,8 @@ public sealed partial class Animator : Component
         copy._binding = null;
         copy._stateChannels = Array.Empty<int[][]>();
         copy._written = [];
+        copy._heldKeys = [];
+        copy._held = false;
         copy._poseWritten = false;
         copy._boundRoot = null;
         copy._receivers = null;
@@ -103,6 +110,7 @@ public sealed partial class Animator : Component
 
     void ResetPlayback()
     {
+        WriteHeldPose();
         _poseWritten = false;
         var c = _controller;
         if (c is null)
@@ -129,12 +137,12 @@ public sealed partial class Animator : Component
     void EnsureBound()
     {
         if (_controller is null || (_binding is not null && ReferenceEquals(_boundRoot, transform))) return;
+        WriteHeldPose();
         _binding = new PoseBinding(transform, _controller.animationClips);
         _boundRoot = transform;
         _pose = new Vector4[_binding.Count];
         _sum = new Vector4[_binding.Count];
         _share = new float[_binding.Count];
-        _written = new (int, double, int, double, float, float, float)[_layers.Length];
         _poseWritten = false;
         var layers = _controller.LayerArray;
         _stateChannels = new int[layers.Length][][];

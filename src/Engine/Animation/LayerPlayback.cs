@@ -17,7 +17,7 @@ internal sealed class LayerPlayback
     public bool InTransition => Next >= 0;
 
     /// What the layer's share of the pose depends on.
-    public (int, double, int, double, float, float, float) PoseKey => (State, Time, Next, NextTime, FadeElapsed, FadeDuration, Weight);
+    public LayerKey PoseKey => new(State, Time, Next, NextTime, FadeElapsed, FadeDuration, Weight);
 
     public void Enter(int state, double time)
     {

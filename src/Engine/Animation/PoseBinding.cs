@@ -42,6 +42,21 @@ internal sealed class PoseBinding
         _targets = [.. targets];
         _properties = [.. properties];
         _rest = [.. rest];
+        // Showing and hiding wakes and stops components: that is never put off.
+        CanHold = !properties.Contains(ClipProperty.Active);
+    }
+
+    /// Whether the pose may wait for its first reader: only places, turns and sizes are animated.
+    public bool CanHold { get; }
+
+    public void Hold(Animator animator)
+    {
+        for (int i = 0; i < _targets.Length; i++) _targets[i]?.Hold(animator);
+    }
+
+    public void Release(Animator animator)
+    {
+        for (int i = 0; i < _targets.Length; i++) _targets[i]?.Release(animator);
     }
 
     public int Count => _targets.Length;

@@ -20,6 +20,7 @@ public sealed class GameEngine : IDisposable
         Options = options;
         Backend = backend;
         Clock = clock;
+        Animation.HoldsPoses = backend.IsHeadless;
         Time = new FrameTime { FixedDeltaTime = options.FixedStep, MaxDeltaTime = options.MaxFrameDelta };
         Stepper = new FixedStepper(options.FixedStep, options.MaxFixedStepsPerFrame);
         Components = new ComponentRunner();

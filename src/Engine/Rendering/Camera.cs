@@ -56,9 +56,13 @@ public sealed class Camera : RegisteredComponent
         : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, aspect, NearClip, FarClip);
 
     /// A world point to window pixels (origin top left); Z is the distance in front of the camera.
-    public Vector3 WorldToScreenPoint(Vector3 world, float screenWidth, float screenHeight)
+    public Vector3 WorldToScreenPoint(Vector3 world, float screenWidth, float screenHeight) =>
+        ToScreenPoint(world, ViewMatrix * ProjectionMatrix(screenWidth / screenHeight), screenWidth, screenHeight);
+
+    /// The same through a view × projection worked out once, for many points of one frame.
+    public static Vector3 ToScreenPoint(Vector3 world, in Matrix4x4 viewProjection, float screenWidth, float screenHeight)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1), ViewMatrix * ProjectionMatrix(screenWidth / screenHeight));
+        var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
         if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(float.NaN, float.NaN, 0);
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
         return new Vector3((ndc.X + 1) * 0.5f * screenWidth, (1 - ndc.Y) * 0.5f * screenHeight, clip.W);

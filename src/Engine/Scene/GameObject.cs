@@ -51,7 +51,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value) return;
         bool was = _activeInHierarchy;
         _activeSelf = value;
-        transform.changeCount++;
+        transform.CountChange();
         OnHierarchyActiveMayHaveChanged(was);
     }
 

@@ -20,7 +20,45 @@ public sealed class Transform
 
     // Counts changes of the local position, rotation and scale and of the object's own active flag, so an
     // animator sees whether anyone moved, showed or hid a bone.
-    internal int changeCount;
+    int _changeCount;
+
+    // A bone whose animator worked out a pose it has not written yet (headless, where nothing draws every
+    // bone). Whatever reads or changes the bone's place, or its count of changes, has the pose written first;
+    // the objects below a held bone are marked moved, so their reads come up through it.
+    Animator? _heldBy;
+
+    internal int changeCount
+    {
+        get
+        {
+            Settle();
+            return _changeCount;
+        }
+    }
+
+    /// The bone shows the animator's waiting pose from now on; a pose another animator was holding is written.
+    internal void Hold(Animator animator)
+    {
+        if (_heldBy is { } other && !ReferenceEquals(other, animator)) other.WriteHeldPose();
+        _heldBy = animator;
+        MarkDirty();
+    }
+
+    internal void Release(Animator animator)
+    {
+        if (ReferenceEquals(_heldBy, animator)) _heldBy = null;
+    }
+
+    void Settle()
+    {
+        if (_heldBy is { } animator) animator.WriteHeldPose();
+    }
+
+    internal void CountChange()
+    {
+        Settle();
+        _changeCount++;
+    }
 
     public GameObject gameObject { get; }
 
@@ -34,45 +72,60 @@ public sealed class Transform
 
     public Vector3 localPosition
     {
-        get => _localPosition;
+        get
+        {
+            Settle();
+            return _localPosition;
+        }
         set
         {
+            Settle();
             // Animators write every bone every frame, most of them unchanged.
             if (value == _localPosition) return;
             _localPosition = value;
-            changeCount++;
+            _changeCount++;
             MarkDirty();
         }
     }
 
     public Quaternion localRotation
     {
-        get => _localRotation;
+        get
+        {
+            Settle();
+            return _localRotation;
+        }
         set
         {
+            Settle();
             var q = Quaternion.Normalize(value);
             if (q == _localRotation) return;
             _localRotation = q;
-            changeCount++;
+            _changeCount++;
             MarkDirty();
         }
     }
 
     public Vector3 localScale
     {
-        get => _localScale;
+        get
+        {
+            Settle();
+            return _localScale;
+        }
         set
         {
+            Settle();
             if (value == _localScale) return;
             _localScale = value;
-            changeCount++;
+            _changeCount++;
             MarkDirty();
         }
     }
 
     public Vector3 localEulerAngles
     {
-        get => MathUtil.ToEuler(_localRotation);
+        get => MathUtil.ToEuler(localRotation);
         set => localRotation = MathUtil.FromEuler(value);
     }
 
@@ -80,6 +133,7 @@ public sealed class Transform
     {
         get
         {
+            Settle();
             if (_dirty) Recompute();
             return _localToWorld;
         }
@@ -89,6 +143,7 @@ public sealed class Transform
     {
         get
         {
+            Settle();
             if (_dirty) Recompute();
             if (_inverseStale)
             {
@@ -107,7 +162,7 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        get => _parent is null ? localRotation : Quaternion.Normalize(_parent.rotation * localRotation);
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
@@ -118,7 +173,7 @@ public sealed class Transform
     }
 
     /// World scale ignoring rotation skew; exact for the usual unrotated or uniformly scaled parents.
-    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
+    public Vector3 lossyScale => _parent is null ? localScale : _parent.lossyScale * localScale;
 
     public Vector3 forward
     {
@@ -215,10 +270,10 @@ public sealed class Transform
     {
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad);
         if (inWorldSpace) rotation = q * rotation;
-        else localRotation = _localRotation * q;
+        else localRotation = localRotation * q;
     }
 
-    public void Rotate(Vector3 eulerDegrees) => localRotation = _localRotation * MathUtil.FromEuler(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => localRotation = localRotation * MathUtil.FromEuler(eulerDegrees);
 
     /// Rotates about a world axis through a world point, moving the position too.
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)

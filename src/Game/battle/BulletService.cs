@@ -63,6 +63,7 @@ public sealed class BulletService : Singleton<BulletService>
             (SoldierAnimatorType.Magic, false) => Take(_beziers),
             _ => Take(_lines),
         };
+        if (type == SoldierAnimatorType.Laser) Unpark(model, ModelName(bulletId, isSpecial));
         bullet.Reset(model, type, isSpecial);
         model.SetActive(true);
         return bullet;
@@ -109,8 +110,7 @@ public sealed class BulletService : Singleton<BulletService>
         {
             case SoldierAnimatorType.Laser:
                 foreach (var child in model.transform.Children) child.position = _origin;
-                if (model.GetComponentInChildren<FXLine>(true) is { } fx) fx.targetObj = null;
-                if (model.GetComponentInChildren<LineRenderer>(true) is { } line) line.enabled = false;
+                model.GetComponentInChildren<FXLine>(true)?.SetTarget(null);
                 break;
             case SoldierAnimatorType.Tracking:
             case SoldierAnimatorType.Magic:
@@ -141,13 +141,33 @@ public sealed class BulletService : Singleton<BulletService>
 
     GameObject? ModelFor(string bulletId, bool isSpecial)
     {
-        var data = Row(bulletId);
-        if (data is null) return null;
-        string name = isSpecial ? data.SpecialSource : data.NormalSource;
-        if (!string.IsNullOrEmpty(name) && ResourcesService.sharedInstance.GetAsset<GameObject>(AssetsBundles.Unit, name) is not null)
+        string? name = ModelName(bulletId, isSpecial);
+        if (name is null) return null;
+        if (name.Length > 0 && ResourcesService.sharedInstance.GetAsset<GameObject>(AssetsBundles.Unit, name) is not null)
             return ResourcesService.sharedInstance.GetGObjFromPool(name, AssetsBundles.Unit);
         Report(bulletId, "bullet " + bulletId + " has no model '" + name + "'");
         return null;
+    }
+
+    string? ModelName(string bulletId, bool isSpecial)
+    {
+        var data = Row(bulletId);
+        if (data is null) return null;
+        return (isSpecial ? data.SpecialSource : data.NormalSource) ?? "";
+    }
+
+    // A recycled laser parks its parts far away; a new shot brings them back to where the model has them.
+    static void Unpark(GameObject model, string? name)
+    {
+        var shipped = name is null ? null : ResourcesService.sharedInstance.GetAsset<GameObject>(AssetsBundles.Unit, name);
+        if (shipped is null) return;
+        var parts = model.transform;
+        var places = shipped.transform;
+        for (int i = 0; i < parts.childCount && i < places.childCount; i++)
+        {
+            var part = parts.GetChild(i);
+            part.localPosition = places.GetChild(i).localPosition;
+        }
     }
 
     void Report(string bulletId, string text)

@@ -179,6 +179,46 @@ public sealed class ProjectileTests
     }
 
     [Fact]
+    public void ALaserBeamsToItsTargetWhileItFliesAndGoesDarkWhenPutAway()
+    {
+        using var battle = new BattleGame(("200009", 3));
+        battle.UntilLanded(1);
+        var first = BattleGame.Zombie(new Vector3(-3, 0, -30), health: 100);
+        var second = BattleGame.Zombie(new Vector3(4, 0, -34), health: 100);
+        var from = new Vector3(0, 1, -20);
+        Fire(SoldierAnimatorType.Laser, false, from, first, 5);
+        var body = Bullets.bulletAis[0].sceneObject!;
+        var beam = body.GetComponentInChildren<FXLine>()!;
+        var line = beam.line!;
+        Assert.Same(first.HitPoint, beam.targetObj);
+        Assert.True(line.enabled);
+        Assert.Equal((from, first.HitPoint!.position), (line.GetPosition(0), line.GetPosition(1)));
+        battle.Game.Frames(3);
+        Assert.Equal((beam.transform.position, first.HitPoint.position), (line.GetPosition(0), line.GetPosition(1)));
+        Assert.NotEqual(from, line.GetPosition(0));
+        UntilNoShots(battle);
+        Assert.Null(beam.targetObj);
+        Assert.False(line.enabled);
+
+        // The same model fired again: its parts back on the shot, the beam on the new target at once.
+        Fire(SoldierAnimatorType.Laser, false, from, second, 5);
+        Assert.Same(body, Bullets.bulletAis[0].sceneObject);
+        Assert.All(body.transform.Children, part => Assert.Equal(from, part.position));
+        Assert.Equal((true, from, second.HitPoint!.position), (line.enabled, line.GetPosition(0), line.GetPosition(1)));
+        // Its target dies on the way: the beam lets go and the shot flies on.
+        battle.Game.Frames(2);
+        second.m_Healthy = 0;
+        battle.Game.Frames(2);
+        Assert.Equal((null, false), (beam.targetObj, line.enabled));
+        UntilNoShots(battle);
+
+        // A shot at a point has nothing to beam to.
+        Bullets.NoneShoot((int)SoldierAnimatorType.Laser, false, from, "u3", "bullet_laser", 5, new Vector3(0, 0, -100), 0);
+        Assert.Equal((null, false), (beam.targetObj, line.enabled));
+        UntilNoShots(battle);
+    }
+
+    [Fact]
     public void AFallingStarAtAPointHarmsNoOne()
     {
         using var battle = new BattleGame(("200007", 3));

@@ -7,11 +7,17 @@ public sealed class UiEventListener
     static readonly Delegate[] None = Array.Empty<Delegate>();
     Delegate[] _handlers = None;
 
+    static int _hoverListenersMade;
+
     public UiEventListener(UiObject owner, UiEventType type)
     {
         this.owner = owner;
         this.type = type;
+        if (type is UiEventType.RollOver or UiEventType.RollOut) Interlocked.Increment(ref _hoverListenersMade);
     }
+
+    /// Rollover and rollout listeners made in this process; the UI works out the hover only once there is one.
+    internal static int HoverListenersMade => Volatile.Read(ref _hoverListenersMade);
 
     public UiObject owner { get; }
 

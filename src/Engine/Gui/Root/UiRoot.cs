@@ -249,8 +249,12 @@ public class UiRoot : UiComponent, IOverlay
     {
         SetScreenSize(input.WindowWidth, input.WindowHeight);
         var point = ScreenToRoot(input.PointerPosition);
-        var hit = HitTestRoot(point);
-        if (!ReferenceEquals(hit, _hover))
+        // Only a rollover listener hears the hover: until one is made, the UI is searched only for a press,
+        // a release or the wheel.
+        bool hoverHeard = UiEventListener.HoverListenersMade > 0;
+        bool needed = hoverHeard || input.PointerPressed || (input.PointerReleased && _touchTarget is not null) || input.WheelDelta != 0;
+        var hit = needed ? HitTestRoot(point) : null;
+        if (hoverHeard && !ReferenceEquals(hit, _hover))
         {
             var old = _hover;
             _hover = hit;

@@ -24,6 +24,7 @@ public class BulletAI : AIBase
     public bool IsCrazy;
     protected bool _isUseNoTarget;
     protected Vector3 _heading;
+    FXLine? _beam;   // the laser's line to its target
 
     public BulletAI()
     {
@@ -51,6 +52,7 @@ public class BulletAI : AIBase
         _zombieAi = null;
         _zombie = null;
         _heading = Vector3.Zero;
+        _beam = type == SoldierAnimatorType.Laser ? model.GetComponentInChildren<FXLine>(true) : null;
     }
 
     public void SetWeaponType(int bulletType) => BulletType = (SoldierAnimatorType)bulletType;
@@ -70,6 +72,7 @@ public class BulletAI : AIBase
         Power = power;
         _zombie = zombieAi.HitPoint ?? zombieAi.m_Self;
         DealSpecial(width);
+        _beam?.SetTarget(_zombie);
     }
 
     public virtual void NoneInit(string soldierIdentify, BulletData bulletData, double power, Vector3 hitPosition, float width)
@@ -81,6 +84,7 @@ public class BulletAI : AIBase
         SoldierIdentify = soldierIdentify;
         Power = power;
         DealSpecial(width);
+        _beam?.SetTarget(null);
     }
 
     public virtual void Hit()
@@ -125,6 +129,8 @@ public class BulletAI : AIBase
 
     public void ChangeToNoTarget()
     {
+        // A beam stays on nothing that is dead.
+        _beam?.SetTarget(null);
         IsNoTarget = true;
         NoTargetPosition = (m_Self?.forward ?? -Vector3.UnitZ) * 100;
     }

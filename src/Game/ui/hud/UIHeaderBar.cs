@@ -106,19 +106,20 @@ public sealed class UIHeaderBar : PanelBehavior
     protected override void Update()
     {
         var units = SoldierService.sharedInstance.soldierAis;
+        var view = StageView.Now();
         for (int i = 0; i < units.Count; i++)
         {
             var unit = units[i];
             string identity = unit.SoldierInfo.Identify;
             if (!_headerBars.TryGetValue(identity, out var tag)) tag = AddNewHeadBar(unit, identity);
-            var at = GetBarPos(unit);
+            var at = view.ToUi(TagPoint(unit)) - SoldierTagOffset;
             tag.SetXY(at.X, at.Y);
         }
         // A boss called before this layer existed never told it where it stands.
         if (_isBossHpBpShow && BossPos is null) BossPos = LiveBoss();
         if (_isBossHpBpShow && BossPos is not null && BossHpBP is not null)
         {
-            var at = GetBarPos(BossPos.position) + new Vector2(-20, -50) + OffestValue;
+            var at = view.ToUi(BossPos.position) - TagOffset + new Vector2(-20, -50) + OffestValue;
             BossHpBP.SetXY(at.X, at.Y);
         }
     }
@@ -131,27 +132,16 @@ public sealed class UIHeaderBar : PanelBehavior
         return null;
     }
 
-    public static Vector2 GetBarPos(SoldierAI unit)
-    {
-        string identity = unit.SoldierInfo.Identify;
-        var world = SoldierMaskController.IsHaveSoldierMask(identity) ? SoldierMaskController.GetMaskPos(identity) : unit.m_Self?.position ?? Vector3.Zero;
-        return ToUi(world) - SoldierTagOffset;
-    }
+    public static Vector2 GetBarPos(SoldierAI unit) => StageView.Now().ToUi(TagPoint(unit)) - SoldierTagOffset;
 
     /// A world point to the layer's units, less the tag's own offset so the tag centres above it.
-    public static Vector2 GetBarPos(Vector3 world) => ToUi(world) - TagOffset;
+    public static Vector2 GetBarPos(Vector3 world) => StageView.Now().ToUi(world) - TagOffset;
 
-    static Vector2 ToUi(Vector3 world)
-    {
-        var root = GameUi.Current.Root;
-        var camera = Camera.main;
-        if (camera is null) return new Vector2(-1000, -1000);
-        var (w, h) = GameUi.Current.ScreenSize;
-        // Screen points are already y-down here, as the UI's are.
-        var screen = camera.WorldToScreenPoint(world, w, h);
-        if (screen.Z <= 0 || !float.IsFinite(screen.X)) return new Vector2(-1000, -1000);
-        return root.ScreenToRoot(new Vector2(screen.X, screen.Y));
-    }
+    // A soldier on a marker is tagged where the marker stands.
+    static Vector3 TagPoint(SoldierAI unit) =>
+        SoldierMaskController.TryGetSoldierMask(unit.SoldierInfo.Identify, out var marker) ? marker.transform.position : unit.m_Self?.position ?? Vector3.Zero;
+
+    static Vector2 ToUi(Vector3 world) => StageView.Now().ToUi(world);
 
     UiComponent AddNewHeadBar(SoldierAI unit, string identity)
     {
