@@ -13,7 +13,7 @@ namespace Palisade.Bench;
 /// frame stays within 16.5 ms).
 static class CrowdBenchmark
 {
-    static readonly Dictionary<string, string> Switches = new(StringComparer.Ordinal) { ["Development"] = "true", ["isSkipGuide"] = "true" };
+    static readonly Dictionary<string, string> Switches = new(StringComparer.Ordinal) { ["Development"] = "true", ["isSkipGuide"] = "true", ["RandomSeed"] = "7" };
 
     public static void Run(int frames)
     {

@@ -12,6 +12,9 @@ public sealed class SoldierService : Singleton<SoldierService>
     float _deltaTime;
     readonly List<SoldierAI> _soldierAis = new();
     readonly List<SoldierAI> tempList = new();
+    // Identity to the first unit of that identity in the list: zombies look soldiers up every step.
+    readonly Dictionary<string, SoldierAI> _byIdentify = new(StringComparer.Ordinal);
+    bool _indexStale = true;
 
     public IReadOnlyList<SoldierAI> soldierAis => _soldierAis;
 
@@ -53,12 +56,14 @@ public sealed class SoldierService : Singleton<SoldierService>
                     var unit = new SoldierAI(soldierInfo);
                     unit.NewSoldierStatus(type == 4);
                     _soldierAis.Add(unit);
+                    _indexStale = true;
                 }, 1, null);
                 break;
             case 1:
                 var merged = new SoldierAI(soldierInfo);
                 merged.CombineStatus(origin, target);
                 _soldierAis.Add(merged);
+                _indexStale = true;
                 if (list is not null) merged.soldierAiData.MoveList = list;
                 if (soldierInfo.Index is 0 or 4) EventDispatchService.sharedInstance.Dispatch(CustomEventType.SoldierAddAndCombile, "");
                 break;
@@ -66,6 +71,7 @@ public sealed class SoldierService : Singleton<SoldierService>
                 var leaving = new SoldierAI(soldierInfo);
                 leaving.DiscardStatus();
                 _soldierAis.Add(leaving);
+                _indexStale = true;
                 break;
         }
     }
@@ -83,9 +89,14 @@ public sealed class SoldierService : Singleton<SoldierService>
 
     public SoldierAI? Get(string identify)
     {
-        foreach (var unit in _soldierAis)
-            if (unit.SoldierInfo.Identify == identify) return unit;
-        return null;
+        if (_indexStale)
+        {
+            _byIdentify.Clear();
+            foreach (var unit in _soldierAis)
+                if (unit.SoldierInfo.Identify is { } key) _byIdentify.TryAdd(key, unit);
+            _indexStale = false;
+        }
+        return identify is null ? null : _byIdentify.GetValueOrDefault(identify);
     }
 
     /// Removes a live unit the board merged away or deleted; an identity without one does nothing.
@@ -94,6 +105,7 @@ public sealed class SoldierService : Singleton<SoldierService>
         var unit = Get(identify);
         if (unit is null) return;
         _soldierAis.Remove(unit);
+        _indexStale = true;
         Recycle(unit);
         unit.Die();
     }
@@ -105,6 +117,7 @@ public sealed class SoldierService : Singleton<SoldierService>
         EventDispatchService.sharedInstance.Dispatch(CustomEventType.SoldierDie, identify);
         SoldierDataService.sharedInstance.discardSoldiers.Remove(identify);
         _soldierAis.Remove(soldierAi);
+        _indexStale = true;
         Recycle(soldierAi);
         soldierAi.Die();
         switch (soldierAi.SoldierInfo.Index)
@@ -167,6 +180,7 @@ public sealed class SoldierService : Singleton<SoldierService>
             Recycle(unit);
         }
         _soldierAis.Clear();
+        _indexStale = true;
     }
 
     /// A soldier with no row, or a restored or bought one outside the board, gets no unit.

@@ -30,7 +30,7 @@ public partial class ZombieAI
         _curAnimationName = CurAnimationInfo?.animationName ?? "";
         if (IsMoveBack) return false;
         if (BossWinName.Length > 0) return true;
-        return Animation is not null && !Animation.IsPause() && _curAnimationName.Contains("Attack_", StringComparison.Ordinal);
+        return Animation is not null && !Animation.IsPause() && CurAnimationInfo is { IsAttack: true };
     }
 
     public bool IsInMoveBack()
@@ -57,7 +57,7 @@ public partial class ZombieAI
     public bool AttackOutSoldier()
     {
         var self = m_Self!;
-        if (!GameRun.Current.IsLevel() && IsBoss && !_arriveAttackPos)
+        if (IsBoss && !_arriveAttackPos && !GameRun.Current.IsLevel())
         {
             if (self.position.Z <= -3) return false;
             LevelService.sharedInstance.MustDefensive = true;
@@ -77,8 +77,9 @@ public partial class ZombieAI
             var v = targetPosition - self.position;
             float d = v.Length();
             var flat = new Vector3(v.X, 0, v.Z);
-            var f = flat.LengthSquared() > 0 ? Vector3.Normalize(flat) : self.forward;
-            Face(Vector3.Lerp(self.forward, f, Math.Clamp(RotationSpeed, 0, 1)));
+            var forward = self.forward;
+            var f = flat.LengthSquared() > 0 ? Vector3.Normalize(flat) : forward;
+            Face(Vector3.Lerp(forward, f, Math.Clamp(RotationSpeed, 0, 1)));
             if (d < GetAttackDis())
             {
                 if (AngleBetween(f, self.forward) >= 2) return true;
@@ -99,16 +100,16 @@ public partial class ZombieAI
 
     public void CheckForOutSoldier()
     {
-        var self = m_Self!;
-        if (OutTargetSoldierAi is not null || self.position.Z < BattleService.sharedInstance.BackDis) return;
-        var soldiers = SoldierService.sharedInstance;
-        var at = self.position;
+        if (OutTargetSoldierAi is not null) return;
+        var at = m_Self!.position;
+        if (at.Z < BattleService.sharedInstance.BackDis) return;
         float reachX = IsBoss ? 3 : 1, reach = GetAttackDis();
-        // Every zombie asks every step: first whether any unit at all is in reach, which is rare.
-        var units = soldiers.soldierAis;
+        // Every zombie asks every step: first whether any unit out fighting is in reach, which is rare.
+        var units = ZombieService.sharedInstance.OutFighting();
         bool any = false;
         for (int i = 0; i < units.Count && !any; i++) any = InReach(units[i], at, reachX, reach);
         if (!any) return;
+        var soldiers = SoldierService.sharedInstance;
         foreach (var (_, info) in SoldierDataService.sharedInstance.soldiers)
         {
             var soldier = soldiers.Get(info.Identify);
@@ -121,11 +122,14 @@ public partial class ZombieAI
     // Out fighting, not leaving, ahead of the zombie within its lane and its reach.
     static bool InReach(SoldierAI? soldier, Vector3 at, float reachX, float reach)
     {
-        if (soldier?.sceneObject is not { IsDestroyed: false } body) return false;
-        if (soldier.soldierAiData.IsOutSideAttack < 2 || soldier.soldierAiData.IsLeaving) return false;
-        var p = body.transform.position;
+        if (!IsOutFighting(soldier)) return false;
+        var p = soldier!.sceneObject!.transform.position;
         return p.Z > at.Z && MathF.Abs(p.X - at.X) <= reachX && Vector3.Distance(p, at) < reach;
     }
+
+    /// Out fighting and not leaving, with a body in the scene.
+    internal static bool IsOutFighting(SoldierAI? soldier) =>
+        soldier is { soldierAiData: { IsOutSideAttack: >= 2, IsLeaving: false }, sceneObject.IsDestroyed: false };
 
     public virtual bool MoveAction()
     {
@@ -138,11 +142,13 @@ public partial class ZombieAI
             ZombieService.sharedInstance.Sort();
             return true;
         }
+        // The heading, read once until the unit turns.
+        var forward = self.forward;
         if (position.Z > StartAttackZ)
         {
-            if (!Global.Vec3Equals(self.forward, Vector3.UnitZ))
+            if (!Global.Vec3Equals(forward, Vector3.UnitZ))
             {
-                Face(Vector3.Lerp(self.forward, Vector3.UnitZ, Math.Clamp(RotationSpeed, 0, 1)));
+                Face(Vector3.Lerp(forward, Vector3.UnitZ, Math.Clamp(RotationSpeed, 0, 1)));
                 return true;
             }
             AttackOrIdle(atFence: true);
@@ -153,12 +159,13 @@ public partial class ZombieAI
             if (!CheckRayBreakFlag || IsBoss)
             {
                 CheckRayBreakFlag = true;
-                return Walk();
+                return Walk(forward);
             }
-            var origin = position - self.forward * 0.5f;
+            var origin = position - forward * 0.5f;
+            bool clearAhead = false;
             if (WaitFrame >= 0)
             {
-                if (ZombieService.Ray(this, origin, self.forward, 3, BarrierLayer))
+                if (ZombieService.Ray(this, origin, forward, 3, BarrierLayer))
                 {
                     WaitFrame = 3;
                     self.rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY,
@@ -169,21 +176,24 @@ public partial class ZombieAI
                 {
                     CheckRayBreakFlag = false;
                     WaitFrame--;
-                    return Walk();
+                    return Walk(forward);
                 }
+                clearAhead = true;
             }
-            Forward = Vector3.Lerp(self.forward, Vector3.UnitZ, Math.Clamp(RotationSpeed * 0.5f, 0, 1));
-            if (!ZombieService.Ray(this, origin, Forward, 3, BarrierLayer)) Face(Forward);
+            Forward = Vector3.Lerp(forward, Vector3.UnitZ, Math.Clamp(RotationSpeed * 0.5f, 0, 1));
+            // Already heading where it turns to: that ray was just cast, clear.
+            bool turn = (clearAhead && Forward == forward) || !ZombieService.Ray(this, origin, Forward, 3, BarrierLayer);
+            if (turn) Face(Forward);
             CheckRayBreakFlag = false;
             WaitFrame += WaitFrame > 0 ? -1 : WaitFrame < 0 ? 1 : 0;
-            return Walk();
+            return Walk(turn ? self.forward : forward);
         }
-        if (!Global.Vec3Equals(self.forward, Vector3.UnitZ))
+        if (!Global.Vec3Equals(forward, Vector3.UnitZ))
         {
-            Face(Vector3.Lerp(self.forward, Vector3.UnitZ, Math.Clamp(RotationSpeed, 0, 1)));
+            Face(Vector3.Lerp(forward, Vector3.UnitZ, Math.Clamp(RotationSpeed, 0, 1)));
             return true;
         }
-        return Walk();
+        return Walk(forward);
     }
 
     // The attack rhythm: the attack clip when the cooldown has run out, idling for the rest of it.
@@ -203,10 +213,11 @@ public partial class ZombieAI
         AttackSpeed -= ZombieService.FrameTime;
     }
 
-    bool Walk()
+    // Forward is the heading the unit has now.
+    bool Walk(Vector3 forward)
     {
         if (!m_MoveFlag) return false;
-        MovePosition(m_Self!.forward * (m_MoveSpeed * ZombieService.FrameTime));
+        MovePosition(forward * (m_MoveSpeed * ZombieService.FrameTime));
         Animation?.PlayAnimation(MoveAniName);
         return false;
     }

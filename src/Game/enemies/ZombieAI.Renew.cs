@@ -7,13 +7,31 @@ namespace AI;
 
 public partial class ZombieAI
 {
+    readonly Action _pushToPool;
+    readonly Action _sink;
+    readonly Action _sinkStep;
+    readonly Action _sunk;
     Clock? _recycleClock;
     Clock? _fallClock;
     Clock? _sinkClock;
-    Action? _pushToPool;
-    Action? _sink;
-    Action? _sinkStep;
-    Action? _sunk;
+
+    public ZombieAI()
+    {
+        m_MoveFlag = true;
+        CanBeFind = true;
+        // The death's actions and clocks come with the record, so a record used again makes none.
+        _pushToPool = () => ZombieService.sharedInstance.PushToPool(this);
+        _sinkStep = () => { m_Self!.position -= new Vector3(0, 0.02f, 0); };
+        _sunk = () =>
+        {
+            ZombieService.sharedInstance.Recycle(this);
+            SceneObjectHelper.SetChildrenActive(sceneObject!, false);
+        };
+        _sink = () => TimerService.sharedInstance.Decrease(ref _sinkClock, 5f, _sunk, 0.03f, _sinkStep);
+        _recycleClock = new Clock(1f, 1f, null, _pushToPool);
+        _fallClock = new Clock(2f, 2f, null, _sink);
+        _sinkClock = new Clock(5f, 0.03f, _sinkStep, _sunk);
+    }
 
     /// Back to the state of a unit just made, for the registry to hand out again. Only a unit whose body
     /// went back to the pool is renewed: nothing in the field refers to it by then. The cached actions
@@ -65,22 +83,8 @@ public partial class ZombieAI
     }
 
     /// The body goes back to the pool a second from now.
-    internal void RecycleLater()
-    {
-        _pushToPool ??= () => ZombieService.sharedInstance.PushToPool(this);
-        TimerService.sharedInstance.Decrease(ref _recycleClock, 1f, _pushToPool, 1f, null);
-    }
+    internal void RecycleLater() => TimerService.sharedInstance.Decrease(ref _recycleClock, 1f, _pushToPool, 1f, null);
 
     /// The body lies two seconds, sinks for five, then goes to the pool.
-    void FallAndSink()
-    {
-        _sinkStep ??= () => { m_Self!.position -= new Vector3(0, 0.02f, 0); };
-        _sunk ??= () =>
-        {
-            ZombieService.sharedInstance.Recycle(this);
-            SceneObjectHelper.SetChildrenActive(sceneObject!, false);
-        };
-        _sink ??= () => TimerService.sharedInstance.Decrease(ref _sinkClock, 5f, _sunk, 0.03f, _sinkStep);
-        TimerService.sharedInstance.Decrease(ref _fallClock, 2f, _sink, 2f, null);
-    }
+    void FallAndSink() => TimerService.sharedInstance.Decrease(ref _fallClock, 2f, _sink, 2f, null);
 }

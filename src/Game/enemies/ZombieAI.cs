@@ -43,12 +43,6 @@ public partial class ZombieAI : AIBase
     Clock? _shakeClock;
     Action? _restoreTint;
 
-    public ZombieAI()
-    {
-        m_MoveFlag = true;
-        CanBeFind = true;
-    }
-
     public void Init(string configId)
     {
         var row = TableService.sharedInstance.ZombieTable.GetData(configId);
@@ -71,7 +65,7 @@ public partial class ZombieAI : AIBase
         m_PreHealthy = h;
         CanBeFind = true;
         ResetHealthy();
-        BarrierLayer = LayerTool.OpenLayerMask(Layer.Zombie);
+        BarrierLayer = ZombieService.sharedInstance.ZombieLayerMask;
         RotateAngle = 90 + 180 * ZombieService.Draw(-1, 1);
         var obj = sceneObject!;
         Animation = obj.GetComponentInChildren<Kinetarium>(true);
@@ -84,11 +78,19 @@ public partial class ZombieAI : AIBase
         }
         m_MoveSpeed = ZombieModelData.MoveSpeed * 0.01f;
         m_Self = obj.transform;
-        HitPoint = m_Self.Find("GetHitPoint") ?? m_Self;
+        HitPoint = ChildNamed(m_Self, "GetHitPoint") ?? m_Self;
         Shadow = ResourcesService.sharedInstance.GetGObjFromPool("Shadow", AssetsBundles.Zombie);
         Shadow.transform.SetParent(m_Self, false);
         Shadow.transform.localPosition = new Vector3(0, 0.11f, 0);
         Shadow.transform.localScale = new Vector3(ZombieModelData.ShadowSize);
+    }
+
+    // Find without splitting a path: units are set up at every spawn.
+    static Transform? ChildNamed(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.childCount; i++)
+            if (parent.GetChild(i).gameObject.name == name) return parent.GetChild(i);
+        return null;
     }
 
     /// Soldiers' bullets and blows, dragon skills and other units hurt through here.

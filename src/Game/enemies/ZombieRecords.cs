@@ -11,7 +11,21 @@ sealed class ZombieRecords
 
     public int FreeCount => _free.Count;
 
-    public ZombieAI TakeUnit() => Take(_units) ?? new ZombieAI();
+    int _unitsMade;
+
+    public ZombieAI TakeUnit() => Take(_units) ?? MakeUnit();
+
+    /// Makes ordinary records ahead until this many exist, on the field or free.
+    public void Reserve(int units)
+    {
+        while (_unitsMade < units) Retire(MakeUnit());
+    }
+
+    ZombieAI MakeUnit()
+    {
+        _unitsMade++;
+        return new ZombieAI();
+    }
 
     public SummonedAi TakeSummoned() => Take(_summoned) ?? new SummonedAi();
 

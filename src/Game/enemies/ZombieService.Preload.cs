@@ -7,6 +7,8 @@ public sealed partial class ZombieService
 {
     // A few copies a tick: enough to be ready long before the set's crowd fills, too few to stall a frame.
     const int PreloadPerTick = 4;
+    // Bodies lie up to eight seconds after death; at the spawn and wave rates up to about thirty are down.
+    const int DyingMargin = 30;
     // Below the field for the one frame a new copy needs to start (and join the crowd manager).
     static readonly Vector3 WarmingSpot = new(0, -1000, 0);
 
@@ -14,14 +16,20 @@ public sealed partial class ZombieService
     readonly List<string> _preloadKinds = new();
     readonly List<int> _preloadWanted = new();
     readonly List<GameObject> _warming = new();
+    int _warmingFrame;
 
     /// Copies of the current set's kinds made ahead, so its stage spawns from the pool: each ordinary and
-    /// infernal kind up to the alive cap, the boss once, shadows up to the cap.
+    /// infernal kind up to the alive cap, the boss once, shadows and records for the cap and the dying.
     void PreloadStep()
     {
-        var pool = ObjectPoolTool.Instance;
-        for (int i = 0; i < _warming.Count; i++) pool.Push(_warming[i], Define.Root);
-        _warming.Clear();
+        // Copies start at the next frame's beginning; a frame may hold several battle ticks.
+        if (_warming.Count > 0)
+        {
+            if (Time.FrameCount == _warmingFrame) return;
+            var pool = ObjectPoolTool.Instance;
+            for (int i = 0; i < _warming.Count; i++) pool.Push(_warming[i], Define.Root);
+            _warming.Clear();
+        }
         if (GameRun.Current.IsLevel()) return;
         var set = TableService.sharedInstance.RandZombieModelTable.CurData;
         if (set is null) return;
@@ -32,6 +40,7 @@ public sealed partial class ZombieService
             string id = _preloadKinds[last];
             var copy = MakeCopy(id, id == set.Boss);
             if (copy is not null) _warming.Add(copy);
+            _warmingFrame = Time.FrameCount;
             if (copy is null || --_preloadWanted[last] <= 0)
             {
                 _preloadKinds.RemoveAt(last);
@@ -46,7 +55,8 @@ public sealed partial class ZombieService
         _preloadKinds.Clear();
         _preloadWanted.Clear();
         int cap = AliveCap();
-        Plan("Shadow", cap - _zombieAis.Count);
+        _records.Reserve(cap + DyingMargin);
+        Plan("Shadow", cap + DyingMargin - _zombieAis.Count);
         Plan(set.Boss, 1);
         foreach (var id in set.Infernal) Plan(id, cap);
         foreach (var id in set.Unders) Plan(id, cap);

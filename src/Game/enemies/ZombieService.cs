@@ -24,6 +24,11 @@ public sealed partial class ZombieService : Singleton<ZombieService>
         set => sharedInstance._frameTime = value;
     }
 
+    int _zombieLayerMask;
+
+    /// The zombie layer's mask, looked up once: every spawn asks for it.
+    internal int ZombieLayerMask => _zombieLayerMask != 0 ? _zombieLayerMask : _zombieLayerMask = LayerTool.OpenLayerMask(Layer.Zombie);
+
     /// The device tier the alive cap follows; tests set their own.
     internal Func<int> Tier = Define.performance;
 
@@ -31,8 +36,11 @@ public sealed partial class ZombieService : Singleton<ZombieService>
     internal bool SwitchEffect;
 
     float _deltaTime;
-    readonly List<ZombieAI> _zombieAis = new();
+    // Room for the largest cap with its boss and summons, so the list never grows mid-battle.
+    readonly List<ZombieAI> _zombieAis = new(128);
     readonly ZombieRecords _records = new();
+    readonly List<SoldierAI> _outFighting = new();
+    bool _stepping;
     bool _isBossOut;
     int _waveTicks;
     int _infernalTime;
@@ -117,6 +125,20 @@ public sealed partial class ZombieService : Singleton<ZombieService>
     void Step()
     {
         var stage = StageService.sharedInstance;
+        GatherOutFighting();
+        _stepping = true;
+        try
+        {
+            StepUnits(stage);
+        }
+        finally
+        {
+            _stepping = false;
+        }
+    }
+
+    void StepUnits(StageService stage)
+    {
         for (int i = 0; i < _zombieAis.Count;)
         {
             var unit = _zombieAis[i];
@@ -132,6 +154,22 @@ public sealed partial class ZombieService : Singleton<ZombieService>
             unit.Move();
             i++;
         }
+    }
+
+    /// Soldiers out fighting: gathered once per step, since every zombie asks every step and nothing in a
+    /// zombie step sends a soldier out (soldiers go out in their own step); asked outside a step, now.
+    internal List<SoldierAI> OutFighting()
+    {
+        if (!_stepping) GatherOutFighting();
+        return _outFighting;
+    }
+
+    void GatherOutFighting()
+    {
+        _outFighting.Clear();
+        var units = SoldierService.sharedInstance.soldierAis;
+        for (int i = 0; i < units.Count; i++)
+            if (ZombieAI.IsOutFighting(units[i])) _outFighting.Add(units[i]);
     }
 
     /// One pass, not a full sort: each position swaps with the first unit standing behind it. Repeated

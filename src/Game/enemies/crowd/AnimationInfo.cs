@@ -15,6 +15,23 @@ public sealed class AnimationInfo
     public Vector3[] angularVelocity = Array.Empty<Vector3>();
     public List<AnimationEvent> eventList = new();
 
+    string? _attackChecked;
+    bool _isAttack;
+
+    /// Whether the name holds "Attack_": units ask of the playing clip every step.
+    public bool IsAttack
+    {
+        get
+        {
+            if (!ReferenceEquals(_attackChecked, animationName))
+            {
+                _isAttack = animationName.Contains("Attack_", StringComparison.Ordinal);
+                _attackChecked = animationName;
+            }
+            return _isAttack;
+        }
+    }
+
     /// Seconds from the first to the last frame's start.
     public float Length => fps > 0 ? totalFrame / (float)fps : 0f;
 }
