@@ -80,6 +80,10 @@ static class BattleBenchmark
             if (run.Engine.Backend is Palisade.Engine.Raylib.RaylibBackend backend)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"battle windowed: the full battle draws {backend.SceneDrawCalls} instanced groups, {backend.SceneObjectsDrawn} objects, {backend.SceneVertices} vertices per frame"));
+            // The same battle with the UI's drawing left out: what the HUD and its layers cost on top.
+            var ui = OverlayWithoutDraw.Cost(run, frames);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"battle windowed: the UI draws in {ui.Ms:F2} ms/frame ({ui.BareMs:F2} without it), CPU {ui.CpuMs:F1} ms/frame; {ui.DrawCalls} draw calls, {ui.Vertices} vertices"));
         }
     }
 

@@ -50,6 +50,11 @@ public sealed unsafe class RaylibBackend : IBackend
     /// Scene objects drawn in the last frame.
     public int SceneObjectsDrawn => _renderer?.Objects ?? 0;
 
+    /// Draw calls the overlays (the UI) took in the last frame, and their vertices.
+    public int UiDrawCalls => _canvas.DrawCalls;
+
+    public int UiVertices => _canvas.Vertices;
+
     public void Open(WindowSettings settings)
     {
         if (_open) return;
@@ -285,6 +290,7 @@ public sealed unsafe class RaylibBackend : IBackend
         _renderer = null;
         _clicks?.Dispose();
         _clicks = null;
+        _canvas.Dispose();
         if (_sceneTarget.Id != 0) RL.UnloadRenderTexture(_sceneTarget);
         if (_frameTarget.Id != 0) RL.UnloadRenderTexture(_frameTarget);
         _sceneTarget = default;

@@ -5,9 +5,9 @@ using RColor = Raylib_cs.Color;
 
 namespace Palisade.Engine.Raylib;
 
-/// 2D drawing for overlays onto the window. Shapes are emitted as triangles through rlgl so that the
-/// transform stack (rotation, scale, mirroring) applies to everything, text included.
-public sealed unsafe class RaylibCanvas : ICanvas2D
+/// 2D drawing for overlays onto the window. Shapes and glyphs become triangles in one vertex batch, placed by
+/// the transform stack (rotation, scale, mirroring) so that it applies to everything, text included.
+public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
 {
     const int MaxPerimeter = 4 * 33 + 8;
     const float FallbackEmbolden = 0.05f;
@@ -22,10 +22,12 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
     readonly List<string> _facePaths = new();
     readonly Vector2[] _perimeter = new Vector2[MaxPerimeter];
     readonly Vector2[] _inner = new Vector2[MaxPerimeter];
+    readonly UiVertexBatch _batch = new();
+    readonly GlyphAtlas _atlas = new();
     Matrix3x2 _current = Matrix3x2.Identity;
     float _currentScale = 1;
-    bool _glPushed;
-    bool _fontLoaded, _fromFiles;
+    bool _fontLoaded, _fromFiles, _atlasStale;
+    float _whiteU, _whiteV;
     int _nextTextureId = 1;
     (int Face, int Index) _question;
 
@@ -35,15 +37,23 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
 
     public Matrix3x2 CurrentTransform => _current;
 
+    /// Draw calls and vertices the overlays took in the last frame.
+    public int DrawCalls => _batch.DrawCalls;
+
+    public int Vertices => _batch.Vertices;
+
     /// Draws a scene object's meshes in a view's space (the backend's scene renderer).
     internal Action<GameObject, Matrix3x2, float, int, int>? sceneObjectDrawer { get; set; }
 
     public void DrawSceneObject(GameObject root, float alpha)
     {
-        if (sceneObjectDrawer is null) return;
-        Rlgl.DrawRenderBatchActive();
+        // Most views' objects host nothing; only one that may draw breaks the batch.
+        if (sceneObjectDrawer is null || !MayHost(root)) return;
+        _batch.Flush();
         sceneObjectDrawer(root, _current, alpha, Width, Height);
     }
+
+    static bool MayHost(GameObject root) => root.transform.childCount > 0 || root.GetComponent<ParticleSystem>() is not null;
 
     /// Called by the backend before the overlays draw, after the 3D scene.
     public void BeginFrame(int width, int height)
@@ -52,13 +62,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         Height = height;
         _clips.Clear();
         _transforms.Clear();
-        _current = Matrix3x2.Identity;
-        _currentScale = 1;
-        if (_glPushed)
-        {
-            Rlgl.PopMatrix();
-            _glPushed = false;
-        }
+        SetCurrent(Matrix3x2.Identity);
         // Mirrored UI (a flipped hand) turns triangles around; 2D needs no culling.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -70,7 +74,8 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         while (_clips.Count > 0) PopClip();
         SetCurrent(Matrix3x2.Identity);
         _transforms.Clear();
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
+        _batch.EndFrame();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -90,39 +95,40 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
     {
         _current = m;
         _currentScale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
-        if (m.IsIdentity)
+        _batch.SetTransform(m);
+    }
+
+    // Shapes sample the atlas's white block, so they and the texts around them share one draw.
+    void Shapes()
+    {
+        if (_atlasStale) BuildAtlas();
+        if (_atlas.IsReady)
         {
-            if (_glPushed)
-            {
-                Rlgl.PopMatrix();
-                _glPushed = false;
-            }
-            return;
+            _batch.UseTexture(_atlas.Texture.Id);
+            (_whiteU, _whiteV) = (_atlas.WhiteU, _atlas.WhiteV);
         }
-        if (!_glPushed)
+        else
         {
-            Rlgl.PushMatrix();
-            _glPushed = true;
+            _batch.UseTexture(Rlgl.GetTextureIdDefault());
+            (_whiteU, _whiteV) = (0, 0);
         }
-        Rlgl.LoadIdentity();
-        float* f = stackalloc float[16];
-        f[0] = m.M11; f[1] = m.M12; f[2] = 0; f[3] = 0;
-        f[4] = m.M21; f[5] = m.M22; f[6] = 0; f[7] = 0;
-        f[8] = 0; f[9] = 0; f[10] = 1; f[11] = 0;
-        f[12] = m.M31; f[13] = m.M32; f[14] = 0; f[15] = 1;
-        Rlgl.MultMatrixf(f);
+    }
+
+    void Vertex(float x, float y, RColor c) => _batch.Add(x, y, _whiteU, _whiteV, c);
+
+    void BuildAtlas()
+    {
+        _atlasStale = false;
+        _atlas.Build(_faces);
     }
 
     public void FillRect(float x, float y, float width, float height, Palisade.Engine.Color color)
     {
         if (width <= 0 || height <= 0 || color.A <= 0) return;
         var c = ToRaylib(color);
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(x, y); Rlgl.Vertex2f(x, y + height); Rlgl.Vertex2f(x + width, y + height);
-        Rlgl.Vertex2f(x, y); Rlgl.Vertex2f(x + width, y + height); Rlgl.Vertex2f(x + width, y);
-        Rlgl.End();
+        Shapes();
+        Vertex(x, y, c); Vertex(x, y + height, c); Vertex(x + width, y + height, c);
+        Vertex(x, y, c); Vertex(x + width, y + height, c); Vertex(x + width, y, c);
     }
 
     public void FillRoundedRect(float x, float y, float width, float height, float radius, Palisade.Engine.Color color) =>
@@ -133,27 +139,20 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         if (width <= 0 || height <= 0 || (from.A <= 0 && to.A <= 0)) return;
         int n = RoundedPerimeter(_perimeter, x, y, width, height, radius);
         var centre = new Vector2(x + width / 2, y + height / 2);
-        Rlgl.CheckRenderBatchLimit(n * 3);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Shapes();
+        var middle = Shade(centre, x, y, width, height, from, to, vertical);
         for (int i = 0; i < n; i++)
         {
             var a = _perimeter[i];
             var b = _perimeter[(i + 1) % n];
-            Vertex(centre, Shade(centre, x, y, width, height, from, to, vertical));
-            Vertex(a, Shade(a, x, y, width, height, from, to, vertical));
-            Vertex(b, Shade(b, x, y, width, height, from, to, vertical));
+            Vertex(centre.X, centre.Y, middle);
+            Vertex(a.X, a.Y, Shade(a, x, y, width, height, from, to, vertical));
+            Vertex(b.X, b.Y, Shade(b, x, y, width, height, from, to, vertical));
         }
-        Rlgl.End();
     }
 
     static RColor Shade(Vector2 p, float x, float y, float w, float h, Palisade.Engine.Color from, Palisade.Engine.Color to, bool vertical) =>
         ToRaylib(Palisade.Engine.Color.Lerp(from, to, vertical ? (p.Y - y) / h : (p.X - x) / w));
-
-    static void Vertex(Vector2 p, RColor c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
 
     public void StrokeRect(float x, float y, float width, float height, float thickness, Palisade.Engine.Color color) =>
         StrokeRoundedRect(x, y, width, height, 0, thickness, color);
@@ -169,16 +168,13 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
 
     void StrokeBetween(int n, RColor c)
     {
-        Rlgl.CheckRenderBatchLimit(n * 6);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Shapes();
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Rlgl.Vertex2f(_perimeter[i].X, _perimeter[i].Y); Rlgl.Vertex2f(_inner[i].X, _inner[i].Y); Rlgl.Vertex2f(_perimeter[j].X, _perimeter[j].Y);
-            Rlgl.Vertex2f(_perimeter[j].X, _perimeter[j].Y); Rlgl.Vertex2f(_inner[i].X, _inner[i].Y); Rlgl.Vertex2f(_inner[j].X, _inner[j].Y);
+            Vertex(_perimeter[i].X, _perimeter[i].Y, c); Vertex(_inner[i].X, _inner[i].Y, c); Vertex(_perimeter[j].X, _perimeter[j].Y, c);
+            Vertex(_perimeter[j].X, _perimeter[j].Y, c); Vertex(_inner[i].X, _inner[i].Y, c); Vertex(_inner[j].X, _inner[j].Y, c);
         }
-        Rlgl.End();
     }
 
     public void FillEllipse(float centerX, float centerY, float radiusX, float radiusY, Palisade.Engine.Color color) =>
@@ -205,44 +201,35 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         int n = Math.Max(2, (int)(Segments(Math.Max(radiusX, radiusY)) * MathF.Abs(sweep) / 360f));
         var c = ToRaylib(color);
         float start = startDegrees * MathF.PI / 180f, step = sweep * MathF.PI / 180f / n;
-        Rlgl.CheckRenderBatchLimit(n * 3);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Shapes();
         for (int i = 0; i < n; i++)
         {
             float a0 = start + i * step, a1 = a0 + step;
-            Rlgl.Vertex2f(centerX, centerY);
-            Rlgl.Vertex2f(centerX + MathF.Sin(a0) * radiusX, centerY - MathF.Cos(a0) * radiusY);
-            Rlgl.Vertex2f(centerX + MathF.Sin(a1) * radiusX, centerY - MathF.Cos(a1) * radiusY);
+            Vertex(centerX, centerY, c);
+            Vertex(centerX + MathF.Sin(a0) * radiusX, centerY - MathF.Cos(a0) * radiusY, c);
+            Vertex(centerX + MathF.Sin(a1) * radiusX, centerY - MathF.Cos(a1) * radiusY, c);
         }
-        Rlgl.End();
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Palisade.Engine.Color color)
     {
         if (color.A <= 0) return;
         var rc = ToRaylib(color);
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
-        Rlgl.Vertex2f(a.X, a.Y); Rlgl.Vertex2f(b.X, b.Y); Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.End();
+        Shapes();
+        Vertex(a.X, a.Y, rc); Vertex(b.X, b.Y, rc); Vertex(c.X, c.Y, rc);
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Palisade.Engine.Color color)
     {
         if (points.Length < 3 || color.A <= 0) return;
         var rc = ToRaylib(color);
-        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+        Shapes();
         for (int i = 1; i < points.Length - 1; i++)
         {
-            Rlgl.Vertex2f(points[0].X, points[0].Y);
-            Rlgl.Vertex2f(points[i].X, points[i].Y);
-            Rlgl.Vertex2f(points[i + 1].X, points[i + 1].Y);
+            Vertex(points[0].X, points[0].Y, rc);
+            Vertex(points[i].X, points[i].Y, rc);
+            Vertex(points[i + 1].X, points[i + 1].Y, rc);
         }
-        Rlgl.End();
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Palisade.Engine.Color color)
@@ -276,6 +263,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
 
     void DrawRun(ReadOnlySpan<char> text, float x, float y, float size, RColor tint)
     {
+        if (_atlasStale) BuildAtlas();
         float penX = x, penY = y;
         for (int i = 0; i < text.Length; i++)
         {
@@ -297,13 +285,21 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
                 var dst = new Rectangle(penX + (glyph.OffsetX - pad) * scale, penY + (glyph.OffsetY - pad) * scale,
                     (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
                 var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                RL.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
+                var sheet = font.Texture;
+                if (_atlas.IsReady)
+                {
+                    var (ox, oy) = _atlas.Origin(face);
+                    src.X += ox;
+                    src.Y += oy;
+                    sheet = _atlas.Texture;
+                }
+                Quad(sheet, src, dst, tint);
                 // The CJK fallback face has no bold weight: a second pass a hair to the right stands for it,
                 // so Chinese reads as firmly as the bold Latin face beside it.
                 if (face > 0 && _fromFiles)
                 {
                     dst.X += size * FallbackEmbolden;
-                    RL.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
+                    Quad(sheet, src, dst, tint);
                 }
             }
             penX += Advance(font, index, scale) + Spacing(size);
@@ -375,6 +371,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         _faces.Add(font);
         _facePaths.Add(fontPath);
         _fontLoaded = true;
+        _atlasStale = true;
         IndexGlyphs(_faces.Count - 1);
     }
 
@@ -442,7 +439,23 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
     {
         if (!_textures.TryGetValue(textureId, out var texture)) return;
         float sourceHeight = _flipped.Contains(textureId) ? -texture.Height : texture.Height;
-        RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, sourceHeight), new Rectangle(x, y, width, height), Vector2.Zero, 0, ToRaylib(tint));
+        Quad(texture, new Rectangle(0, 0, texture.Width, sourceHeight), new Rectangle(x, y, width, height), ToRaylib(tint));
+    }
+
+    /// A textured rectangle with the corners, texture points and triangles raylib's DrawTexturePro gives it
+    /// (no rotation; a negative source height flips it).
+    void Quad(Texture2D texture, Rectangle source, Rectangle dest, RColor tint)
+    {
+        if (texture.Id == 0) return;
+        float width = texture.Width, height = texture.Height;
+        if (source.Height < 0) source.Y -= source.Height;
+        float w = MathF.Abs(dest.Width), h = MathF.Abs(dest.Height);
+        float x0 = dest.X, y0 = dest.Y, x1 = dest.X + w, y1 = dest.Y + h;
+        float u0 = source.X / width, v0 = source.Y / height;
+        float u1 = (source.X + source.Width) / width, v1 = (source.Y + source.Height) / height;
+        _batch.UseTexture(texture.Id);
+        _batch.Add(x0, y0, u0, v0, tint); _batch.Add(x0, y1, u0, v1, tint); _batch.Add(x1, y1, u1, v1, tint);
+        _batch.Add(x0, y0, u0, v0, tint); _batch.Add(x1, y1, u1, v1, tint); _batch.Add(x1, y0, u1, v0, tint);
     }
 
     public void PushClip(float x, float y, float width, float height)
@@ -463,6 +476,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         }
         var rect = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         _clips.Push(rect);
+        _batch.Flush();
         RL.BeginScissorMode(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
     }
 
@@ -470,6 +484,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
     {
         if (_clips.Count == 0) return;
         _clips.Pop();
+        _batch.Flush();
         RL.EndScissorMode();
         if (_clips.Count > 0)
         {
@@ -515,4 +530,10 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
     internal static RColor ToRaylib(Palisade.Engine.Color c) => new(
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
         (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _atlas.Dispose();
+    }
 }

@@ -17,6 +17,8 @@ public sealed class UISoldierShopController : PanelBehavior
     UiList? _list;
     bool _bound;
     System.Numerics.BigInteger _shownGold = -1;
+    // The gold figure moves at every worker payment while the shop is open: written as characters, no string.
+    char[] _goldChars = new char[32];
     int _shownGems = -1, _shownSlaves = -1;
 
     static PlayerData Player => LocalStoreService.sharedInstance.PlayerData;
@@ -121,7 +123,7 @@ public sealed class UISoldierShopController : PanelBehavior
         if (text_Gold is not null && gold != _shownGold)
         {
             _shownGold = gold;
-            text_Gold.text = StringHelper.SetNum(gold.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            text_Gold.SetText(StringHelper.SetNum(gold, ref _goldChars));
         }
         int gems = wallet.Gem, slaves = wallet.SlaveNum;
         if (text_Diamond is not null && gems != _shownGems)

@@ -6,5 +6,5 @@ internal sealed class RunSlot<T> where T : class
 {
     public T? Value;
 
-    public static RunSlot<T> Current => GameRun.Scope.Get<RunSlot<T>>();
+    public static RunSlot<T> Current => RunLocal<RunSlot<T>>.Get();
 }

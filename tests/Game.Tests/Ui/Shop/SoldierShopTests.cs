@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvane;
 using Palisade.Engine.Gui;
 using Palisade.Game.Tests.Ui.Hud;
 using Table;
@@ -43,6 +44,22 @@ public class SoldierShopTests
         var want = expected.ToCharArray();
         if (offered is not null && offered.Level <= unlock) want[offered.Level - 1] = 'f';
         Assert.Equal(new string(want), new string(seen));
+    }
+
+    [Fact]
+    public void TheGoldFigureFollowsTheWalletWhileTheShopIsOpen()
+    {
+        using var hud = new HudGame(unlockLevel: 3, gold: 1_000);
+        var shop = hud.OpenShop();
+        var figure = shop.mainView.RequireChild<UiComponent>("Top").RequireChild<UiButton>("Btn_Food").RequireChild<UiTextField>("txt_Num");
+        Assert.Equal("1,000", figure.text);
+        // Up into the units and back down to one digit: nothing of a longer figure may stay behind.
+        var huge = BigInteger.Parse("123456789012345", System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var (gold, shown) in new (BigInteger, string)[] { (999_999, "999,999"), (huge, StringHelper.SetNum(huge.ToString(System.Globalization.CultureInfo.InvariantCulture))), (7, "7"), (0, "0") })
+        {
+            hud.SetGold(gold);
+            Assert.Equal(shown, figure.text);
+        }
     }
 
     [Fact]
