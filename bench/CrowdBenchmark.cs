@@ -28,13 +28,27 @@ static class CrowdBenchmark
         using var run = new BootedRun(headless: true, static _ => Tool.LocalDataTool.SetInt("FirstLoginTime", 20100101), Switches);
         var engine = run.Engine;
         ZombieService.sharedInstance.Tier = static () => 3;
-        while (ZombieService.sharedInstance.zombieAis.Count < 60) engine.RunFrame();
+        // Until the field holds 60, or 20 game minutes if the soldiers keep it thinner (the line tells the mean).
+        double until = engine.Time.Elapsed + 1200;
+        while (ZombieService.sharedInstance.zombieAis.Count < 60 && engine.Time.Elapsed < until) engine.RunFrame();
         for (int i = 0; i < 300; i++) engine.RunFrame();
         double game = engine.Time.Elapsed;
-        double wallSeconds = run.FrameMs(frames, out long bytes, out double cpuMs) * frames / 1000;
+        // Measured in slices, so the field's mean size can be told: runs whose crowds differ are not alike.
+        const int Slices = 20;
+        int slice = Math.Max(1, frames / Slices);
+        frames = slice * Slices;
+        double wallSeconds = 0, cpuMs = 0;
+        long bytes = 0, alive = 0;
+        for (int i = 0; i < Slices; i++)
+        {
+            wallSeconds += run.FrameMs(slice, out long sliceBytes, out double sliceCpu) * slice / 1000;
+            cpuMs += sliceCpu * slice;
+            bytes += sliceBytes;
+            alive += ZombieService.sharedInstance.zombieAis.Count;
+        }
         game = engine.Time.Elapsed - game;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"crowd headless: {ZombieService.sharedInstance.zombieAis.Count} zombies, {game / wallSeconds:F0} game s per wall s (target >= 500; {game * 1000 / (cpuMs * frames):F0} per processor s), {bytes / (double)frames:F1} bytes per frame ({bytes} over {frames} frames; target 0)"));
+            $"crowd headless: {alive / (double)Slices:F0} zombies on average ({ZombieService.sharedInstance.zombieAis.Count} at the end), {game / wallSeconds:F0} game s per wall s (target >= 500; {game * 1000 / cpuMs:F0} per processor s), {bytes / (double)frames:F1} bytes per frame ({bytes} over {frames} frames; target 0)"));
     }
 
     static void Windowed(int frames)
@@ -45,12 +59,15 @@ static class CrowdBenchmark
         engine.Application.TargetFrameRate = 0;
         var zombies = ZombieService.sharedInstance;
         zombies.EndSpawning();
+        // The stage's zombie copies are made ahead in the first seconds; the empty field is measured after.
+        while (zombies.PreloadPending) engine.RunFrame();
         for (int i = 0; i < 30; i++) engine.RunFrame();
         double empty = run.FrameMs(frames, out _, out double emptyCpu);
         if (engine.Backend is Palisade.Engine.Raylib.RaylibBackend backend)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"crowd windowed: empty battlefield draws {backend.SceneDrawCalls} instanced groups, {backend.SceneObjectsDrawn} objects, {backend.SceneVertices} vertices per frame"));
         Fill(zombies);
+        while (zombies.PreloadPending) engine.RunFrame();
         for (int i = 0; i < 60; i++) engine.RunFrame();
         double crowd = run.FrameMs(frames, out long bytes, out double crowdCpu);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

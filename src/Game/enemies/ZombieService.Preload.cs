@@ -18,6 +18,9 @@ public sealed partial class ZombieService
     readonly List<GameObject> _warming = new();
     int _warmingFrame;
 
+    /// Copies of the set's kinds are still being made or started.
+    internal bool PreloadPending => _preloadKinds.Count > 0 || _warming.Count > 0;
+
     /// Copies of the current set's kinds made ahead, so its stage spawns from the pool: each ordinary and
     /// infernal kind up to the alive cap, the boss once, shadows and records for the cap and the dying.
     void PreloadStep()

@@ -92,4 +92,33 @@ public class ZombieReuseTests
         double hp = stage.ZhaLanCurHp;
         field.Game.Until(() => stage.ZhaLanCurHp < hp - reused.m_Power * 0.9, "a blow on the fence");
     }
+
+    [Fact]
+    public void TheSetsKindsAreCopiedAheadStartedAndWiredToTheirEvents()
+    {
+        using var field = new ZombieField();
+        ZombieField.Empty();
+        var zombies = ZombieField.Zombies;
+        // The first spawn of a stage picks its set of kinds.
+        ZombieField.Place(0, -30);
+        field.Game.Frames(1);
+        field.Game.Until(() => !zombies.PreloadPending, "the copies made ahead");
+        var set = Table.TableService.sharedInstance.RandZombieModelTable.CurData!;
+        var pool = Korvane.ObjectPoolTool.Instance.PoolDictionary;
+        foreach (var kind in set.Unders.Concat(set.Infernal).Append(set.Boss))
+        {
+            var parked = pool[kind];
+            int onField = zombies.zombieAis.Count(u => u.ZombieModelData.Id == kind);
+            Assert.True(parked.Count + onField >= (kind == set.Boss ? 1 : zombies.AliveCap()), kind + ": " + parked.Count);
+            foreach (var copy in parked)
+            {
+                var crowd = copy.GetComponentInChildren<Kinetarium>(true)!;
+                Assert.True(crowd.IsRegistered, kind);
+                Assert.Equal(kind, crowd.EventKey);
+            }
+        }
+        // A spawn from a copy made ahead plays its idle at once, as a copy back from the field does.
+        var unit = ZombieField.Place(0, -10);
+        Assert.Equal("Idle", unit.Animation!.GetCurrentAnimationInfo()?.animationName);
+    }
 }
