@@ -128,8 +128,8 @@ static void Nest(Dictionary<string, JsonObject> nodes)
 
 static JsonObject Shadow() => new()
 {
-    ["name"] = "Shadow", ["position"] = Json.Vec(0, 0.01f, 0), ["scale"] = Json.Vec(0.8f, 0.01f, 0.8f),
-    ["mesh"] = new JsonObject { ["shape"] = "cylinder", ["segments"] = 8 }, ["material"] = "shadow",
+    ["name"] = "Shadow", ["position"] = Json.Vec(0, 0.015f, 0), ["scale"] = Json.Vec(0.8f, 0.01f, 0.8f),
+    ["mesh"] = new JsonObject { ["shape"] = "disc", ["segments"] = 8 }, ["material"] = "shadow",
 };
 
 void AddControllersToIndex(string index)

@@ -10,9 +10,6 @@ namespace Palisade.Engine.Raylib;
 /// instance on the off path). Meshes, textures and instance buffers are uploaded once and kept.
 sealed unsafe class CrowdRenderer : IDisposable
 {
-    const int GlFloat = 0x1406;
-    const int Stride = 64;
-
     // The uniforms beyond the lighting ones, in the order of the locations below.
     static readonly string[] Uniforms = ["boneTexture", "boneTextureWidth", "blockWidth", "blockHeight", "mainTex", "mainColor", "unlit"];
     const int BoneTextureAt = 0, BoneWidthAt = 1, BlockWidthAt = 2, BlockHeightAt = 3, MainTexAt = 4, MainColorAt = 5, UnlitAt = 6;
@@ -78,15 +75,13 @@ sealed unsafe class CrowdRenderer : IDisposable
             Rlgl.SetUniform(at[MainColorAt], &color, (int)UniformType.Vec4, 1);
             if (draw.Instanced)
             {
-                mesh.Upload(_scratch, 0, draw.Count);
-                Rlgl.DrawVertexArrayInstanced(first, count, draw.Count);
+                mesh.Draw(_scratch, 0, draw.Count, first, count);
                 DrawCalls++;
             }
             else
                 for (int k = 0; k < draw.Count; k++)
                 {
-                    mesh.Upload(_scratch, k, 1);
-                    Rlgl.DrawVertexArrayInstanced(first, count, 1);
+                    mesh.Draw(_scratch, k, 1, first, count);
                     DrawCalls++;
                 }
         }
@@ -135,92 +130,5 @@ sealed unsafe class CrowdRenderer : IDisposable
         public Vector4 Frame;
 
         public const int Size = 80;
-    }
-
-    /// A skinned mesh's vertices uploaded once, with the instance buffer its draws share.
-    sealed class SkinnedGpuMesh : IDisposable
-    {
-        uint _vertexArray;
-        readonly uint _vertexBuffer;
-        uint _instanceBuffer;
-        int _capacity;
-
-        public SkinnedGpuMesh(SkinnedMesh mesh)
-        {
-            int n = mesh.VertexCount;
-            for (int v = 0; v < n; v++)
-            {
-                var w = mesh.BoneWeights[v];
-                int used = w.W >= 0 ? 4 : w.Z >= 0 ? 3 : w.Y >= 0 ? 2 : 1;
-                BonesPerVertex = Math.Max(BonesPerVertex, used);
-            }
-            var data = new float[n * 16];
-            for (int v = 0; v < n; v++)
-            {
-                int o = v * 16;
-                var p = mesh.Positions[v];
-                var nn = mesh.Normals[v];
-                var uv = mesh.PaletteUv[v];
-                var b = mesh.BoneIndices[v];
-                var w = mesh.BoneWeights[v];
-                data[o] = p.X; data[o + 1] = p.Y; data[o + 2] = p.Z;
-                data[o + 3] = nn.X; data[o + 4] = nn.Y; data[o + 5] = nn.Z;
-                data[o + 6] = uv.X; data[o + 7] = uv.Y;
-                data[o + 8] = b.X; data[o + 9] = b.Y; data[o + 10] = b.Z; data[o + 11] = b.W;
-                data[o + 12] = w.X; data[o + 13] = w.Y; data[o + 14] = w.Z; data[o + 15] = w.W;
-            }
-            _vertexArray = Rlgl.LoadVertexArray();
-            Rlgl.EnableVertexArray(_vertexArray);
-            fixed (float* vertices = data) _vertexBuffer = Rlgl.LoadVertexBuffer(vertices, data.Length * sizeof(float), false);
-            Attribute(0, 3, 0);
-            Attribute(1, 3, 12);
-            Attribute(2, 2, 24);
-            Attribute(3, 4, 32);
-            Attribute(4, 4, 48);
-            Allocate(64);
-            Rlgl.DisableVertexArray();
-        }
-
-        static void Attribute(uint index, int size, int offset)
-        {
-            Rlgl.SetVertexAttribute(index, size, GlFloat, false, Stride, offset);
-            Rlgl.EnableVertexAttribute(index);
-        }
-
-        void Allocate(int capacity)
-        {
-            _capacity = capacity;
-            _instanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * CrowdInstance.Size, true);
-            for (int i = 0; i < 5; i++)
-            {
-                uint attribute = (uint)(5 + i);
-                Rlgl.SetVertexAttribute(attribute, 4, GlFloat, false, CrowdInstance.Size, i * 16);
-                Rlgl.EnableVertexAttribute(attribute);
-                Rlgl.SetVertexAttributeDivisor(attribute, 1);
-            }
-        }
-
-        /// The most weight slots any vertex uses.
-        public int BonesPerVertex { get; } = 1;
-
-        public void Upload(CrowdInstance[] instances, int from, int count)
-        {
-            Rlgl.EnableVertexArray(_vertexArray);
-            if (count > _capacity)
-            {
-                Rlgl.UnloadVertexBuffer(_instanceBuffer);
-                Allocate(Math.Max(count, _capacity * 2));
-            }
-            fixed (CrowdInstance* data = &instances[from]) Rlgl.UpdateVertexBuffer(_instanceBuffer, data, count * CrowdInstance.Size, 0);
-        }
-
-        public void Dispose()
-        {
-            if (_vertexArray == 0) return;
-            Rlgl.UnloadVertexBuffer(_instanceBuffer);
-            Rlgl.UnloadVertexBuffer(_vertexBuffer);
-            Rlgl.UnloadVertexArray(_vertexArray);
-            _vertexArray = 0;
-        }
     }
 }

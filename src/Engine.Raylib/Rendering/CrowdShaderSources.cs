@@ -1,11 +1,15 @@
 namespace Palisade.Engine.Raylib;
 
-/// The crowd's skinning shader: bones from a bone texture, lit and fogged like the lit shader. Compiled per
+/// The crowd's skinning shader: bones from a bone texture, lit and fogged like the lit shader, the sun light
+/// worked out per pixel from the face's own normal. Compiled per
 /// form: SKIN_BONES weight slots (1 when every vertex follows one bone) and SKIN_BLEND (some instance of
 /// the draw is still blending in its previous clip).
 static class CrowdShaderSources
 {
-    public static readonly string Vertex = ShaderSources.VertexInputs + """
+    public static readonly string Vertex = """
+        #version 330
+        // No normal: the pixels take theirs from the faces, so corners shared by triangles are skinned once.
+        layout(location = 0) in vec3 inPosition;
         layout(location = 2) in vec2 inPaletteUv;
         // Bone indices (the second texture-coordinate set) and weights (the vertex colour; below 0 unused).
         layout(location = 3) in vec4 inBones;
@@ -22,7 +26,8 @@ static class CrowdShaderSources
         uniform int blockHeight;
         uniform sampler2D mainTex;
         uniform vec4 mainColor;
-        """ + ShaderSources.VertexShading + """
+
+        out vec3 worldPosition;
         // The palette has one flat texel per part colour: read once per corner, not per pixel.
         flat out vec4 baseColor;
 
@@ -36,7 +41,7 @@ static class CrowdShaderSources
 
         // SKIN_BONES weight slots are read (the mesh's most); with SKIN_BLEND the previous pose's matrix is
         // mixed in first, which moves a point exactly as mixing the two moved points would.
-        void skin(out vec3 position, out vec3 normal)
+        vec3 skin()
         {
             ivec2 block = blockOf(inFrame.x);
         #if SKIN_BLEND
@@ -45,9 +50,7 @@ static class CrowdShaderSources
             float t = blending ? inFrame.z : 1.0;
         #endif
             vec4 v = vec4(inPosition, 1.0);
-            vec4 d = vec4(inNormal, 0.0);
             vec3 p = vec3(0.0);
-            vec3 n = vec3(0.0);
             for (int i = 0; i < SKIN_BONES; i++)
             {
                 float w = inWeights[i];
@@ -62,20 +65,15 @@ static class CrowdShaderSources
                 c2 = mix(texelFetch(boneTexture, ivec2(before.x + x + 2, before.y), 0), c2, t);
         #endif
                 p += w * vec3(dot(v, c0), dot(v, c1), dot(v, c2));
-                n += w * vec3(dot(d, c0), dot(d, c1), dot(d, c2));
             }
-            position = p;
-            normal = n;
+            return p;
         }
 
         void main()
         {
-            vec3 position;
-            vec3 normal;
-            skin(position, normal);
             mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
-            vec4 world = model * vec4(position, 1.0);
-            place(model, world, normal);
+            vec4 world = model * vec4(skin(), 1.0);
+            worldPosition = world.xyz;
             baseColor = textureLod(mainTex, inPaletteUv, 0.0) * mainColor;
             gl_Position = viewProjection * world;
         }
@@ -84,16 +82,26 @@ static class CrowdShaderSources
     public static readonly string Fragment = """
         #version 330
         flat in vec4 baseColor;
-        """ + ShaderSources.Shading + """
+        in vec3 worldPosition;
+        """ + ShaderSources.SunLight + ShaderSources.PointsAndFog + """
         uniform int unlit;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 base = baseColor;
-            vec3 color = unlit == 0 ? fogged(lit(base.rgb, worldNormal, worldPosition), worldPosition) : base.rgb;
-            finalColor = vec4(color, base.a);
+            vec3 color = baseColor.rgb;
+            if (unlit == 0)
+            {
+                // Every face is flat: its normal is the plane the position spans between neighbouring pixels,
+                // turned to the eye (only front faces are drawn).
+                vec3 across = cross(dFdx(worldPosition), dFdy(worldPosition));
+                float size = length(across);
+                vec3 n = size > 1e-20 ? across / size : vec3(0.0, 1.0, 0.0);
+                if (dot(n, cameraPosition - worldPosition) < 0.0) n = -n;
+                color = fogged(lit(color, sunLight(n), n, worldPosition), worldPosition);
+            }
+            finalColor = vec4(color, baseColor.a);
         }
         """;
 }

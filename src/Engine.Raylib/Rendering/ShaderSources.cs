@@ -35,22 +35,34 @@ static class ShaderSources
         }
         """;
 
-    /// The vertex half of the lighting, shared by the lit and the crowd vertex shaders: world position and
-    /// normal, and the sun and ambient light. Every face is flat, so light worked out at its corners is the
-    /// light of every pixel on it: it, the colour and the normal travel flat, and only the position is
-    /// interpolated, for the point lights and the fog. SUN_LIGHTS is fixed per compiled form.
-    public const string VertexShading = """
+    /// Sun and ambient light for a normal, shared by the lit vertex shader and the crowd's pixels.
+    /// SUN_LIGHTS is fixed per compiled form.
+    public const string SunLight = """
 
         uniform vec3 ambientColor;
         uniform vec3 lightDirections[4];
         uniform vec3 lightColors[4];
 
+        // Faces turned to the sky catch a little more ambient than those turned down, so shapes in shadow
+        // still read.
+        vec3 sunLight(vec3 n)
+        {
+            vec3 light = ambientColor * (0.8 + 0.2 * n.y);
+            for (int i = 0; i < SUN_LIGHTS; i++)
+                light += lightColors[i] * max(dot(n, lightDirections[i]), 0.0);
+            return light;
+        }
+
+        """;
+
+    /// The vertex half of the lighting: world position and normal, and the sun and ambient light. Every
+    /// face is flat, so light worked out at its corners is the light of every pixel on it: it, the colour
+    /// and the normal travel flat, and only the position is interpolated, for the point lights and the fog.
+    public const string VertexShading = SunLight + """
         out vec3 worldPosition;
         flat out vec3 worldNormal;
         flat out vec3 vertexLight;
 
-        // Faces turned to the sky catch a little more ambient than those turned down, so shapes in shadow
-        // still read.
         void place(mat4 model, vec4 world, vec3 normal)
         {
             worldPosition = world.xyz;
@@ -58,22 +70,15 @@ static class ShaderSources
             // squared scale of each axis, then turn and scale like a point.
             mat3 turn = mat3(model);
             vec3 squaredScale = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
-            worldNormal = turn * (normal / max(squaredScale, vec3(1e-12)));
-            vec3 n = normalize(worldNormal);
-            vertexLight = ambientColor * (0.8 + 0.2 * n.y);
-            for (int i = 0; i < SUN_LIGHTS; i++)
-                vertexLight += lightColors[i] * max(dot(n, lightDirections[i]), 0.0);
+            worldNormal = normalize(turn * (normal / max(squaredScale, vec3(1e-12))));
+            vertexLight = sunLight(worldNormal);
         }
 
         """;
 
     /// The pixel half of the lighting (point lights and fog), shared by the lit and the crowd fragment
     /// shaders; POINT_LIGHTS is fixed per compiled form, so a frame without flashes pays nothing for them.
-    public const string Shading = """
-
-        in vec3 worldPosition;
-        flat in vec3 worldNormal;
-        flat in vec3 vertexLight;
+    public const string PointsAndFog = """
 
         uniform vec3 cameraPosition;
         uniform vec3 pointPositions[4];
@@ -84,12 +89,10 @@ static class ShaderSources
         uniform vec2 fogRange;
 
         // Point lights (a burst's flash) fade to nothing at their range; half-wrapped so flat ground near
-        // the flash catches it too.
-        vec3 lit(vec3 color, vec3 normal, vec3 position)
+        // the flash catches it too. The normal is of unit length.
+        vec3 lit(vec3 color, vec3 light, vec3 n, vec3 position)
         {
-            vec3 light = vertexLight;
         #if POINT_LIGHTS > 0
-            vec3 n = normalize(normal);
             for (int i = 0; i < POINT_LIGHTS; i++)
             {
                 vec3 to = pointPositions[i] - position;
@@ -112,6 +115,14 @@ static class ShaderSources
 
         """;
 
+    /// What the lit fragment shader receives from <see cref="VertexShading"/>, then its point lights and fog.
+    public const string Shading = """
+
+        in vec3 worldPosition;
+        flat in vec3 worldNormal;
+        flat in vec3 vertexLight;
+        """ + PointsAndFog;
+
     public const string LitFragment = """
         #version 330
         flat in vec4 baseColor;
@@ -124,7 +135,7 @@ static class ShaderSources
         void main()
         {
             vec3 color = baseColor.rgb;
-            if (unlit == 0) color = fogged(lit(color, worldNormal, worldPosition) + emission, worldPosition);
+            if (unlit == 0) color = fogged(lit(color, vertexLight, worldNormal, worldPosition) + emission, worldPosition);
             else color += emission;
             finalColor = vec4(color, baseColor.a);
         }

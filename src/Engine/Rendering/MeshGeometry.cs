@@ -26,6 +26,7 @@ public static class MeshGeometry
             case MeshShape.Plane: Flat(b, new Vector3(0, 0, 0), Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY); break;
             case MeshShape.Quad: Flat(b, new Vector3(0, 0, 0), Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ); break;
             case MeshShape.Torus: Torus(b, segments); break;
+            case MeshShape.Disc: Disc(b, segments); break;
             default: throw new ArgumentOutOfRangeException(nameof(shape), shape, null);
         }
         return b.ToArray();
@@ -105,6 +106,15 @@ public static class MeshGeometry
             points[points.Length - 1 - i] = new Vector2(r, centre - CapsuleRadius * MathF.Sin(a));
         }
         return points;
+    }
+
+    /// A fan from one rim corner: two triangles fewer than a fan from the middle.
+    static void Disc(Builder b, int segments)
+    {
+        static Vector3 Rim(int s, int segments) =>
+            new(0.5f * MathF.Cos(s * MathF.Tau / segments), 0, 0.5f * MathF.Sin(s * MathF.Tau / segments));
+        var first = Rim(0, segments);
+        for (int s = 1; s + 1 < segments; s++) b.Triangle(first, Rim(s, segments), Rim(s + 1, segments), Vector3.UnitY);
     }
 
     static void Torus(Builder b, int segments)

@@ -56,7 +56,7 @@ public sealed class BrokenContentTests : IDisposable
     [InlineData("bundles/broken/A.json", """{ "name": "A", "children": [ { "name": "Arm", "mesh": "cube", "material": "steel" } ] }""",
         "bundles/broken/A.json: A/Arm: unknown material \"steel\"")]
     [InlineData("bundles/broken/A.json", """{ "name": "A", "mesh": "pyramid", "material": "#FFFFFF" }""",
-        "bundles/broken/A.json: A: unknown mesh shape \"pyramid\" (one of cube, sphere, cylinder, capsule, cone, plane, torus, quad)")]
+        "bundles/broken/A.json: A: unknown mesh shape \"pyramid\" (one of cube, sphere, cylinder, capsule, cone, plane, torus, quad, disc)")]
     [InlineData("bundles/broken/A.json", """{ "name": "A", "mesh": "cube" }""",
         "bundles/broken/A.json: A: 'mesh' without a 'material'")]
     [InlineData("bundles/broken/A.json", """{ "name": "A", "collider": { "shape": "sphere", "size": [1, 1, 1] } }""",

@@ -37,6 +37,7 @@ public sealed class MeshGeometryTests
     [Theory]
     [InlineData(MeshShape.Plane, 1, 0, 1, 0, 1, 0)]    // lies in XZ, seen from above
     [InlineData(MeshShape.Quad, 1, 1, 0, 0, 0, -1)]    // stands in XY, seen from a camera looking along +Z
+    [InlineData(MeshShape.Disc, 1, 0, 1, 0, 1, 0)]     // a cylinder's top alone, seen from above
     public void FlatShapesFaceTheirViewer(MeshShape shape, float width, float height, float depth, float nx, float ny, float nz)
     {
         var vertices = MeshGeometry.Build(shape, 12);
