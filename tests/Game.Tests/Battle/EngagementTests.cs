@@ -100,21 +100,25 @@ public sealed class EngagementTests
         battle.UntilLanded(1);
         var unit = BattleGame.Unit(7);
         unit.SubtractHealthy(unit.m_MaxHealthy * 0.75, false);
-        unit.SubtractHealthy(unit.m_MaxHealthy, false);
-        Assert.Equal((0.0, 1), (unit.m_Healthy, unit.soldierAiData.IsAttackFly));
-        battle.Game.Until(() => unit.soldierAnimatorController!.AnimationType == SoldierAnimationType.AttackFly, "flung");
-        battle.Game.Until(() => unit.soldierAiData.IsAttackFly == 0 && unit.soldierAiData.Airborne, "sent back");
-        battle.Game.Until(() => !unit.soldierAiData.Airborne, "landed");
-        Assert.True(Flat(unit.m_Self!.position, BattleGame.Slot(7)) <= 0.15f);
-        double landed = battle.Now;
-        battle.Game.Until(() => unit.m_Healthy >= unit.m_MaxHealthy && unit.soldierAiData.WaitHp == 0, "healed");
-        // From no health: (max - 0) / max × 2 seconds.
-        Assert.InRange(battle.Now - landed, 1.9, 2.15);
-
-        // A second knock-out reuses the light: the soldier never carries more than one.
-        unit.SubtractHealthy(unit.m_MaxHealthy * 2, false);
-        battle.Game.Until(() => unit.soldierAiData.IsAttackFly == 0 && unit.soldierAiData.Airborne, "sent back again");
-        battle.Game.Until(() => !unit.soldierAiData.Airborne, "landed again");
+        // The second knock-out runs the soldier's kept countdowns and heal again: on time each time.
+        var flight = new double[2];
+        for (int round = 0; round < 2; round++)
+        {
+            unit.SubtractHealthy(unit.m_MaxHealthy * 2, false);
+            double hit = battle.Now;
+            Assert.Equal((0.0, 1), (unit.m_Healthy, unit.soldierAiData.IsAttackFly));
+            battle.Game.Until(() => unit.soldierAnimatorController!.AnimationType == SoldierAnimationType.AttackFly, "flung");
+            battle.Game.Until(() => unit.soldierAiData.IsAttackFly == 0 && unit.soldierAiData.Airborne, "sent back");
+            flight[round] = battle.Now - hit;
+            battle.Game.Until(() => !unit.soldierAiData.Airborne, "landed");
+            Assert.True(Flat(unit.m_Self!.position, BattleGame.Slot(7)) <= 0.15f, $"round {round}");
+            double landed = battle.Now;
+            battle.Game.Until(() => unit.m_Healthy >= unit.m_MaxHealthy && unit.soldierAiData.WaitHp == 0, "healed");
+            // From no health: (max - 0) / max × 2 seconds.
+            Assert.InRange(battle.Now - landed, 1.9, 2.15);
+        }
+        Assert.InRange(flight[1] - flight[0], -0.04, 0.04);
+        // The second knock-out reuses the light: the soldier never carries more than one.
         Assert.Equal(1, Carried(unit.m_Self!, "soldier_Transmit_Up"));
     }
 

@@ -105,8 +105,18 @@ public sealed class MarkerTests : IDisposable
 
             SoldierMaskController.DeleteSoldierMask("a", "200001");
             _board.Game.Frames(1);
-            Assert.Null(marker.GetComponent<Outline>());
+            Assert.False(marker.GetComponent<Outline>() is { constant: true });
             Assert.Empty(SoldierMaskController.ChooseObjects);
+
+            // The pooled marker comes back with its one outline on again, and off again after.
+            SoldierMaskController.AddSoldierMask("b", "200001", Slot(2));
+            Assert.Same(marker, SoldierMaskController.SoldierMasks["b"].gameObject);
+            _board.Game.Frames(1);
+            Assert.Equal(outlined, marker.GetComponent<Outline>() is { constant: true });
+            Assert.Equal(outlined ? 1 : 0, marker.GetComponents<Outline>().Length);
+            SoldierMaskController.DeleteSoldierMask("b", "200001");
+            _board.Game.Frames(1);
+            Assert.False(marker.GetComponent<Outline>() is { constant: true });
         }
         finally
         {

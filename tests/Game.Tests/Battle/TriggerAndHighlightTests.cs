@@ -62,7 +62,7 @@ public sealed class TriggerAndHighlightTests
         Assert.Equal(outlined ? 1 : 0, live.Count);
         if (!outlined)
         {
-            Assert.Null(model.GetComponent<Outline>());
+            Assert.False(model.GetComponent<Outline>() is { constant: true });
             return;
         }
         Assert.Equal(red, live[0].color.R);

@@ -13,12 +13,21 @@ public sealed class AttackFlyBehavior : BehaviorBase
     float _startTime;
     float _speed;
     int _endTimes;
-    Clock? _clock;
+    // One clock per countdown, run again on the next fling instead of made anew.
+    Clock? _downClock;
+    Clock? _backClock;
+    Clock? _landClock;
+    // The blackboard the running countdowns were started for.
+    SoldierAIData? _downData;
+    SoldierAIData? _backData;
     GameObject? _effectUp;
     GameObject? _effectDown;
     readonly Action _onFlyStart;
     readonly Action _onFlyEnd;
     readonly Action _onFlyEnd1;
+    readonly Action _downEnd;
+    readonly Action _vanish;
+    readonly Action _land;
 
     public AttackFlyBehavior()
     {
@@ -33,6 +42,9 @@ public sealed class AttackFlyBehavior : BehaviorBase
             _isInBack = false;
         };
         _onFlyEnd1 = MoveBack;
+        _downEnd = DownEnd;
+        _vanish = Vanish;
+        _land = Land;
     }
 
     public override bool Condition()
@@ -117,12 +129,8 @@ public sealed class AttackFlyBehavior : BehaviorBase
         if (unit.soldierAnimatorController is not null) unit.soldierAnimatorController.IsInAttack = false;
         data.OtherPosMove = true;
         EndClock();
-        _clock = TimerService.sharedInstance.Decrease(1.5f / unit.timeScale, () =>
-        {
-            _isFirst = false;
-            _isInBack = false;
-            data.IsAttackFly = 0;
-        }, 1, null);
+        _downData = data;
+        TimerService.sharedInstance.Decrease(ref _downClock, 1.5f / unit.timeScale, _downEnd, 1, null);
         _startTime = Time.TimeSinceStart;
         _isInBack = true;
         _speed = 0.08f;
@@ -170,23 +178,39 @@ public sealed class AttackFlyBehavior : BehaviorBase
             _effectDown.SetActive(true);
         }
         EndClock();
-        _clock = TimerService.sharedInstance.Decrease(0.6f, () =>
-        {
-            if (unit.m_Self is null || unit.sceneObject is null) return;
-            unit.m_Self.position = new Vector3(100, 100, 100);
-            unit.ChangeAniState(SoldierAnimationType.Idle, 0);
-            _clock = TimerService.sharedInstance.Decrease(0.2f, () =>
-            {
-                if (unit.m_Self is null) return;
-                _isFirst = false;
-                SoldierMaskController.DeleteSoldierMask(unit.SoldierInfo.Identify, unit.SoldierInfo.SoldierId);
-                data.Airborne = true;
-                var home = unit.SlotPosition();
-                unit.m_Self.position = home + new Vector3(0, 1, 0);
-                data.Target = home;
-                data.IsAttackFly = 0;
-            }, 1, null);
-        }, 1, null);
+        _backData = data;
+        TimerService.sharedInstance.Decrease(ref _backClock, 0.6f, _vanish, 1, null);
+    }
+
+    void DownEnd()
+    {
+        _isFirst = false;
+        _isInBack = false;
+        _downData!.IsAttackFly = 0;
+    }
+
+    // Gone from the field for a moment, then dropped onto the slot.
+    void Vanish()
+    {
+        var unit = aiBase;
+        if (unit.m_Self is null || unit.sceneObject is null) return;
+        unit.m_Self.position = new Vector3(100, 100, 100);
+        unit.ChangeAniState(SoldierAnimationType.Idle, 0);
+        TimerService.sharedInstance.Decrease(ref _landClock, 0.2f, _land, 1, null);
+    }
+
+    void Land()
+    {
+        var unit = aiBase;
+        if (unit.m_Self is null) return;
+        _isFirst = false;
+        SoldierMaskController.DeleteSoldierMask(unit.SoldierInfo.Identify, unit.SoldierInfo.SoldierId);
+        var data = _backData!;
+        data.Airborne = true;
+        var home = unit.SlotPosition();
+        unit.m_Self.position = home + new Vector3(0, 1, 0);
+        data.Target = home;
+        data.IsAttackFly = 0;
     }
 
     void RecycleEffects()
@@ -199,10 +223,12 @@ public sealed class AttackFlyBehavior : BehaviorBase
 
     internal override void EndClocks() => EndClock();
 
+    // At most the last one started still runs; ending one that ran out is harmless, a rerun clears it.
     void EndClock()
     {
-        if (_clock is not null) _clock.isTerminate = true;
-        _clock = null;
+        if (_downClock is not null) _downClock.isTerminate = true;
+        if (_backClock is not null) _backClock.isTerminate = true;
+        if (_landClock is not null) _landClock.isTerminate = true;
     }
 
     /// One slide step backward, never past the base's back edge.

@@ -9,28 +9,15 @@ public static class HighLightTool
 
     public static void HighLightOn(GameObject obj) => HighLightOn(obj, DefaultColor);
 
+    // The object keeps its outline once made: markers come and go all battle long, and a switched-off
+    // outline draws nothing.
     public static void HighLightOn(GameObject obj, Color color)
     {
-        var outline = Live(obj) ?? obj.AddComponent<Outline>();
+        var outline = obj.GetComponent<Outline>() ?? obj.AddComponent<Outline>();
         outline.ConstantOn(color);
     }
 
-    public static void HighLightOff(GameObject obj)
-    {
-        var outline = Live(obj);
-        if (outline is null) return;
-        outline.ConstantOff();
-        GameObject.Destroy(outline);
-    }
-
-    // One switched off earlier in this frame stays on the object until the frame ends; it no longer counts.
-    static Outline? Live(GameObject obj)
-    {
-        var outlines = obj.GetComponents<Outline>();
-        for (int i = 0; i < outlines.Length; i++)
-            if (!outlines[i].IsDestroyPending) return outlines[i];
-        return null;
-    }
+    public static void HighLightOff(GameObject obj) => obj.GetComponent<Outline>()?.ConstantOff();
 
     /// Takes part in outlining with no visible edge.
     public static void NotCoverByOutLine(GameObject obj) => HighLightOn(obj, new Color(0, 0, 0, 0));

@@ -43,9 +43,15 @@ public sealed partial class SoldierAI
             Healed();
             return;
         }
-        _setHealth ??= SetHealthy;
-        _healed ??= Healed;
-        TimerTool.Instance.TweenValue(m_Healthy, m_MaxHealthy, duration, _setHealth, true, _healed);
+        var heal = _idleHeal ?? new HealTween(this);
+        _idleHeal = null;
+        heal.Run(TimerTool.Instance, m_Healthy, m_MaxHealthy, duration);
+    }
+
+    internal void HealTweenDone(HealTween heal)
+    {
+        _idleHeal = heal;
+        Healed();
     }
 
     /// The end of a heal: full again, and the blackboard that asked for it stops waiting.

@@ -41,8 +41,8 @@ public sealed partial class SoldierAI : AIBase
     Clock? _cycloneClock = null;
     readonly Action _resetColor;
     SoldierAIData? _healing;
-    Action? _healed;
-    Action<double>? _setHealth;
+    // Kept for the next heal; a heal started while another runs gets its own.
+    HealTween? _idleHeal;
 
     public SoldierAI(SoldierInfo soldierInfo)
     {
