@@ -1,3 +1,4 @@
+using System.Numerics;
 using Palisade.Engine;
 using Rlgl = Raylib_cs.Rlgl;
 
@@ -13,8 +14,18 @@ sealed unsafe class GpuMesh : IDisposable
         var vertices = MeshGeometry.Build(mesh);
         VertexCount = vertices.Length;
         float radius = 0;
-        for (int i = 0; i < vertices.Length; i++) radius = MathF.Max(radius, vertices[i].Position.Length());
+        var low = vertices.Length > 0 ? vertices[0].Position : default;
+        var high = low;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var p = vertices[i].Position;
+            radius = MathF.Max(radius, p.Length());
+            low = Vector3.Min(low, p);
+            high = Vector3.Max(high, p);
+        }
         Radius = radius;
+        Centre = (low + high) * 0.5f;
+        HalfSize = (high - low) * 0.5f;
         fixed (MeshVertex* data = vertices) VertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * Stride, false);
     }
 
@@ -24,6 +35,11 @@ sealed unsafe class GpuMesh : IDisposable
 
     /// The farthest vertex from the mesh's origin: a sphere there holds the whole mesh.
     public float Radius { get; }
+
+    /// The box round the mesh's vertices, in its own space: its centre and half its size on each axis.
+    public Vector3 Centre { get; }
+
+    public Vector3 HalfSize { get; }
 
     public void Dispose()
     {
