@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Korvane;
 using Palisade.Engine;
+using Palisade.Engine.Storage;
 using Tool;
 
 namespace Palisade.Bench;
@@ -15,6 +16,7 @@ namespace Palisade.Bench;
 static class BattleBenchmark
 {
     const int Zombies = 70;
+    const int WarmUpSeconds = 20 * 60;
 
     public static void Run(int frames)
     {
@@ -27,9 +29,12 @@ static class BattleBenchmark
         using var run = new BootedRun(headless: true, Roster);
         var engine = run.Engine;
         Fill();
-        // Two minutes: the drop-in, the first sorties and specials, and the pools grown to the usual peaks.
-        for (int i = 0; i < 30 * 120; i++) engine.RunFrame();
+        // The drop-in, the first sorties, and the effect pools grown to this battle's peaks: now and then two
+        // soldiers' specials overlap as never before, which takes new copies for the first quarter hour.
+        for (int i = 0; i < 30 * WarmUpSeconds; i++) engine.RunFrame();
 
+        int saves = 0;
+        if (engine.Preferences is FilePreferenceStore store) store.saving += () => saves++;
         double fixedBefore = engine.Time.FixedElapsed;
         double wallSeconds = run.FrameMs(frames, out long bytes, out double cpuMs) * frames / 1000;
         double steps = Math.Round((engine.Time.FixedElapsed - fixedBefore) / engine.Time.FixedDeltaTime);
@@ -39,7 +44,7 @@ static class BattleBenchmark
         foreach (var unit in units)
             if (unit.soldierAiData.IsOutSideAttack >= 2) out2++;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"battle: {units.Count} soldiers ({out2} out fighting) and {ZombieService.sharedInstance.zombieAis.Count} zombies: {bytes / steps:F1} bytes per battle step ({bytes} over {steps:F0} steps; target 0), {gameSeconds / wallSeconds:F0} game s per wall s (target >= 500; {gameSeconds * 1000 / (cpuMs * frames):F0} per processor s)"));
+            $"battle: {units.Count} soldiers ({out2} out fighting) and {ZombieService.sharedInstance.zombieAis.Count} zombies: {bytes / steps:F1} bytes per battle step ({bytes} over {steps:F0} steps and {saves} file saves, after {WarmUpSeconds / 60} game minutes; target 0), {gameSeconds / wallSeconds:F0} game s per wall s (target >= 500; {gameSeconds * 1000 / (cpuMs * frames):F0} per processor s)"));
 
         // The soldier step alone, with the rest of the battle held.
         LocalStoreService.sharedInstance.GuideData.battlePause = true;
@@ -91,6 +96,8 @@ static class BattleBenchmark
     static void Roster(GameEngine engine)
     {
         LocalStoreService.sharedInstance.GuideData.isCompleted = true;
+        // Every run replays the same battle, so its bytes repeat.
+        GameRun.Current.Seed(7);
         LocalDataTool.SetSecretString("Level", "9");
         var roster = new Dictionary<string, SoldierInfo>();
         for (int slot = 0; slot < 12; slot++)

@@ -21,34 +21,54 @@ static class CrowdBenchmark
         Windowed(Math.Min(frames, 300));
     }
 
+    // The stage the headless run plays: its zombies outlast the board's first soldiers, so the field stays
+    // full and the fence holds for minutes.
+    const int ToughStage = 8;
+
     static void Headless(int frames)
     {
-        // A player past the first day: on the first day every stage boss's death empties the object pools
-        // (and collects), so the next stage clones its zombies again.
-        using var run = new BootedRun(headless: true, static _ => Tool.LocalDataTool.SetInt("FirstLoginTime", 20100101), Switches);
+        // A player past the first day (on the first day every stage boss's death empties the object pools),
+        // on a stage whose zombies the board cannot kill as fast as they come.
+        using var run = new BootedRun(headless: true, static _ =>
+        {
+            Tool.LocalDataTool.SetInt("FirstLoginTime", 20100101);
+            LocalStoreService.sharedInstance.PlayerData.CurStage = ToughStage;
+        }, Switches);
         var engine = run.Engine;
-        ZombieService.sharedInstance.Tier = static () => 3;
-        // Until the field holds 60, or 20 game minutes if the soldiers keep it thinner (the line tells the mean).
-        double until = engine.Time.Elapsed + 1200;
-        while (ZombieService.sharedInstance.zombieAis.Count < 60 && engine.Time.Elapsed < until) engine.RunFrame();
-        for (int i = 0; i < 300; i++) engine.RunFrame();
+        var zombies = ZombieService.sharedInstance;
+        zombies.Tier = static () => 3;
+        int cap = zombies.AliveCap();
+        // Until the spawner reaches its cap (or 5 game minutes, so a change that thins the field shows in the
+        // line rather than hanging the run); then the stage's boss joins the crowd.
+        double until = engine.Time.Elapsed + 300;
+        while (zombies.zombieAis.Count < cap && engine.Time.Elapsed < until) engine.RunFrame();
+        var stage = StageService.sharedInstance.CurStageData;
+        var boss = Table.TableService.sharedInstance.ZombieTable.GetDataByLevel(stage is { BossLevel.Count: > 0 } ? stage.BossLevel[0] : 1);
+        if (boss is not null) zombies.CreateNormalBoss(boss.Id);
+        zombies.Sort();
+        // The boss walks to the fence and uses each of its attacks once, so its effects are pooled.
+        for (int i = 0; i < 30 * 90; i++) engine.RunFrame();
         double game = engine.Time.Elapsed;
-        // Measured in slices, so the field's mean size can be told: runs whose crowds differ are not alike.
+        // Measured in slices, so the field's size can be told: runs whose crowds differ are not alike.
         const int Slices = 20;
         int slice = Math.Max(1, frames / Slices);
         frames = slice * Slices;
         double wallSeconds = 0, cpuMs = 0;
         long bytes = 0, alive = 0;
+        int fewest = int.MaxValue, withBoss = 0;
         for (int i = 0; i < Slices; i++)
         {
             wallSeconds += run.FrameMs(slice, out long sliceBytes, out double sliceCpu) * slice / 1000;
             cpuMs += sliceCpu * slice;
             bytes += sliceBytes;
-            alive += ZombieService.sharedInstance.zombieAis.Count;
+            int count = zombies.zombieAis.Count;
+            alive += count;
+            fewest = Math.Min(fewest, count);
+            if (zombies.GetBossAi() is not null) withBoss++;
         }
         game = engine.Time.Elapsed - game;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"crowd headless: {alive / (double)Slices:F0} zombies on average ({ZombieService.sharedInstance.zombieAis.Count} at the end), {game / wallSeconds:F0} game s per wall s (target >= 500; {game * 1000 / cpuMs:F0} per processor s), {bytes / (double)frames:F1} bytes per frame ({bytes} over {frames} frames; target 0)"));
+            $"crowd headless (stage {ToughStage}, cap {cap}): {alive / (double)Slices:F1} zombies on average (fewest {fewest}), a boss in {withBoss} of {Slices} slices, {game / wallSeconds:F0} game s per wall s (target >= 500; {game * 1000 / cpuMs:F0} per processor s), {bytes / (double)frames:F1} bytes per frame ({bytes} over {frames} frames; target 0)"));
     }
 
     static void Windowed(int frames)

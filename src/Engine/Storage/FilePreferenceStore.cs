@@ -210,7 +210,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     void Write()
     {
         if (FileInTheWay(_folder) is { } inTheWay) throw new IOException($"'{inTheWay}' is a file, not a folder");
-        Directory.CreateDirectory(_folder);
+        // Checked first: a save every few seconds need not build a folder object for a folder that is there.
+        if (!Directory.Exists(_folder)) Directory.CreateDirectory(_folder);
         MoveObstaclesAside();
         WriteEntries(TemporaryPath, FileMode.Create);
         if (File.Exists(FilePath))

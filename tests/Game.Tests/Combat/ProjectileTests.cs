@@ -219,6 +219,33 @@ public sealed class ProjectileTests
     }
 
     [Fact]
+    public void AVolleyRecordFiredAgainStrikesOnceEachTimeAndOnePutAwayBeforeItFallsNever()
+    {
+        using var battle = new BattleGame(("200001", 3));
+        battle.UntilLanded(1);
+        var first = BattleGame.Zombie(new Vector3(0, 0, -30), health: 100);
+        var second = BattleGame.Zombie(new Vector3(20, 0, -30), health: 100);
+        BulletAI Volley(ZombieAI at)
+        {
+            Bullets.NoneShoot((int)SoldierAnimatorType.Arrow, true, new Vector3(0, 1, -20), "u3", "bullet_arrow", 10, at.m_Self!.position, 0);
+            return Bullets.bulletAis[^1];
+        }
+        var record = Volley(first);
+        UntilNoShots(battle);
+        Assert.Same(record, Volley(first));
+        UntilNoShots(battle);
+        Assert.Equal(80, first.m_Healthy);
+
+        Volley(first);
+        battle.Game.Frames(2);
+        Bullets.RecycleAll();
+        Assert.Same(record, Volley(second));
+        UntilNoShots(battle);
+        battle.Wait(4);
+        Assert.Equal((80.0, 90.0), (first.m_Healthy, second.m_Healthy));
+    }
+
+    [Fact]
     public void AFallingStarAtAPointHarmsNoOne()
     {
         using var battle = new BattleGame(("200007", 3));

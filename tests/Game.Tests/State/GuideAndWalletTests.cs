@@ -110,6 +110,38 @@ public sealed class GuideAndWalletTests
     }
 
     [Fact]
+    public void TheLifetimeGoldStoredIsTheFigureOfTheLastSaveAndAnUnchangedSaveWritesNothing()
+    {
+        using var scratch = new Palisade.Tests.Support.TempFolder();
+        using var session = new StateSession(FilePreferenceStore.OpenIn(scratch.Path));
+        var store = (FilePreferenceStore)session.Store;
+        static string Stored() => Prefs.GetString("AccumulatedFood", "");
+        session.Wallet.AccumulatedFood = 100;
+        session.Wallet.Save();
+        session.Wallet.AccumulatedFood += 5;
+        store.Save();
+        Assert.False(store.HasUnsavedChanges);
+        session.Wallet.AccumulatedFood -= 5;
+        session.Wallet.Save();
+        Assert.False(store.HasUnsavedChanges);
+
+        session.Wallet.AccumulatedFood += 5;
+        Assert.Equal("100", Stored());
+        session.Wallet.Save();
+        session.Wallet.AccumulatedFood += 1;
+        Assert.Equal("105", Stored());
+
+        // A restore writes the entry itself; the next save puts the wallet's figure back.
+        Prefs.SetString("AccumulatedFood", "7");
+        session.Wallet.AccumulatedFood -= 1;
+        session.Wallet.Save();
+        Assert.Equal("105", Stored());
+        store.Save();
+        session.Restart(FilePreferenceStore.OpenIn(scratch.Path));
+        Assert.Equal((BigInteger)105, session.Wallet.AccumulatedFood);
+    }
+
+    [Fact]
     public void GoldPaidManyTimesIsSavedWholeAndAnOutsideWriteIsWhatTheNextChangeBuildsOn()
     {
         using var scratch = new Palisade.Tests.Support.TempFolder();

@@ -46,6 +46,21 @@ public sealed class ProfileTests
         Assert.Equal(StateSession.Now, session.Player.lastOfflineTime);
     }
 
+    [Fact]
+    public void AnOfflineTimeWrittenFromOutsideIsWhatTheNextStampIsMeasuredAgainst()
+    {
+        using var session = new StateSession();
+        session.Player.lastOfflineTime = StateSession.Now + 10;
+        // A restore writes the entry itself, later than the game's own stamp.
+        Palisade.Engine.Storage.Prefs.SetString("LastOfflineTime", StringHelper.Encode(StateSession.Now + 500));
+        session.Player.lastOfflineTime = StateSession.Now + 20;
+        Assert.Equal(StateSession.Now + 500, session.Player.lastOfflineTime);
+        session.Player.lastOfflineTime = StateSession.Now + 600;
+        Assert.Equal(StateSession.Now + 600, session.Player.lastOfflineTime);
+        session.Restart();
+        Assert.Equal(StateSession.Now + 600, session.Player.lastOfflineTime);
+    }
+
     [Theory]
     [InlineData(2, true)]
     [InlineData(0, false)]

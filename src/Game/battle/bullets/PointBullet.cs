@@ -26,10 +26,10 @@ public sealed class PointBullet : BulletAI
 
     internal override void Reset(GameObject model, SoldierAnimatorType type, bool isCrazy)
     {
-        // A record reused after a recycle-all must not be struck by the countdowns of its last shot.
+        // A record reused after a recycle-all must not be struck by the countdowns of its last shot; the
+        // ended clocks are kept to be run again by the next shot once the timers have dropped them.
         if (_hitClock is not null) _hitClock.isTerminate = true;
         if (_endClock is not null) _endClock.isTerminate = true;
-        _hitClock = _endClock = null;
         base.Reset(model, type, isCrazy);
     }
 
@@ -59,8 +59,8 @@ public sealed class PointBullet : BulletAI
         if (IsHit || WaitForRecycle) return;
         WaitForRecycle = true;
         if (m_Self is not null) m_Self.position = _targetPos;
-        _hitClock = TimerService.sharedInstance.Decrease(BulletData.HitDelayTime, _hit, 1, null);
-        _endClock = TimerService.sharedInstance.Decrease(3, _end, 1, null);
+        TimerService.sharedInstance.Decrease(ref _hitClock, BulletData.HitDelayTime, _hit, 1, null);
+        TimerService.sharedInstance.Decrease(ref _endClock, 3, _end, 1, null);
     }
 
     public override void Hit()

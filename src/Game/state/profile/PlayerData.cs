@@ -18,6 +18,8 @@ public sealed class PlayerData
     public bool IsFromRank;
     public int IntoRankTime;
     int _lastOnlineTimeSave;
+    string _offlineText = "";
+    int _offlineTime;
     int _onlineTime;
     int _totalOnlineTime;
     int _freeADSoldierIntervalTime;
@@ -162,7 +164,7 @@ public sealed class PlayerData
     {
         get
         {
-            var stored = StoredNumber.ReadPlainCode<int>("LastOfflineTime");
+            var stored = StoredNumber.KnownPlainCode(ref _offlineText, ref _offlineTime, "LastOfflineTime");
             if (stored is not null) return stored.Value;
             int now = TimeHelper.ClientNowSeconds();
             lastOfflineTime = now;
@@ -170,8 +172,9 @@ public sealed class PlayerData
         }
         set
         {
-            var stored = StoredNumber.ReadPlainCode<int>("LastOfflineTime");
-            if (stored is null || value > stored.Value) StoredNumber.WritePlainCode("LastOfflineTime", value);
+            // Stamped at every save: the stamp it wrote last is known without deciphering it again.
+            var stored = StoredNumber.KnownPlainCode(ref _offlineText, ref _offlineTime, "LastOfflineTime");
+            if (stored is null || value > stored.Value) StoredNumber.SetKnownPlainCode(ref _offlineText, ref _offlineTime, "LastOfflineTime", value);
         }
     }
 

@@ -27,6 +27,7 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>, IDefer
     string _dragonFood = "";
     long _dragonFoodValue;
     BigInteger _accumulatedFood;
+    readonly SavedLifetimeGold _savedLifetimeGold = new();
 
     public CurrencyDataService()
     {
@@ -235,7 +236,7 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>, IDefer
     /// Stores the lifetime gold; the game tick calls it every seventh second.
     public void Save()
     {
-        Prefs.SetString("AccumulatedFood", SavedValue.Text(AccumulatedFood));
+        _savedLifetimeGold.Save(AccumulatedFood);
         Raise(CustomEventType.SlaveChange);
     }
 
