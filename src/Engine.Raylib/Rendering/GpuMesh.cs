@@ -27,6 +27,39 @@ sealed unsafe class GpuMesh : IDisposable
         Centre = (low + high) * 0.5f;
         HalfSize = (high - low) * 0.5f;
         fixed (MeshVertex* data = vertices) VertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * Stride, false);
+        UploadShape(vertices);
+    }
+
+    /// The same triangles as corners shared between faces, positions only (what depth and flat colour need).
+    public uint ShapeBuffer { get; private set; }
+
+    public uint ShapeIndexBuffer { get; private set; }
+
+    public int ShapeIndexCount { get; private set; }
+
+    void UploadShape(MeshVertex[] vertices)
+    {
+        var seen = new Dictionary<Vector3, ushort>();
+        var positions = new List<Vector3>();
+        var indices = new ushort[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var p = vertices[i].Position;
+            if (!seen.TryGetValue(p, out var index))
+            {
+                if (positions.Count > ushort.MaxValue) throw new InvalidOperationException($"{vertices.Length} vertices: too many distinct corners");
+                index = (ushort)positions.Count;
+                seen[p] = index;
+                positions.Add(p);
+            }
+            indices[i] = index;
+        }
+        var data = positions.ToArray();
+        fixed (Vector3* p = data) ShapeBuffer = Rlgl.LoadVertexBuffer(p, data.Length * 12, false);
+        // Loading an index buffer binds it to the bound vertex array: make sure that is none.
+        Rlgl.DisableVertexArray();
+        fixed (ushort* p = indices) ShapeIndexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        ShapeIndexCount = indices.Length;
     }
 
     public uint VertexBuffer { get; private set; }
@@ -45,6 +78,8 @@ sealed unsafe class GpuMesh : IDisposable
     {
         if (VertexBuffer == 0) return;
         Rlgl.UnloadVertexBuffer(VertexBuffer);
+        Rlgl.UnloadVertexBuffer(ShapeBuffer);
+        Rlgl.UnloadVertexBuffer(ShapeIndexBuffer);
         VertexBuffer = 0;
     }
 }

@@ -22,20 +22,33 @@ sealed unsafe class InstanceGroup : IDisposable
     bool _changed;
     uint _instanceBuffer;
     uint _vertexArray;
+    readonly bool _shapeOnly;
 
-    public InstanceGroup(GpuMesh mesh, Material material, bool transparent, RawTexture? texture = null)
+    /// `shapeOnly`: positions of shared corners, drawn indexed (outlines: depth and a flat colour, no normals).
+    public InstanceGroup(GpuMesh mesh, Material material, bool transparent, RawTexture? texture = null, bool shapeOnly = false)
     {
         Mesh = mesh;
         Material = material;
         Transparent = transparent;
         Texture = texture;
+        _shapeOnly = shapeOnly;
         _vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vertexArray);
-        Rlgl.EnableVertexBuffer(mesh.VertexBuffer);
-        Rlgl.SetVertexAttribute(0, 3, GlFloat, false, GpuMesh.Stride, 0);
-        Rlgl.EnableVertexAttribute(0);
-        Rlgl.SetVertexAttribute(1, 3, GlFloat, false, GpuMesh.Stride, 12);
-        Rlgl.EnableVertexAttribute(1);
+        if (shapeOnly)
+        {
+            Rlgl.EnableVertexBuffer(mesh.ShapeBuffer);
+            Rlgl.SetVertexAttribute(0, 3, GlFloat, false, 12, 0);
+            Rlgl.EnableVertexAttribute(0);
+            Rlgl.EnableVertexBufferElement(mesh.ShapeIndexBuffer);
+        }
+        else
+        {
+            Rlgl.EnableVertexBuffer(mesh.VertexBuffer);
+            Rlgl.SetVertexAttribute(0, 3, GlFloat, false, GpuMesh.Stride, 0);
+            Rlgl.EnableVertexAttribute(0);
+            Rlgl.SetVertexAttribute(1, 3, GlFloat, false, GpuMesh.Stride, 12);
+            Rlgl.EnableVertexAttribute(1);
+        }
         AllocateInstanceBuffer(_instances.Length);
         Rlgl.DisableVertexArray();
     }
@@ -121,7 +134,8 @@ sealed unsafe class InstanceGroup : IDisposable
         Rlgl.EnableVertexArray(_vertexArray);
         if (first == 0) Upload();
         if (first != _attributesFirst) PointAttributes(first);
-        Rlgl.DrawVertexArrayInstanced(0, Mesh.VertexCount, count);
+        if (_shapeOnly) Rlgl.DrawVertexArrayElementsInstanced(0, Mesh.ShapeIndexCount, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, Mesh.VertexCount, count);
     }
 
     // Once a frame, before its first instances draw.

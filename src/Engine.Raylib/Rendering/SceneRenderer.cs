@@ -28,7 +28,6 @@ sealed unsafe partial class SceneRenderer : IDisposable
     readonly EffectDrawer _effects;
     readonly OutlinePass _outlines = new();
     readonly Func<Mesh, GpuMesh> _gpuMesh;
-    readonly Action<bool> _setUnlit;
     readonly LitPrograms _litPrograms;
     readonly FrameLights _lights = new();
     readonly Shader _sky;
@@ -68,7 +67,6 @@ sealed unsafe partial class SceneRenderer : IDisposable
         _crowd = new CrowdRenderer(_textures);
         _effects = new EffectDrawer(_textures);
         _gpuMesh = GpuMeshFor;
-        _setUnlit = SetUnlit;
 
         // One triangle that covers the whole view.
         float* corners = stackalloc float[] { -1, -1, 3, -1, -1, 3 };
@@ -132,11 +130,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
         DrawGroups(transparent: true);
         DrawTextured(viewProjection);
         DrawCrowd(engine, viewProjection, eye, settings, afterImages: true);
-        // Outlines are unlit: no point light changes them.
-        UseLitFor(0);
         _outlines.Collect(engine, camera, _gpuMesh);
-        SetColor(_lit.Lighting.Emission, Color.Black);
-        DrawCalls += _outlines.Draw(_setUnlit);
+        DrawCalls += _outlines.Draw(viewProjection);
         Rlgl.DisableDepthMask();
 
         Rlgl.DisableVertexArray();
