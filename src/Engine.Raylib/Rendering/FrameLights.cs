@@ -82,6 +82,20 @@ sealed unsafe class FrameLights
         return mask;
     }
 
+    /// The gathered point lights whose range reaches a sphere: what lies wholly outside a light's range gets
+    /// exactly nothing from it.
+    public int Reaching(Vector3 centre, float radius)
+    {
+        int mask = 0;
+        for (int i = 0; i < Points; i++)
+        {
+            var to = new Vector3(_points[i * 3], _points[i * 3 + 1], _points[i * 3 + 2]) - centre;
+            float reach = _ranges[i] * (1 + ReachSlack) + ReachSlack + radius;
+            if (to.LengthSquared() < reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
+
     /// The frame's values for the shader bound now, with every point light.
     public void Apply(in LitUniforms at, Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings, bool fog)
     {
