@@ -55,6 +55,8 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public int UiVertices => _canvas.Vertices;
 
+    const int WindowAttempts = 3;
+
     public void Open(WindowSettings settings)
     {
         if (_open) return;
@@ -68,9 +70,16 @@ public sealed unsafe class RaylibBackend : IBackend
         var flags = ConfigFlags.ResizableWindow;
         if (settings.TargetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!RL.IsWindowReady())
-            throw new InvalidOperationException("could not open a window: no display, or no OpenGL 3.3 driver");
+        // A busy X server now and then refuses the first connection; a second try a moment later opens.
+        for (int attempt = 1; ; attempt++)
+        {
+            RL.InitWindow(settings.Width, settings.Height, settings.Title);
+            if (RL.IsWindowReady()) break;
+            if (attempt == WindowAttempts)
+                throw new InvalidOperationException("could not open a window: no display, or no OpenGL 3.3 driver");
+            Log.Warning($"The window did not open (try {attempt} of {WindowAttempts}); trying again");
+            Thread.Sleep(500);
+        }
         _open = true;
         // The game reads Escape itself (it is the back key); only closing the window quits.
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);

@@ -3,25 +3,19 @@ using RL = Raylib_cs.Raylib;
 
 namespace Palisade.Engine.Raylib;
 
-/// Every font face's glyph sheet stacked in one texture, with a white block for shapes, so that the UI's
-/// shapes and texts in both faces sample one texture and draw in one call.
+/// Every font face's glyph sheet stacked in one texture, so that the UI's texts in both faces sample one
+/// texture and draw in one call.
 sealed unsafe class GlyphAtlas : IDisposable
 {
     // Clear texels around each sheet: a glyph at a sheet's edge filters against clear texels, as in its own
-    // texture, and never against the white block.
+    // texture.
     const int Margin = 2;
-    const int WhiteSize = 4;
 
     readonly List<(int X, int Y)> _origins = new();
 
     public Texture2D Texture { get; private set; }
 
     public bool IsReady => Texture.Id != 0;
-
-    /// The middle of the white block, where every filtered sample is pure white.
-    public float WhiteU { get; private set; }
-
-    public float WhiteV { get; private set; }
 
     /// Where a face's sheet sits in the atlas, in texels.
     public (int X, int Y) Origin(int face) => _origins[face];
@@ -41,9 +35,7 @@ sealed unsafe class GlyphAtlas : IDisposable
             width = Math.Max(width, sheet.Width);
             height += sheet.Height + Margin;
         }
-        int whiteY = height;
-        height += WhiteSize + Margin;
-        width = Math.Max(width, WhiteSize) + 2 * Margin;
+        width += 2 * Margin;
 
         // Grey 255 everywhere, as the faces' own sheets have it: only coverage lives in the alpha.
         var texels = new byte[width * height * 2];
@@ -56,9 +48,6 @@ sealed unsafe class GlyphAtlas : IDisposable
                 rows.Slice(y * sheets[i].Width * 2, sheets[i].Width * 2).CopyTo(texels.AsSpan(((oy + y) * width + ox) * 2));
             RL.UnloadImage(sheets[i]);
         }
-        for (int y = 0; y < WhiteSize; y++)
-            for (int x = 0; x < WhiteSize; x++) texels[((whiteY + y) * width + Margin + x) * 2 + 1] = 255;
-
         if (Texture.Id != 0) RL.UnloadTexture(Texture);
         fixed (byte* data = texels)
         {
@@ -66,8 +55,6 @@ sealed unsafe class GlyphAtlas : IDisposable
             Texture = RL.LoadTextureFromImage(image);
         }
         RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
-        WhiteU = (Margin + WhiteSize / 2f) / width;
-        WhiteV = (whiteY + WhiteSize / 2f) / height;
     }
 
     public void Dispose()

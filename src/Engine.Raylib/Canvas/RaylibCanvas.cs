@@ -27,7 +27,6 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
     Matrix3x2 _current = Matrix3x2.Identity;
     float _currentScale = 1;
     bool _fontLoaded, _fromFiles, _atlasStale;
-    float _whiteU, _whiteV;
     int _nextTextureId = 1;
     (int Face, int Index) _question;
 
@@ -98,23 +97,9 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
         _batch.SetTransform(m);
     }
 
-    // Shapes sample the atlas's white block, so they and the texts around them share one draw.
-    void Shapes()
-    {
-        if (_atlasStale) BuildAtlas();
-        if (_atlas.IsReady)
-        {
-            _batch.UseTexture(_atlas.Texture.Id);
-            (_whiteU, _whiteV) = (_atlas.WhiteU, _atlas.WhiteV);
-        }
-        else
-        {
-            _batch.UseTexture(Rlgl.GetTextureIdDefault());
-            (_whiteU, _whiteV) = (0, 0);
-        }
-    }
+    void Shapes() => _batch.UseShapes();
 
-    void Vertex(float x, float y, RColor c) => _batch.Add(x, y, _whiteU, _whiteV, c);
+    void Vertex(float x, float y, RColor c) => _batch.Add(x, y, 0, 0, c);
 
     void BuildAtlas()
     {
@@ -259,6 +244,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
             }
         }
         DrawRun(text, x, y, size, ToRaylib(color));
+        _batch.EndItem();
     }
 
     void DrawRun(ReadOnlySpan<char> text, float x, float y, float size, RColor tint)
@@ -440,6 +426,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
         if (!_textures.TryGetValue(textureId, out var texture)) return;
         float sourceHeight = _flipped.Contains(textureId) ? -texture.Height : texture.Height;
         Quad(texture, new Rectangle(0, 0, texture.Width, sourceHeight), new Rectangle(x, y, width, height), ToRaylib(tint));
+        _batch.EndItem();
     }
 
     /// A textured rectangle with the corners, texture points and triangles raylib's DrawTexturePro gives it

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
 
 namespace Palisade.Engine.Raylib;
 
-/// The overlays' triangles, gathered in managed memory and drawn in as few calls as textures and clips
-/// allow: one upload per flush and one draw per run of one texture. Pushing vertices one by one through
-/// rlgl cost more than drawing them. Each flush of a frame writes its own buffer, so a software driver need
-/// not wait for an earlier flush's draws to finish before it takes the next one's vertices.
+/// The overlays' triangles, gathered in managed memory and drawn in as few calls as textures, clips and
+/// layering allow: one upload per flush. Shapes draw with a flat-colour program and textured items (glyphs,
+/// images) with raylib's default one, a layer's shapes first (`UiLayers`), one draw per run of one texture.
+/// Pushing vertices one by one through rlgl cost more than drawing them. Each flush of a frame writes its own
+/// buffer, so a software driver need not wait for an earlier flush's draws to finish before it takes the
+/// next one's vertices.
 sealed unsafe class UiVertexBatch : IDisposable
 {
     const int GlFloat = 0x1406;
@@ -20,12 +23,16 @@ sealed unsafe class UiVertexBatch : IDisposable
     readonly uint[] _arrays = new uint[Slots];
     readonly uint[] _buffers = new uint[Slots];
     readonly int[] _capacities = new int[Slots];
-    UiVertex[] _vertices = new UiVertex[4096];
+    readonly UiLayers _layers = new();
+    UiVertex[] _shapes = new UiVertex[4096];
+    UiVertex[] _textured = new UiVertex[4096];
     int[] _runStarts = new int[64];
     uint[] _runTextures = new uint[64];
-    int _count, _runs, _slot;
+    int _shapeCount, _texturedCount, _runs, _slot, _corner;
+    uint _texture;
+    bool _textureMode, _transformed;
     Matrix3x2 _transform = Matrix3x2.Identity;
-    bool _transformed;
+    Shader _shapeProgram;
 
     /// Draw calls and vertices of the last finished frame.
     public int DrawCalls { get; private set; }
@@ -41,30 +48,58 @@ sealed unsafe class UiVertexBatch : IDisposable
         _transformed = !m.IsIdentity;
     }
 
-    /// The texture the following vertices sample; a change starts a new draw in the same upload.
+    /// The following vertices are flat-coloured triangles.
+    public void UseShapes() => _textureMode = false;
+
+    /// The following vertices sample this texture; a change starts a new draw in the same upload.
     public void UseTexture(uint texture)
     {
-        if (_runs > 0 && _runTextures[_runs - 1] == texture) return;
-        if (_runs > 0 && _runStarts[_runs - 1] == _count)
+        _textureMode = true;
+        _texture = texture;
+    }
+
+    /// Ends a textured item (a text, an image): the next one is told apart from it for layering.
+    public void EndItem() => _layers.CloseBox();
+
+    /// A vertex placed by the transform the way rlgl placed it (the same float operations, so the same pixels).
+    public void Add(float x, float y, float u, float v, RColor c)
+    {
+        if (_layers.Count == 0) _layers.Start(_shapeCount, _runs);
+        if (_textureMode)
         {
-            _runTextures[_runs - 1] = texture;
+            if (_runs == _layers.RunStart(_layers.Count - 1) || _runTextures[_runs - 1] != _texture) NewRun();
+            ref var t = ref Put(ref _textured, ref _texturedCount, x, y, u, v, c);
+            _layers.Cover(t.X, t.Y);
             return;
         }
+        Put(ref _shapes, ref _shapeCount, x, y, u, v, c);
+        if (++_corner < 3) return;
+        _corner = 0;
+        // A triangle over an earlier text or image of this layer must draw after it: a new layer.
+        ref var a = ref _shapes[_shapeCount - 3];
+        ref var b = ref _shapes[_shapeCount - 2];
+        ref var d = ref _shapes[_shapeCount - 1];
+        if (_layers.Touches(Math.Min(a.X, Math.Min(b.X, d.X)), Math.Min(a.Y, Math.Min(b.Y, d.Y)),
+                Math.Max(a.X, Math.Max(b.X, d.X)), Math.Max(a.Y, Math.Max(b.Y, d.Y))))
+            _layers.Start(_shapeCount - 3, _runs);
+    }
+
+    void NewRun()
+    {
         if (_runs == _runStarts.Length)
         {
             Array.Resize(ref _runStarts, _runs * 2);
             Array.Resize(ref _runTextures, _runs * 2);
         }
-        _runStarts[_runs] = _count;
-        _runTextures[_runs] = texture;
+        _runStarts[_runs] = _texturedCount;
+        _runTextures[_runs] = _texture;
         _runs++;
     }
 
-    /// A vertex placed by the transform the way rlgl placed it (the same float operations, so the same pixels).
-    public void Add(float x, float y, float u, float v, RColor c)
+    ref UiVertex Put(ref UiVertex[] into, ref int count, float x, float y, float u, float v, RColor c)
     {
-        if (_count == _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
-        ref var p = ref _vertices[_count++];
+        if (count == into.Length) Array.Resize(ref into, into.Length * 2);
+        ref var p = ref into[count++];
         if (_transformed)
         {
             var m = _transform;
@@ -83,41 +118,65 @@ sealed unsafe class UiVertexBatch : IDisposable
         p.G = c.G;
         p.B = c.B;
         p.A = c.A;
+        return ref p;
     }
 
     /// Draws what was gathered, into the current target with rlgl's current matrices.
     public void Flush()
     {
-        if (_count == 0)
-        {
-            _runs = 0;
-            return;
-        }
+        int total = _shapeCount + _texturedCount;
+        if (total > 0) Draw(total);
+        _shapeCount = _texturedCount = _runs = _corner = 0;
+        _layers.Clear();
+    }
+
+    void Draw(int total)
+    {
+        if (_shapeProgram.Id == 0) _shapeProgram = RL.LoadShaderFromMemory(UiShaderSources.ShapeVertex, UiShaderSources.ShapeFragment);
         int slot = _slot;
         _slot = (_slot + 1) % Slots;
-        var locs = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
-        Upload(slot, locs);
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], ModelViewProjection());
+        var defaults = Rlgl.GetShaderLocsDefault();
+        Upload(slot, total, defaults);
+        var mvp = ModelViewProjection();
+        uint current = 0;
+        for (int layer = 0; layer < _layers.Count; layer++)
+        {
+            bool last = layer + 1 == _layers.Count;
+            int shapeEnd = last ? _shapeCount : _layers.ShapeStart(layer + 1);
+            int runEnd = last ? _runs : _layers.RunStart(layer + 1);
+            int shapeStart = _layers.ShapeStart(layer);
+            if (shapeEnd > shapeStart)
+            {
+                if (current != _shapeProgram.Id) UseProgram(current = _shapeProgram.Id, _shapeProgram.Locs, mvp);
+                Rlgl.DrawVertexArray(shapeStart, shapeEnd - shapeStart);
+                _frameDraws++;
+            }
+            for (int i = _layers.RunStart(layer); i < runEnd; i++)
+            {
+                int start = _runStarts[i], end = i + 1 < _runs ? _runStarts[i + 1] : _texturedCount;
+                if (end <= start) continue;
+                if (current != Rlgl.GetShaderIdDefault()) UseProgram(current = Rlgl.GetShaderIdDefault(), defaults, mvp);
+                Rlgl.EnableTexture(_runTextures[i]);
+                Rlgl.DrawVertexArray(_shapeCount + start, end - start);
+                _frameDraws++;
+            }
+        }
+        _frameVertices += total;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    static void UseProgram(uint id, int* locs, in Matrix4x4 mvp)
+    {
+        Rlgl.EnableShader(id);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        if (id != Rlgl.GetShaderIdDefault()) return;
         var white = new Vector4(1, 1, 1, 1);
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
         int unit = 0;
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
-        for (int i = 0; i < _runs; i++)
-        {
-            int start = _runStarts[i], end = i + 1 < _runs ? _runStarts[i + 1] : _count;
-            if (end <= start) continue;
-            Rlgl.EnableTexture(_runTextures[i]);
-            Rlgl.DrawVertexArray(start, end - start);
-            _frameDraws++;
-        }
-        _frameVertices += _count;
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
-        _count = 0;
-        _runs = 0;
     }
 
     /// Ends a frame's counting; the next flush starts again at the first buffer.
@@ -129,21 +188,24 @@ sealed unsafe class UiVertexBatch : IDisposable
         _slot = 0;
     }
 
-    void Upload(int slot, int* locs)
+    // Shapes first, then the textured vertices, in one buffer.
+    void Upload(int slot, int total, int* locs)
     {
         if (_arrays[slot] == 0) _arrays[slot] = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_arrays[slot]);
-        if (_capacities[slot] < _count)
+        if (_capacities[slot] < total)
         {
             if (_buffers[slot] != 0) Rlgl.UnloadVertexBuffer(_buffers[slot]);
-            int capacity = Math.Max(_count, Math.Max(4096, _capacities[slot] * 2));
+            int capacity = Math.Max(total, Math.Max(4096, _capacities[slot] * 2));
             _buffers[slot] = Rlgl.LoadVertexBuffer(null, capacity * UiVertex.Size, true);
             _capacities[slot] = capacity;
             Attribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, 0);
             Attribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, 12);
             Attribute((uint)locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, 20);
         }
-        fixed (UiVertex* data = _vertices) Rlgl.UpdateVertexBuffer(_buffers[slot], data, _count * UiVertex.Size, 0);
+        fixed (UiVertex* shapes = _shapes) Rlgl.UpdateVertexBuffer(_buffers[slot], shapes, _shapeCount * UiVertex.Size, 0);
+        fixed (UiVertex* textured = _textured)
+            Rlgl.UpdateVertexBuffer(_buffers[slot], textured, _texturedCount * UiVertex.Size, _shapeCount * UiVertex.Size);
     }
 
     static void Attribute(uint index, int size, int type, bool normalized, int offset)
@@ -172,6 +234,8 @@ sealed unsafe class UiVertexBatch : IDisposable
 
     public void Dispose()
     {
+        if (_shapeProgram.Id != 0) RL.UnloadShader(_shapeProgram);
+        _shapeProgram = default;
         for (int i = 0; i < Slots; i++)
         {
             if (_buffers[i] != 0) Rlgl.UnloadVertexBuffer(_buffers[i]);

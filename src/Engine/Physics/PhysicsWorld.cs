@@ -64,9 +64,15 @@ public sealed class PhysicsWorld
         _moved.Add(c);
     }
 
+    /// Files a collider that moved to other cells by rebuilding the whole grid, as before single colliders
+    /// were filed again (tests compare the two).
+    internal bool RebuildOnMove { get; set; }
+
     /// Brings the bounds of every moved collider up to date.
     internal void Sync()
     {
+        if (_moved.Count == 0 && !_orderStale) return;
+        bool refiled = false;
         for (int i = 0; i < _moved.Count; i++)
         {
             var c = _moved[i];
@@ -76,12 +82,22 @@ public sealed class PhysicsWorld
             c.Refresh();
             var b = c.Volume.Bounds;
             _bounds[index] = b;
-            if (!_orderStale && !_index.Keeps(index, b)) _orderStale = true;
+            if (_orderStale || _index.Keeps(index, b)) continue;
+            if (RebuildOnMove) _orderStale = true;
+            else
+            {
+                _index.Refile(index, b);
+                refiled = true;
+            }
         }
         _moved.Clear();
-        if (!_orderStale) return;
-        _index.Rebuild(_bounds, _count);
-        _orderStale = false;
+        if (_orderStale)
+        {
+            _index.Rebuild(_bounds, _count);
+            _orderStale = false;
+        }
+        else if (refiled) _index.Unite(_bounds, _count);
+        else return;
         _layout++;
     }
 

@@ -46,7 +46,7 @@ public sealed class DeadBossAi : NormalBossAi
 
     public override void StartAttack(int attackType)
     {
-        if (attackType == 0) AttachAtBoss(AniEffect(ZombieModelData.Id + "_attack0"));
+        if (attackType == 0) AttachAtBoss(AniEffect(EffectName(ZombieModelData.Id, "_attack", 0)));
         else if (attackType == 1) AttachAtBoss(Particle("monster_model_300002_attack1_Special"));
     }
 

@@ -47,7 +47,7 @@ public sealed class GoblinBossAi : NormalBossAi
         switch (attackType)
         {
             case 0:
-                AttachAtBoss(AniEffect(ZombieModelData.Id + "_attack0"));
+                AttachAtBoss(AniEffect(EffectName(ZombieModelData.Id, "_attack", 0)));
                 break;
             case 1:
                 AttachAtBoss(AniEffect("monster_model_301002_attack1_Specail"));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Korvane;
 using Palisade.Engine;
@@ -16,8 +17,12 @@ public partial class NormalBossAi
         else AttachAtBoss(AniEffect(EffectName(id, "_attack", attackType)));
     }
 
+    // Asked on every attack; bosses and their effects are few, so each name is built once.
+    static readonly ConcurrentDictionary<(string Id, string Part, int Type), string> EffectNames = new();
+
     protected static string EffectName(string id, string part, int attackType) =>
-        string.Concat(id, part, attackType.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        EffectNames.GetOrAdd((id, part, attackType), static key =>
+            string.Concat(key.Id, key.Part, key.Type.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     float EffectSpeed => Animation?.playSpeedValue ?? 1f;
 

@@ -47,7 +47,7 @@ public sealed class OrcBossAi : NormalBossAi
         Animation?.ClearMustAnimation();
         if (m_Healthy <= 0) return;
         Animation?.PlayAnimation("Attack_2_2");
-        AttachAtBoss(AniEffect(ZombieModelData.Id + "_attack2_2"));
+        AttachAtBoss(AniEffect(EffectName(ZombieModelData.Id, "_attack2_", 2)));
     }
 
     public override void StartAttack(int attackType)
@@ -55,7 +55,7 @@ public sealed class OrcBossAi : NormalBossAi
         if (attackType >= 2)
         {
             if (BossWinName.Length > 0) return;
-            AttachAtBoss(AniEffect(ZombieModelData.Id + "_attack2_0"));
+            AttachAtBoss(AniEffect(EffectName(ZombieModelData.Id, "_attack2_", 0)));
             return;
         }
         base.StartAttack(attackType);

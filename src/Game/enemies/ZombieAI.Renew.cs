@@ -80,6 +80,7 @@ public partial class ZombieAI
         CurAnimationInfo = null;
         RotationSpeed = 0;
         _shakeClock = null;
+        _shakeCamera = null;
     }
 
     /// The body goes back to the pool a second from now.

@@ -41,6 +41,8 @@ public partial class ZombieAI : AIBase
     public AnimationInfo? CurAnimationInfo;
     public float RotationSpeed;
     Clock? _shakeClock;
+    CameraHelper? _shakeCamera;
+    Action? _endShake;
     Action? _restoreTint;
 
     public void Init(string configId)
@@ -177,12 +179,12 @@ public partial class ZombieAI : AIBase
     {
         var camera = CameraHelper.Instance;
         camera?.StartShack();
-        _shakeClock = TimerService.sharedInstance.Decrease(0.3f, () =>
-        {
-            _shakeClock = null;
-            camera?.StopShack();
-        }, 0.02f, null);
+        _shakeCamera = camera;
+        // Bosses shake at every stamp: the clock of the last shake runs again once it has ended.
+        TimerService.sharedInstance.Decrease(ref _shakeClock, 0.3f, _endShake ??= EndShake, 0.02f, null);
     }
+
+    void EndShake() => _shakeCamera?.StopShack();
 
     public void NormalAttack()
     {

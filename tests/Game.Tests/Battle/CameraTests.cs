@@ -59,5 +59,24 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(Field, Rig.transform.localPosition);
     }
 
+    // A boss stamps again and again: each stamp shakes the field for 0.3 s, also once the last shake's
+    // clock has ended and runs again.
+    [Fact]
+    public void EachStampShakesTheFieldForAThirdOfASecond()
+    {
+        var boss = ZombieService.sharedInstance.CreateNormalBoss(Table.TableService.sharedInstance.ZombieTable.GetDataByLevel(2)!.Id)!;
+        for (int stamp = 0; stamp < 3; stamp++)
+        {
+            boss.ScreenShack();
+            double start = _board.Game.Engine.Time.Elapsed;
+            Assert.True(Rig.IsShaking);
+            while (_board.Game.Engine.Time.Elapsed - start < 0.25) _board.Game.Frames(1);
+            Assert.True(Rig.IsShaking, $"stamp {stamp}: the shake ended before 0.25 s");
+            while (_board.Game.Engine.Time.Elapsed - start < 0.45) _board.Game.Frames(1);
+            Assert.False(Rig.IsShaking, $"stamp {stamp}: still shaking after 0.45 s");
+            Assert.Equal(Field, Rig.transform.localPosition);
+        }
+    }
+
     public void Dispose() => _board.Dispose();
 }

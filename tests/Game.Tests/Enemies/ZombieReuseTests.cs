@@ -7,7 +7,7 @@ namespace Palisade.Game.Tests.Enemies;
 public class ZombieReuseTests
 {
     // What a record keeps on purpose from one life to the next: actions and clocks it reuses.
-    static readonly string[] Kept = { "_restoreTint", "_pushToPool", "_sink", "_sinkStep", "_sunk", "_recycleClock", "_fallClock", "_sinkClock" };
+    static readonly string[] Kept = { "_restoreTint", "_endShake", "_pushToPool", "_sink", "_sinkStep", "_sunk", "_recycleClock", "_fallClock", "_sinkClock" };
 
     // Differ between any two units: their scene parts and the random turn side.
     static readonly string[] OwnParts = { "sceneObject", "m_Self", "Animation", "HitPoint", "Shadow", "RotateAngle" };

@@ -109,11 +109,21 @@ public sealed class ParticleService : Singleton<ParticleService>
     public GameObject CreateEffectG(string name, AssetsBundles bundle) =>
         ResourcesService.sharedInstance.GetGObjFromPool(name, bundle);
 
+    // Reused: a boss sets the speed of an effect on every attack.
+    readonly List<ParticleSystem> _systems = new();
+    readonly List<Animator> _animators = new();
+
     public void ChangeSpeed(GameObject? copy, float speed)
     {
         if (copy is null) return;
-        foreach (var system in copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) system.simulationSpeed = speed;
-        foreach (var animator in copy.GetComponentsInChildren<Animator>(includeInactive: true)) animator.speed = speed;
+        _systems.Clear();
+        copy.GetComponentsInChildren(_systems, includeInactive: true);
+        foreach (var system in _systems) system.simulationSpeed = speed;
+        _systems.Clear();
+        _animators.Clear();
+        copy.GetComponentsInChildren(_animators, includeInactive: true);
+        foreach (var animator in _animators) animator.speed = speed;
+        _animators.Clear();
     }
 
     public void SetLoop(GameObject? copy, bool loop)

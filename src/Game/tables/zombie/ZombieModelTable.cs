@@ -14,6 +14,9 @@ public sealed class ZombieModelTable
 
     string? _lastBossId;
 
+    // The candidates of a draw: spawns and summons draw during battle, so the list is reused.
+    readonly List<ZombieModelData> _pick = new();
+
     public ZombieModelTable() : this(TableService.GetAsset<ZombieModelInfo>(TableService.GetName(AssetName)))
     {
     }
@@ -33,10 +36,17 @@ public sealed class ZombieModelTable
     /// A random model that can take the role (0 ordinary, 1 infernal, 2 boss).
     public ZombieModelData? GetRandomData(int type)
     {
-        var list = new List<ZombieModelData>();
+        _pick.Clear();
         foreach (var row in Table.Values)
-            if (row.Type.Contains(type)) list.Add(row);
-        return Global.ArrRandom(list);
+            if (row.Type.Contains(type)) _pick.Add(row);
+        return Draw();
+    }
+
+    ZombieModelData? Draw()
+    {
+        var pick = Global.ArrRandom(_pick);
+        _pick.Clear();
+        return pick;
     }
 
     public ZombieModelData? GetRandInfernalData() => GetRandomData(1);
@@ -47,10 +57,10 @@ public sealed class ZombieModelTable
     /// A random non-boss model of a monster kind.
     public ZombieModelData? GetRandomMonsterData(int monsterType)
     {
-        var list = new List<ZombieModelData>();
+        _pick.Clear();
         foreach (var row in Table.Values)
-            if (row.MonsterType == monsterType && !row.Type.Contains(2) && row.Id != "monster_model_301003") list.Add(row);
-        return Global.ArrRandom(list);
+            if (row.MonsterType == monsterType && !row.Type.Contains(2) && row.Id != "monster_model_301003") _pick.Add(row);
+        return Draw();
     }
 
     /// A boss model other than the one handed out last, when there is another.
