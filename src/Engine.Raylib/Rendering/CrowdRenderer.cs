@@ -17,7 +17,14 @@ sealed unsafe class CrowdRenderer : IDisposable
     readonly GpuCache<SkinnedMesh, SkinnedGpuMesh> _meshes = new(static mesh => new SkinnedGpuMesh(mesh));
     readonly TextureCache _textures;
     readonly LitPrograms _programs;
+    readonly Dictionary<(int Mesh, int Bones, int BlockWidth, int BlockHeight), float> _reach = new();
+    // This draw's instances as drawn, with the point lights (a mask) each is lit by.
     CrowdInstance[] _scratch = new CrowdInstance[256];
+    int[] _points = new int[256];
+    // Each instance's lights in the draw's order, and where each mask's run starts.
+    int[] _pointsOf = new int[256];
+    readonly int[] _runStarts = new int[(1 << FrameLights.Max) + 1];
+    LitProgram? _bound;
     long _pass;
 
     public CrowdRenderer(TextureCache textures)
@@ -39,12 +46,13 @@ sealed unsafe class CrowdRenderer : IDisposable
         $"#define SKIN_BLEND {variant & 1}\n#define SKIN_BONES {((variant & 2) != 0 ? 4 : 1)}\n";
 
     /// Draws the opaque entries, or the after-images (blended, no depth write), each with the shader form
-    /// its mesh and its instances' blending need.
+    /// its mesh and its instances' blending need. Opaque instances go in runs by the point lights that reach
+    /// them, each run with the form for just those (a zombie out of every flash's range skips the light loop);
+    /// after-images keep their order, since they blend.
     public void Draw(CrowdDrawList crowd, FrameLights lights, Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings, bool afterImages)
     {
         if (!IsReady || crowd.Count == 0) return;
         _pass++;
-        LitProgram? bound = null;
         for (int i = 0; i < crowd.Count; i++)
         {
             var draw = crowd[i];
@@ -52,58 +60,136 @@ sealed unsafe class CrowdRenderer : IDisposable
             var mesh = Mesh(draw.Mesh);
             var (first, count) = draw.Mesh.SubMeshRange(draw.SubMesh);
             if (count == 0) continue;
-            bool blending = Fill(draw);
-            var program = _programs.Get(lights.Suns, lights.Points, (blending ? 1 : 0) | (mesh.BonesPerVertex > 1 ? 2 : 0));
-            if (program != bound)
+            // The emissive parts are drawn unlit: no light changes them.
+            bool unlit = draw.SubMesh == 1;
+            int all = unlit ? 0 : lights.AllPoints;
+            if (afterImages || all == 0) Fill(draw, all);
+            else Fill(draw, lights, Reach(draw));
+            for (int start = 0; start < draw.Count;)
             {
-                bound = program;
-                Rlgl.EnableShader(program.Id);
-                if (program.AppliedFrame != _pass)
+                int points = _points[start];
+                bool blending = false;
+                int end = start;
+                for (; end < draw.Count && _points[end] == points; end++) blending |= _scratch[end].Frame.Y >= 0 && _scratch[end].Frame.Z < 1;
+                var program = _programs.Get(lights.Suns, BitOperations.PopCount((uint)points), (blending ? 1 : 0) | (mesh.BonesPerVertex > 1 ? 2 : 0));
+                Use(program, lights, points, viewProjection, eye, settings);
+                SetDraw(program, draw, unlit);
+                if (draw.Instanced)
                 {
-                    program.AppliedFrame = _pass;
-                    lights.Apply(program.Lighting, viewProjection, eye, settings, fog: true);
-                }
-            }
-            var at = program.Extra;
-            Bind(0, _textures.Get(draw.BoneTexture), at[BoneTextureAt]);
-            Bind(1, draw.MainTex is null ? Rlgl.GetTextureIdDefault() : _textures.Get(draw.MainTex), at[MainTexAt]);
-            SetInt(at[BoneWidthAt], draw.BoneTexture.Width);
-            SetInt(at[BlockWidthAt], Math.Max(draw.BlockWidth, 1));
-            SetInt(at[BlockHeightAt], Math.Max(draw.BlockHeight, 1));
-            SetInt(at[UnlitAt], draw.SubMesh == 1 ? 1 : 0);
-            var color = new Vector4(draw.MainColor.R, draw.MainColor.G, draw.MainColor.B, draw.MainColor.A);
-            Rlgl.SetUniform(at[MainColorAt], &color, (int)UniformType.Vec4, 1);
-            if (draw.Instanced)
-            {
-                mesh.Draw(_scratch, 0, draw.Count, first, count);
-                DrawCalls++;
-            }
-            else
-                for (int k = 0; k < draw.Count; k++)
-                {
-                    mesh.Draw(_scratch, k, 1, first, count);
+                    mesh.Draw(_scratch, start, end - start, first, count);
                     DrawCalls++;
                 }
+                else
+                    for (int k = start; k < end; k++)
+                    {
+                        mesh.Draw(_scratch, k, 1, first, count);
+                        DrawCalls++;
+                    }
+                start = end;
+            }
         }
+        _bound = null;
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
     }
 
-    /// Copies the draw's instances; true when one of them is still blending in its previous pose.
-    bool Fill(CrowdDraw draw)
+    /// Binds the form, giving it the pass's values the first time and the point lights when it had others.
+    void Use(LitProgram program, FrameLights lights, int points, Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings)
     {
-        if (_scratch.Length < draw.Count) _scratch = new CrowdInstance[Math.Max(draw.Count, _scratch.Length * 2)];
-        bool blending = false;
+        if (program != _bound)
+        {
+            _bound = program;
+            Rlgl.EnableShader(program.Id);
+        }
+        if (program.AppliedFrame != _pass)
+        {
+            program.AppliedFrame = _pass;
+            program.AppliedPoints = -1;
+            lights.ApplyFrame(program.Lighting, viewProjection, eye, settings, fog: true);
+        }
+        if (program.AppliedPoints == points) return;
+        program.AppliedPoints = points;
+        lights.ApplyPoints(program.Lighting, points);
+    }
+
+    void SetDraw(LitProgram program, CrowdDraw draw, bool unlit)
+    {
+        var at = program.Extra;
+        Bind(0, _textures.Get(draw.BoneTexture!), at[BoneTextureAt]);
+        Bind(1, draw.MainTex is null ? Rlgl.GetTextureIdDefault() : _textures.Get(draw.MainTex), at[MainTexAt]);
+        SetInt(at[BoneWidthAt], draw.BoneTexture!.Width);
+        SetInt(at[BlockWidthAt], Math.Max(draw.BlockWidth, 1));
+        SetInt(at[BlockHeightAt], Math.Max(draw.BlockHeight, 1));
+        SetInt(at[UnlitAt], unlit ? 1 : 0);
+        var color = new Vector4(draw.MainColor.R, draw.MainColor.G, draw.MainColor.B, draw.MainColor.A);
+        Rlgl.SetUniform(at[MainColorAt], &color, (int)UniformType.Vec4, 1);
+    }
+
+    /// The draw's instances in their order, every one lit by the given point lights.
+    void Fill(CrowdDraw draw, int points)
+    {
+        Reserve(draw.Count);
         for (int k = 0; k < draw.Count; k++)
         {
-            ref var slot = ref _scratch[k];
-            slot.Model = draw.WorldMatrix[k];
-            slot.Frame = new Vector4(draw.FrameIndex[k], draw.PreFrameIndex[k], draw.TransitionProgress[k], 0);
-            blending |= slot.Frame.Y >= 0 && slot.Frame.Z < 1;
+            Put(ref _scratch[k], draw, k);
+            _points[k] = points;
         }
-        return blending;
+    }
+
+    /// The draw's instances in runs by the point lights whose range reaches the sphere round each that holds
+    /// it in every pose (reach: the mesh's radius over its poses), each run in the draw's order.
+    void Fill(CrowdDraw draw, FrameLights lights, float reach)
+    {
+        int n = draw.Count;
+        Reserve(n);
+        Array.Clear(_runStarts);
+        for (int k = 0; k < n; k++)
+        {
+            ref readonly var world = ref draw.WorldMatrix[k];
+            float scale = MathF.Sqrt(MathF.Max(Axis(world.M11, world.M12, world.M13), MathF.Max(Axis(world.M21, world.M22, world.M23), Axis(world.M31, world.M32, world.M33))));
+            int points = lights.Reaching(world.Translation, reach * scale);
+            _pointsOf[k] = points;
+            _runStarts[points + 1]++;
+        }
+        for (int m = 1; m < _runStarts.Length; m++) _runStarts[m] += _runStarts[m - 1];
+        for (int k = 0; k < n; k++)
+        {
+            int j = _runStarts[_pointsOf[k]]++;
+            Put(ref _scratch[j], draw, k);
+            _points[j] = _pointsOf[k];
+        }
+    }
+
+    static float Axis(float x, float y, float z) => x * x + y * y + z * z;
+
+    static void Put(ref CrowdInstance slot, CrowdDraw draw, int k)
+    {
+        slot.Model = draw.WorldMatrix[k];
+        slot.Frame = new Vector4(draw.FrameIndex[k], draw.PreFrameIndex[k], draw.TransitionProgress[k], 0);
+    }
+
+    void Reserve(int count)
+    {
+        if (_scratch.Length >= count) return;
+        int size = Math.Max(count, _scratch.Length * 2);
+        _scratch = new CrowdInstance[size];
+        _points = new int[size];
+        _pointsOf = new int[size];
+    }
+
+    /// The radius round a draw's origin that holds its mesh in every pose of its bone texture, worked out
+    /// once per mesh and texture.
+    float Reach(CrowdDraw draw)
+    {
+        var key = (draw.Mesh!.Id, draw.BoneTexture!.Id, draw.BlockWidth, draw.BlockHeight);
+        if (!_reach.TryGetValue(key, out float radius))
+        {
+            radius = PoseReach.Radius(draw.Mesh, draw.BoneTexture, draw.BlockWidth, draw.BlockHeight);
+            _reach[key] = radius;
+        }
+        return radius;
     }
 
     SkinnedGpuMesh Mesh(SkinnedMesh mesh) => _meshes.Get(mesh.Id, mesh);

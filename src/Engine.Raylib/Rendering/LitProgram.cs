@@ -31,6 +31,9 @@ sealed class LitProgram : IDisposable
     /// The frame this program last had its frame values set in (by whoever tracks frames).
     public long AppliedFrame { get; set; } = -1;
 
+    /// The point lights (a mask over the frame's gathered ones) it was last given.
+    public int AppliedPoints { get; set; } = -1;
+
     public void Dispose()
     {
         if (IsReady) RL.UnloadShader(_shader);

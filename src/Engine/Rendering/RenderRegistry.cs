@@ -19,8 +19,26 @@ public sealed class RenderRegistry
     /// Enabled outline components, on or off.
     public IReadOnlyList<Outline> Outlines => _outlines;
 
-    /// This frame's crowd draws, filled by the game.
-    public CrowdDrawList Crowd { get; } = new();
+    readonly CrowdDrawList _crowd = new();
+    Action<CrowdDrawList>? _fillCrowd;
+
+    /// This frame's crowd draws, filled by the game (on this read, when it handed over a fill).
+    public CrowdDrawList Crowd
+    {
+        get
+        {
+            if (_fillCrowd is { } fill)
+            {
+                _fillCrowd = null;
+                fill(_crowd);
+            }
+            return _crowd;
+        }
+    }
+
+    /// With nothing drawing (headless), the game may leave the crowd draws to the first read; null drops a
+    /// fill nobody read.
+    public void FillCrowdOnRead(Action<CrowdDrawList>? fill) => _fillCrowd = fill;
 
     /// Marks the scene object under which the UI hosts its 3D objects: the UI draws them, the world camera does not.
     public void AddUiRoot(GameObject root)

@@ -38,18 +38,7 @@ public sealed class LightCountWindowTests
             points[i].enabled = false;
         }
 
-        float[] Brightness(string name)
-        {
-            scene.Engine.RunFrame();
-            var shot = scene.Shot(name);
-            var result = new float[Spots.Length];
-            for (int i = 0; i < Spots.Length; i++)
-            {
-                var at = scene.Camera.WorldToScreenPoint(Spots[i], shot.Width, shot.Height);
-                result[i] = shot.Pixel((int)at.X, (int)at.Y).X;
-            }
-            return result;
-        }
+        float[] Brightness(string name) => Array.ConvertAll(scene.ColoursAt(name, Spots), static c => c.X);
 
         var dark = Brightness("none.png");
         for (int lit = 1; lit <= Spots.Length; lit++)

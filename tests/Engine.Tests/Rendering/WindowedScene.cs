@@ -34,6 +34,20 @@ sealed class WindowedScene : IDisposable
         return PngPicture.Read(path);
     }
 
+    /// Runs a frame and reads back the colour at each world point's place on screen.
+    public Vector3[] ColoursAt(string name, Vector3[] points)
+    {
+        Engine.RunFrame();
+        var shot = Shot(name);
+        var result = new Vector3[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var at = Camera.WorldToScreenPoint(points[i], shot.Width, shot.Height);
+            result[i] = shot.Pixel((int)at.X, (int)at.Y);
+        }
+        return result;
+    }
+
     public void Dispose()
     {
         Engine.Dispose();

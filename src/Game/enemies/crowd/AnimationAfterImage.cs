@@ -25,6 +25,9 @@ public sealed class AnimationAfterImage
 
     public bool HasEmitter(int id) => _imageDatas.ContainsKey(id);
 
+    /// An emitter or a fading copy: the frame's draws are needed as they are made.
+    internal bool InPlay => _imageDatas.Count > 0 || _image.Count > 0;
+
     /// The emitter makes its first copy at the next offer.
     public void CreateAfterImage(int id, float now) => _imageDatas[id] = now;
 

@@ -161,12 +161,16 @@ public sealed partial class KinetariumMgr
     public void StartAfterImage(LodInfo lod)
     {
         var cache = lod.vertexCacheList.Length > 0 ? lod.vertexCacheList[0] : null;
-        if (cache is not null) cache.StartAfterImage = true;
+        if (cache is null) return;
+        cache.StartAfterImage = true;
+        _afterImageFlagged = true;
     }
 
     public void EndAfterImage(LodInfo lod)
     {
         var cache = lod.vertexCacheList.Length > 0 ? lod.vertexCacheList[0] : null;
-        if (cache is not null) cache.EndAfterImage = true;
+        if (cache is null) return;
+        cache.EndAfterImage = true;
+        _afterImageFlagged = true;
     }
 }

@@ -7,11 +7,26 @@ public sealed partial class KinetariumMgr
 
     protected override void LateUpdate() => AdvanceAndDraw(Time.DeltaTime, Time.TimeSinceStart);
 
+    /// Headless nothing draws the crowd: a frame's instance writes and draws wait for the first read of the
+    /// draw list, and are never made when nobody reads it. After-images copy the draws as they are made, so
+    /// frames with after-images in play draw at once.
+    public bool DefersDraws { get; set; }
+
+    // The instances a deferred frame would have written, in the order it would have written them.
+    readonly List<Kinetarium> _toWrite = new(1000);
+    Action<CrowdDrawList>? _fillDeferred;
+    float _deferredAt;
+    bool _afterImageFlagged;
+
     /// One rendered frame: advance every instance, write the visible ones into packages, list the draws.
     internal void AdvanceAndDraw(float frameTime, float now)
     {
         if (cameraTransform is null || cameraTransform.gameObject.IsDestroyed) Init();
-        var crowd = GameEngine.Current?.Rendering.Crowd;
+        var rendering = GameEngine.Current?.Rendering;
+        rendering?.FillCrowdOnRead(null);
+        _toWrite.Clear();
+        bool defer = DefersDraws && rendering is not null && !_afterImageFlagged && !AfterImage.InPlay;
+        var crowd = defer ? null : rendering?.Crowd;
         crowd?.Clear();
         var cameraPosition = cameraTransform?.position ?? Vector3.Zero;
         for (int i = 0; i < aniInstancingList.Count; i++)
@@ -30,10 +45,27 @@ public sealed partial class KinetariumMgr
             boundingSphere[i].position = position;
             if (!instance.visible) continue;
             instance.UpdateLod(cameraPosition, frameTime);
-            Write(instance);
+            if (defer) _toWrite.Add(instance);
+            else Write(instance);
         }
         cullingGroup.Update(Aspect);
-        Draw(crowd, now);
+        if (!defer)
+        {
+            Draw(crowd, now);
+            return;
+        }
+        _deferredAt = now;
+        rendering!.FillCrowdOnRead(_fillDeferred ??= FillDeferred);
+    }
+
+    void FillDeferred(CrowdDrawList crowd)
+    {
+        crowd.Clear();
+        if (IsDestroyed) return;
+        for (int i = 0; i < _toWrite.Count; i++)
+            if (!_toWrite[i].IsDestroyed) Write(_toWrite[i]);
+        _toWrite.Clear();
+        Draw(crowd, _deferredAt);
     }
 
     static void ApplyRootMotion(Kinetarium instance, float frameTime)
@@ -109,6 +141,8 @@ public sealed partial class KinetariumMgr
             if (end) AfterImage.EndAfterImage(cache.materialIdentity);
         }
         AfterImage.Draw(crowd, now, useInstancing);
+        // Every flag was read above.
+        _afterImageFlagged = false;
     }
 
     static MaterialBlock? SharedBlock(VertexCache cache) =>

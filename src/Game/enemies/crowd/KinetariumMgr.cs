@@ -45,6 +45,7 @@ public sealed partial class KinetariumMgr : SingletonComponent<KinetariumMgr>
         if (!_cullingReady)
         {
             _cullingReady = true;
+            DefersDraws = GameEngine.Current?.Backend.IsHeadless == true;
             cullingGroup.SetBoundingSpheres(boundingSphere);
             cullingGroup.onStateChanged = OnCullingChanged;
             cullingGroup.SetBoundingSphereCount(usedBoundingSphereCount);
