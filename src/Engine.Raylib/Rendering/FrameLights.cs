@@ -62,6 +62,26 @@ sealed unsafe class FrameLights
         }
     }
 
+    /// The gathered point lights whose range reaches the box round a mesh placed by `world`.
+    public int Reaching(in Matrix4x4 world, GpuMesh mesh)
+    {
+        if (Points == 0) return 0;
+        var centre = Vector3.Transform(mesh.Centre, world);
+        var h = mesh.HalfSize;
+        var half = new Vector3(
+            MathF.Abs(world.M11) * h.X + MathF.Abs(world.M21) * h.Y + MathF.Abs(world.M31) * h.Z,
+            MathF.Abs(world.M12) * h.X + MathF.Abs(world.M22) * h.Y + MathF.Abs(world.M32) * h.Z,
+            MathF.Abs(world.M13) * h.X + MathF.Abs(world.M23) * h.Y + MathF.Abs(world.M33) * h.Z);
+        int mask = 0;
+        for (int i = 0; i < Points; i++)
+        {
+            var to = Vector3.Max(Vector3.Abs(new Vector3(_points[i * 3], _points[i * 3 + 1], _points[i * 3 + 2]) - centre) - half, Vector3.Zero);
+            float reach = _ranges[i] * (1 + ReachSlack) + ReachSlack;
+            if (to.LengthSquared() < reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
+
     /// The gathered point lights whose range reaches a sphere: what lies wholly outside a light's range gets
     /// exactly nothing from it.
     public int Reaching(Vector3 centre, float radius)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Palisade.Engine;
 using Rlgl = Raylib_cs.Rlgl;
 
@@ -13,9 +14,52 @@ sealed unsafe class GpuMesh : IDisposable
         var vertices = MeshGeometry.Build(mesh);
         VertexCount = vertices.Length;
         float radius = 0;
-        for (int i = 0; i < vertices.Length; i++) radius = MathF.Max(radius, vertices[i].Position.Length());
+        var low = vertices.Length > 0 ? vertices[0].Position : default;
+        var high = low;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var p = vertices[i].Position;
+            radius = MathF.Max(radius, p.Length());
+            low = Vector3.Min(low, p);
+            high = Vector3.Max(high, p);
+        }
         Radius = radius;
+        Centre = (low + high) * 0.5f;
+        HalfSize = (high - low) * 0.5f;
         fixed (MeshVertex* data = vertices) VertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * Stride, false);
+        UploadShape(vertices);
+    }
+
+    /// The same triangles as corners shared between faces, positions only (what depth and flat colour need).
+    public uint ShapeBuffer { get; private set; }
+
+    public uint ShapeIndexBuffer { get; private set; }
+
+    public int ShapeIndexCount { get; private set; }
+
+    void UploadShape(MeshVertex[] vertices)
+    {
+        var seen = new Dictionary<Vector3, ushort>();
+        var positions = new List<Vector3>();
+        var indices = new ushort[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var p = vertices[i].Position;
+            if (!seen.TryGetValue(p, out var index))
+            {
+                if (positions.Count > ushort.MaxValue) throw new InvalidOperationException($"{vertices.Length} vertices: too many distinct corners");
+                index = (ushort)positions.Count;
+                seen[p] = index;
+                positions.Add(p);
+            }
+            indices[i] = index;
+        }
+        var data = positions.ToArray();
+        fixed (Vector3* p = data) ShapeBuffer = Rlgl.LoadVertexBuffer(p, data.Length * 12, false);
+        // Loading an index buffer binds it to the bound vertex array: make sure that is none.
+        Rlgl.DisableVertexArray();
+        fixed (ushort* p = indices) ShapeIndexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        ShapeIndexCount = indices.Length;
     }
 
     public uint VertexBuffer { get; private set; }
@@ -25,10 +69,17 @@ sealed unsafe class GpuMesh : IDisposable
     /// The farthest vertex from the mesh's origin: a sphere there holds the whole mesh.
     public float Radius { get; }
 
+    /// The box round the mesh's vertices, in its own space: its centre and half its size on each axis.
+    public Vector3 Centre { get; }
+
+    public Vector3 HalfSize { get; }
+
     public void Dispose()
     {
         if (VertexBuffer == 0) return;
         Rlgl.UnloadVertexBuffer(VertexBuffer);
+        Rlgl.UnloadVertexBuffer(ShapeBuffer);
+        Rlgl.UnloadVertexBuffer(ShapeIndexBuffer);
         VertexBuffer = 0;
     }
 }

@@ -13,25 +13,42 @@ sealed unsafe class InstanceGroup : IDisposable
     const int FirstInstanceAttribute = 2;
 
     InstanceData[] _instances = new InstanceData[16];
+    // Per instance: the frame's point lights that reach it (not uploaded; it picks the shader form).
+    byte[] _lights = new byte[16];
+    // The instance the per-instance attributes start at.
+    int _attributesFirst;
     int _bufferCapacity;
     int _uploaded = -1;
     bool _changed;
     uint _instanceBuffer;
     uint _vertexArray;
+    readonly bool _shapeOnly;
 
-    public InstanceGroup(GpuMesh mesh, Material material, bool transparent, RawTexture? texture = null)
+    /// `shapeOnly`: positions of shared corners, drawn indexed (outlines: depth and a flat colour, no normals).
+    public InstanceGroup(GpuMesh mesh, Material material, bool transparent, RawTexture? texture = null, bool shapeOnly = false)
     {
         Mesh = mesh;
         Material = material;
         Transparent = transparent;
         Texture = texture;
+        _shapeOnly = shapeOnly;
         _vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vertexArray);
-        Rlgl.EnableVertexBuffer(mesh.VertexBuffer);
-        Rlgl.SetVertexAttribute(0, 3, GlFloat, false, GpuMesh.Stride, 0);
-        Rlgl.EnableVertexAttribute(0);
-        Rlgl.SetVertexAttribute(1, 3, GlFloat, false, GpuMesh.Stride, 12);
-        Rlgl.EnableVertexAttribute(1);
+        if (shapeOnly)
+        {
+            Rlgl.EnableVertexBuffer(mesh.ShapeBuffer);
+            Rlgl.SetVertexAttribute(0, 3, GlFloat, false, 12, 0);
+            Rlgl.EnableVertexAttribute(0);
+            Rlgl.EnableVertexBufferElement(mesh.ShapeIndexBuffer);
+        }
+        else
+        {
+            Rlgl.EnableVertexBuffer(mesh.VertexBuffer);
+            Rlgl.SetVertexAttribute(0, 3, GlFloat, false, GpuMesh.Stride, 0);
+            Rlgl.EnableVertexAttribute(0);
+            Rlgl.SetVertexAttribute(1, 3, GlFloat, false, GpuMesh.Stride, 12);
+            Rlgl.EnableVertexAttribute(1);
+        }
         AllocateInstanceBuffer(_instances.Length);
         Rlgl.DisableVertexArray();
     }
@@ -61,20 +78,28 @@ sealed unsafe class InstanceGroup : IDisposable
     public void Clear()
     {
         Count = 0;
+        AnyLights = 0;
         Nearest = float.MaxValue;
     }
 
-    public void Add(in Matrix4x4 model, Color color, Vector4 tiling, Vector3 eye)
+    public void Add(in Matrix4x4 model, Color color, Vector4 tiling, Vector3 eye, int lights)
     {
         Nearest = MathF.Min(Nearest, (model.Translation - eye).LengthSquared());
         Add(model, color, tiling);
+        _lights[Count - 1] = (byte)lights;
+        AnyLights |= lights;
     }
 
     public void Add(in Matrix4x4 model, Color color) => Add(model, color, TextureTiling.Identity);
 
     public void Add(in Matrix4x4 model, Color color, Vector4 tiling)
     {
-        if (Count == _instances.Length) Array.Resize(ref _instances, _instances.Length * 2);
+        if (Count == _instances.Length)
+        {
+            Array.Resize(ref _instances, _instances.Length * 2);
+            Array.Resize(ref _lights, _instances.Length);
+        }
+        _lights[Count] = 0;
         ref var slot = ref _instances[Count++];
         var tint = new Vector4(color.R, color.G, color.B, Transparent ? color.A : 1f);
         // The array still holds what the buffer holds: compare before overwriting.
@@ -85,10 +110,37 @@ sealed unsafe class InstanceGroup : IDisposable
         slot.Tiling = tiling;
     }
 
-    public void Draw()
+    /// The point lights reaching any instance added this frame.
+    public int AnyLights { get; private set; }
+
+    /// The point lights reaching instance `index` (a mask over the frame's gathered ones).
+    public int LightsAt(int index) => _lights[index];
+
+    /// The end of the run of instances from `first` on that the same point lights reach.
+    public int RunEnd(int first)
     {
-        if (Count == 0) return;
+        int lights = _lights[first];
+        int end = first + 1;
+        while (end < Count && _lights[end] == lights) end++;
+        return end;
+    }
+
+    public void Draw() => Draw(0, Count);
+
+    /// Instances first..first+count-1, in their order.
+    public void Draw(int first, int count)
+    {
+        if (count <= 0) return;
         Rlgl.EnableVertexArray(_vertexArray);
+        if (first == 0) Upload();
+        if (first != _attributesFirst) PointAttributes(first);
+        if (_shapeOnly) Rlgl.DrawVertexArrayElementsInstanced(0, Mesh.ShapeIndexCount, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, Mesh.VertexCount, count);
+    }
+
+    // Once a frame, before its first instances draw.
+    void Upload()
+    {
         if (Count > _bufferCapacity)
         {
             Rlgl.UnloadVertexBuffer(_instanceBuffer);
@@ -103,7 +155,6 @@ sealed unsafe class InstanceGroup : IDisposable
             _uploaded = Count;
             _changed = false;
         }
-        Rlgl.DrawVertexArrayInstanced(0, Mesh.VertexCount, Count);
     }
 
     /// Creates the instance buffer and points the bound vertex array's per-instance attributes at it.
@@ -111,13 +162,22 @@ sealed unsafe class InstanceGroup : IDisposable
     {
         _bufferCapacity = capacity;
         _instanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * InstanceData.Size, true);
+        PointAttributes(0);
         for (int i = 0; i < InstanceData.Attributes; i++)
         {
             uint attribute = (uint)(FirstInstanceAttribute + i);
-            Rlgl.SetVertexAttribute(attribute, 4, GlFloat, false, InstanceData.Size, i * 16);
             Rlgl.EnableVertexAttribute(attribute);
             Rlgl.SetVertexAttributeDivisor(attribute, 1);
         }
+    }
+
+    /// Starts the bound vertex array's per-instance attributes at instance `first` (no base instance in GL 3.3).
+    void PointAttributes(int first)
+    {
+        _attributesFirst = first;
+        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        for (int i = 0; i < InstanceData.Attributes; i++)
+            Rlgl.SetVertexAttribute((uint)(FirstInstanceAttribute + i), 4, GlFloat, false, InstanceData.Size, first * InstanceData.Size + i * 16);
     }
 
     public void Dispose()

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Palisade.Engine;
+using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
+using Shader = Raylib_cs.Shader;
 
 namespace Palisade.Engine.Raylib;
 
 /// Outlined objects after the scene: their parts again into depth only (a see-through ghost did not write
 /// any), then each part a little larger, back faces only, unlit in the outline colour, so the colour shows
-/// just around the silhouette and behind whatever stands in front.
+/// just around the silhouette and behind whatever stands in front. Both passes want only the shape, so they
+/// draw each mesh's shared corners, indexed, with a shader that knows nothing of light.
 sealed class OutlinePass : IDisposable
 {
     // World units added around each part.
@@ -20,7 +23,19 @@ sealed class OutlinePass : IDisposable
     readonly Dictionary<int, InstanceGroup> _masks = new();
     readonly Dictionary<int, InstanceGroup> _hulls = new();
     readonly List<InstanceGroup> _used = new();
+    readonly Shader _shader;
+    readonly int _viewProjectionAt;
     bool _any;
+
+    public OutlinePass()
+    {
+        _shader = RL.LoadShaderFromMemory(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
+        IsReady = _shader.Id != Rlgl.GetShaderIdDefault();
+        if (!IsReady) Log.Error("The outline shader did not compile; outlines will not show");
+        _viewProjectionAt = RL.GetShaderLocation(_shader, "viewProjection");
+    }
+
+    public bool IsReady { get; }
 
     public void Collect(GameEngine engine, Camera camera, Func<Mesh, GpuMesh> gpu)
     {
@@ -51,15 +66,15 @@ sealed class OutlinePass : IDisposable
         }
     }
 
-    /// Draws with the lit shader bound; `setUnlit` switches its unlit flag.
-    public int Draw(Action<bool> setUnlit)
+    public int Draw(Matrix4x4 viewProjection)
     {
-        if (!_any) return 0;
+        if (!_any || !IsReady) return 0;
         int draws = 0;
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_viewProjectionAt, Matrix4x4.Transpose(viewProjection));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.ColorMask(false, false, false, false);
-        setUnlit(true);
         foreach (var group in _masks.Values)
             if (group.Count > 0) { group.Draw(); draws++; }
         Rlgl.ColorMask(true, true, true, true);
@@ -67,7 +82,6 @@ sealed class OutlinePass : IDisposable
         foreach (var group in _hulls.Values)
             if (group.Count > 0) { group.Draw(); draws++; }
         Rlgl.SetCullFace(CullBack);
-        setUnlit(false);
         return draws;
     }
 
@@ -86,7 +100,7 @@ sealed class OutlinePass : IDisposable
     {
         if (!groups.TryGetValue(mesh.Id, out var group))
         {
-            group = new InstanceGroup(gpu(mesh), material, transparent: true);
+            group = new InstanceGroup(gpu(mesh), material, transparent: true, shapeOnly: true);
             groups[mesh.Id] = group;
             _used.Add(group);
         }
@@ -99,5 +113,6 @@ sealed class OutlinePass : IDisposable
         _used.Clear();
         _masks.Clear();
         _hulls.Clear();
+        if (IsReady) RL.UnloadShader(_shader);
     }
 }

@@ -21,7 +21,7 @@ sealed unsafe partial class SceneRenderer
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height) * GlDepth;
         _view = ViewFrustum.From(viewProjection);
         Collect(engine, camera);
-        UseLit(engine, viewProjection, camera.transform.position, settings, fog: true);
+        UseLit(viewProjection, camera.transform.position, settings, fog: true);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

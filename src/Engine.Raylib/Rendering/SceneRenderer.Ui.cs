@@ -34,7 +34,8 @@ sealed unsafe partial class SceneRenderer
     {
         if (_engine is null) return;
         Rlgl.DrawRenderBatchActive();
-        UseLit(_engine, viewProjection, new Vector3(0, 0, -UiDepthRange), _engine.Scenes.ActiveScene.RenderSettings, fog: false);
+        _lights.Gather(_engine);
+        UseLit(viewProjection, new Vector3(0, 0, -UiDepthRange), _engine.Scenes.ActiveScene.RenderSettings, fog: false);
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
         for (int pass = 0; pass < 2; pass++)

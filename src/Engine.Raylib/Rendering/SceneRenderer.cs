@@ -28,7 +28,6 @@ sealed unsafe partial class SceneRenderer : IDisposable
     readonly EffectDrawer _effects;
     readonly OutlinePass _outlines = new();
     readonly Func<Mesh, GpuMesh> _gpuMesh;
-    readonly Action<bool> _setUnlit;
     readonly LitPrograms _litPrograms;
     readonly FrameLights _lights = new();
     readonly Shader _sky;
@@ -42,8 +41,13 @@ sealed unsafe partial class SceneRenderer : IDisposable
     readonly int _skyTopAt;
     readonly int _skyHorizonAt;
     long _frame;
-    // The lit shader's form for this frame's lights.
+    // The lit shader's form bound last, and the pass whose values the forms are given.
     LitProgram _lit;
+    long _litPass;
+    Matrix4x4 _litViewProjection;
+    Vector3 _litEye;
+    RenderSettings? _litSettings;
+    bool _litFog;
     ViewFrustum _view;
 
     public SceneRenderer()
@@ -63,7 +67,6 @@ sealed unsafe partial class SceneRenderer : IDisposable
         _crowd = new CrowdRenderer(_textures);
         _effects = new EffectDrawer(_textures);
         _gpuMesh = GpuMeshFor;
-        _setUnlit = SetUnlit;
 
         // One triangle that covers the whole view.
         float* corners = stackalloc float[] { -1, -1, 3, -1, -1, 3 };
@@ -109,7 +112,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height) * GlDepth;
         _view = ViewFrustum.From(viewProjection);
         Collect(engine, camera);
-        UseLit(engine, viewProjection, eye, settings, fog: true);
+        UseLit(viewProjection, eye, settings, fog: true);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -127,10 +130,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
         DrawGroups(transparent: true);
         DrawTextured(viewProjection);
         DrawCrowd(engine, viewProjection, eye, settings, afterImages: true);
-        Rlgl.EnableShader(_lit.Id);
         _outlines.Collect(engine, camera, _gpuMesh);
-        SetColor(_lit.Lighting.Emission, Color.Black);
-        DrawCalls += _outlines.Draw(_setUnlit);
+        DrawCalls += _outlines.Draw(viewProjection);
         Rlgl.DisableDepthMask();
 
         Rlgl.DisableVertexArray();
@@ -176,6 +177,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
 
     void Collect(GameEngine engine, Camera camera)
     {
+        _lights.Gather(engine);
         for (int i = 0; i < _groups.Count; i++) _groups[i].Clear();
         var active = engine.Scenes.ActiveScene;
         var persistent = engine.Scenes.PersistentScene;
@@ -199,7 +201,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
             var texture = renderer.ResolveTexture(out var tiling);
             // Textured surfaces are effects (sheets with clear texels): blended with the transparent ones.
             bool transparent = color.A < 0.999f || texture is not null;
-            Group(mesh, material, transparent, texture).Add(world, color, tiling, eye);
+            var group = Group(mesh, material, transparent, texture);
+            group.Add(world, color, tiling, eye, _lights.Reaching(world, group.Mesh));
         }
         // Nearest first: on a software renderer what is hidden costs nothing once the depth test drops it.
         // Blended groups keep their order (nearest first would not blend better).
@@ -240,13 +243,32 @@ sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetUniform(_lit.Lighting.Unlit, &value, (int)UniformType.Int, 1);
     }
 
-    /// Gathers the frame's lights, binds the lit shader's form for their counts and gives it the frame's values.
-    void UseLit(GameEngine engine, Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings, bool fog)
+    /// Starts a pass with the gathered lights: binds the lit shader's form for all of them, with the pass's values.
+    void UseLit(Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings, bool fog)
     {
-        _lights.Gather(engine);
-        _lit = _litPrograms.Get(_lights.Suns, _lights.Points);
+        _litPass++;
+        _litViewProjection = viewProjection;
+        _litEye = eye;
+        _litSettings = settings;
+        _litFog = fog;
+        UseLitFor(_lights.AllPoints);
+    }
+
+    /// Binds the lit form for the point lights in `points` (a mask over the gathered ones), giving it the
+    /// pass's values the first time and those lights when it last had others.
+    void UseLitFor(int points)
+    {
+        _lit = _litPrograms.Get(_lights.Suns, BitOperations.PopCount((uint)points));
         Rlgl.EnableShader(_lit.Id);
-        _lights.Apply(_lit.Lighting, viewProjection, eye, settings, fog);
+        if (_lit.AppliedFrame != _litPass)
+        {
+            _lit.AppliedFrame = _litPass;
+            _lit.AppliedPoints = -1;
+            _lights.ApplyFrame(_lit.Lighting, _litViewProjection, _litEye, _litSettings!, _litFog);
+        }
+        if (_lit.AppliedPoints == points) return;
+        _lit.AppliedPoints = points;
+        _lights.ApplyPoints(_lit.Lighting, points);
     }
 
     void DrawGroups(bool transparent)
@@ -257,12 +279,21 @@ sealed unsafe partial class SceneRenderer : IDisposable
             var group = groups[i];
             if (group.Count == 0 || group.Transparent != transparent || group.Texture is not null) continue;
             var material = group.Material;
-            DrawCalls++;
             Objects += group.Count;
             Vertices += (long)group.Count * group.Mesh.VertexCount;
-            SetColor(_lit.Lighting.Emission, material.Emission);
-            SetUnlit(material.Unlit);
-            group.Draw();
+            // Opaque: runs of instances that the same point lights reach, in order, each with the form for just
+            // those. Blended ones are small (shadows, ghosts): one draw with every light that reaches any.
+            for (int first = 0; first < group.Count;)
+            {
+                bool whole = material.Unlit || transparent;
+                int end = whole ? group.Count : group.RunEnd(first);
+                UseLitFor( material.Unlit ? 0 : whole ? group.AnyLights : group.LightsAt(first));
+                SetColor(_lit.Lighting.Emission, material.Emission);
+                SetUnlit(material.Unlit);
+                group.Draw(first, end - first);
+                DrawCalls++;
+                first = end;
+            }
         }
     }
 

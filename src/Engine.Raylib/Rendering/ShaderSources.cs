@@ -18,11 +18,14 @@ static class ShaderSources
         $"layout(location = {first}) in vec4 inModel0;\nlayout(location = {first + 1}) in vec4 inModel1;\n"
         + $"layout(location = {first + 2}) in vec4 inModel2;\nlayout(location = {first + 3}) in vec4 inModel3;\n";
 
-    public static readonly string LitVertex = VertexInputs + ModelRows(2) + """
+    /// An instanced flat-coloured mesh's inputs: place, normal, world matrix, colour, and the view.
+    static readonly string InstanceInputs = VertexInputs + ModelRows(2) + """
         layout(location = 6) in vec4 inColor;
 
         uniform mat4 viewProjection;
-        """ + VertexShading + """
+        """;
+
+    public static readonly string LitVertex = InstanceInputs + VertexShading + """
         flat out vec4 baseColor;
 
         void main()
@@ -138,6 +141,29 @@ static class ShaderSources
             if (unlit == 0) color = fogged(lit(color, vertexLight, worldNormal, worldPosition) + emission, worldPosition);
             else color += emission;
             finalColor = vec4(color, baseColor.a);
+        }
+        """;
+
+    /// Unlit instances in their own colour (outlines): only the place and the colour, nothing of the light.
+    public static readonly string UnlitVertex = InstanceInputs + """
+        flat out vec4 baseColor;
+
+        void main()
+        {
+            mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
+            baseColor = inColor;
+            gl_Position = viewProjection * (model * vec4(inPosition, 1.0));
+        }
+        """;
+
+    public const string UnlitFragment = """
+        #version 330
+        flat in vec4 baseColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = baseColor;
         }
         """;
 
