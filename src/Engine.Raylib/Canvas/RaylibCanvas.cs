@@ -234,20 +234,14 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
     {
         if (text.IsEmpty || size <= 0) return;
         EnsureFont();
-        if (outlineWidth > 0 && outlineColor.A > 0)
-        {
-            var oc = ToRaylib(outlineColor);
-            for (int i = 0; i < 8; i++)
-            {
-                float a = i * MathF.PI / 4;
-                DrawRun(text, x + MathF.Cos(a) * outlineWidth, y + MathF.Sin(a) * outlineWidth, size, oc);
-            }
-        }
-        DrawRun(text, x, y, size, ToRaylib(color));
+        // The whole outline goes under the whole fill, so a glyph's outline never covers its neighbour.
+        if (outlineWidth > 0 && outlineColor.A > 0) DrawRun(text, x, y, size, ToRaylib(outlineColor), outlineWidth);
+        DrawRun(text, x, y, size, ToRaylib(color), 0);
         _batch.EndItem();
     }
 
-    void DrawRun(ReadOnlySpan<char> text, float x, float y, float size, RColor tint)
+    /// A line of glyphs, or with an outline width their outline alone.
+    void DrawRun(ReadOnlySpan<char> text, float x, float y, float size, RColor tint, float outline)
     {
         if (_atlasStale) BuildAtlas();
         float penX = x, penY = y;
@@ -279,13 +273,18 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
                     src.Y += oy;
                     sheet = _atlas.Texture;
                 }
-                Quad(sheet, src, dst, tint);
                 // The CJK fallback face has no bold weight: a second pass a hair to the right stands for it,
                 // so Chinese reads as firmly as the bold Latin face beside it.
-                if (face > 0 && _fromFiles)
+                float bold = face > 0 && _fromFiles ? size * FallbackEmbolden : 0;
+                if (outline > 0) OutlineQuad(sheet, src, dst, scale, outline, bold, tint);
+                else
                 {
-                    dst.X += size * FallbackEmbolden;
                     Quad(sheet, src, dst, tint);
+                    if (bold > 0)
+                    {
+                        dst.X += bold;
+                        Quad(sheet, src, dst, tint);
+                    }
                 }
             }
             penX += Advance(font, index, scale) + Spacing(size);
@@ -429,18 +428,35 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
         _batch.EndItem();
     }
 
-    /// A textured rectangle with the corners, texture points and triangles raylib's DrawTexturePro gives it
-    /// (no rotation; a negative source height flips it).
     void Quad(Texture2D texture, Rectangle source, Rectangle dest, RColor tint)
     {
         if (texture.Id == 0) return;
+        _batch.UseTexture(texture.Id);
+        Corners(texture, source, dest, tint);
+    }
+
+    /// A glyph's outline in one quad: the glyph's own grown by the outline's width (and the bold shift) on
+    /// the screen and in the texture, which the outline program samples at the offsets copies once sat at.
+    void OutlineQuad(Texture2D sheet, Rectangle source, Rectangle dest, float scale, float width, float bold, RColor tint)
+    {
+        if (sheet.Id == 0) return;
+        float w = sheet.Width, h = sheet.Height, reach = width / scale, shift = bold / scale;
+        _batch.UseOutline(sheet.Id, source.X / w, source.Y / h, (source.X + source.Width) / w, (source.Y + source.Height) / h,
+            reach / w, reach / h, shift / w);
+        Corners(sheet, new Rectangle(source.X - reach, source.Y - reach, source.Width + 2 * reach + shift, source.Height + 2 * reach),
+            new Rectangle(dest.X - width, dest.Y - width, dest.Width + 2 * width + bold, dest.Height + 2 * width), tint);
+    }
+
+    /// A textured rectangle with the corners, texture points and triangles raylib's DrawTexturePro gives it
+    /// (no rotation; a negative source height flips it).
+    void Corners(Texture2D texture, Rectangle source, Rectangle dest, RColor tint)
+    {
         float width = texture.Width, height = texture.Height;
         if (source.Height < 0) source.Y -= source.Height;
         float w = MathF.Abs(dest.Width), h = MathF.Abs(dest.Height);
         float x0 = dest.X, y0 = dest.Y, x1 = dest.X + w, y1 = dest.Y + h;
         float u0 = source.X / width, v0 = source.Y / height;
         float u1 = (source.X + source.Width) / width, v1 = (source.Y + source.Height) / height;
-        _batch.UseTexture(texture.Id);
         _batch.Add(x0, y0, u0, v0, tint); _batch.Add(x0, y1, u0, v1, tint); _batch.Add(x1, y1, u1, v1, tint);
         _batch.Add(x0, y0, u0, v0, tint); _batch.Add(x1, y1, u1, v1, tint); _batch.Add(x1, y0, u1, v0, tint);
     }

@@ -19,6 +19,8 @@ sealed unsafe class UiVertexBatch : IDisposable
     const int Slots = 8;
     // The default shader's depth range is 0..1; any depth in it draws the same with the depth test off.
     const float Depth = -0.5f;
+    // Where raylib binds "vertexNormal" and "vertexTangent" in every program it links.
+    const uint NormalSlot = 2, TangentSlot = 4;
 
     readonly uint[] _arrays = new uint[Slots];
     readonly uint[] _buffers = new uint[Slots];
@@ -26,13 +28,21 @@ sealed unsafe class UiVertexBatch : IDisposable
     readonly UiLayers _layers = new();
     UiVertex[] _shapes = new UiVertex[4096];
     UiVertex[] _textured = new UiVertex[4096];
-    int[] _runStarts = new int[64];
-    uint[] _runTextures = new uint[64];
-    int _shapeCount, _texturedCount, _runs, _slot, _corner;
+    UiOutlineVertex[] _outlines = new UiOutlineVertex[1024];
+    readonly uint[] _outlineArrays = new uint[Slots];
+    readonly uint[] _outlineBuffers = new uint[Slots];
+    readonly int[] _outlineCapacities = new int[Slots];
+    readonly UiRuns _runs = new();
+    readonly UiRuns _outlineRuns = new();
+    int _shapeCount, _texturedCount, _outlineCount, _slot, _corner, _outlineCorner;
     uint _texture;
     bool _textureMode, _transformed;
+    RunKind _kind;
+    UiOutlineVertex _glyph;
     Matrix3x2 _transform = Matrix3x2.Identity;
-    Shader _shapeProgram;
+    Shader _shapeProgram, _outlineProgram;
+
+    enum RunKind : byte { Textured, Outline }
 
     /// Draw calls and vertices of the last finished frame.
     public int DrawCalls { get; private set; }
@@ -56,6 +66,18 @@ sealed unsafe class UiVertexBatch : IDisposable
     {
         _textureMode = true;
         _texture = texture;
+        _kind = RunKind.Textured;
+    }
+
+    /// The following vertices are a text outline's quad over one glyph of this texture: its padded rectangle
+    /// and the outline's reach (and the bold copy's shift, or 0), in texture points.
+    public void UseOutline(uint texture, float left, float top, float right, float bottom, float reachU, float reachV, float boldU)
+    {
+        _textureMode = true;
+        _texture = texture;
+        _kind = RunKind.Outline;
+        (_glyph.Left, _glyph.Top, _glyph.Right, _glyph.Bottom) = (left, top, right, bottom);
+        (_glyph.ReachU, _glyph.ReachV, _glyph.BoldU) = (reachU, reachV, boldU);
     }
 
     /// Ends a textured item (a text, an image): the next one is told apart from it for layering.
@@ -64,12 +86,18 @@ sealed unsafe class UiVertexBatch : IDisposable
     /// A vertex placed by the transform the way rlgl placed it (the same float operations, so the same pixels).
     public void Add(float x, float y, float u, float v, RColor c)
     {
-        if (_layers.Count == 0) _layers.Start(_shapeCount, _runs);
+        if (_layers.Count == 0) StartLayer(_shapeCount);
+        int open = _layers.Count - 1;
+        if (_textureMode && _kind == RunKind.Textured)
+        {
+            if (!_runs.Continues(_layers.RunStart(open), _texture, (byte)_kind)) _runs.Open(_texturedCount, _texture, (byte)_kind);
+            ref var t = ref Put(ref _textured, ref _texturedCount, x, y, u, v, c);
+            _layers.Cover(UiLayers.Textured, t.X, t.Y);
+            return;
+        }
         if (_textureMode)
         {
-            if (_runs == _layers.RunStart(_layers.Count - 1) || _runTextures[_runs - 1] != _texture) NewRun();
-            ref var t = ref Put(ref _textured, ref _texturedCount, x, y, u, v, c);
-            _layers.Cover(t.X, t.Y);
+            AddOutline(x, y, u, v, c);
             return;
         }
         Put(ref _shapes, ref _shapeCount, x, y, u, v, c);
@@ -79,38 +107,43 @@ sealed unsafe class UiVertexBatch : IDisposable
         ref var a = ref _shapes[_shapeCount - 3];
         ref var b = ref _shapes[_shapeCount - 2];
         ref var d = ref _shapes[_shapeCount - 1];
-        if (_layers.Touches(Math.Min(a.X, Math.Min(b.X, d.X)), Math.Min(a.Y, Math.Min(b.Y, d.Y)),
+        if (_layers.Touches(UiLayers.Outlines, Math.Min(a.X, Math.Min(b.X, d.X)), Math.Min(a.Y, Math.Min(b.Y, d.Y)),
                 Math.Max(a.X, Math.Max(b.X, d.X)), Math.Max(a.Y, Math.Max(b.Y, d.Y))))
-            _layers.Start(_shapeCount - 3, _runs);
+            StartLayer(_shapeCount - 3);
     }
 
-    void NewRun()
+    void StartLayer(int shapeStart) => _layers.Start(shapeStart, _outlineRuns.Count, _runs.Count);
+
+    void AddOutline(float x, float y, float u, float v, RColor c)
     {
-        if (_runs == _runStarts.Length)
-        {
-            Array.Resize(ref _runStarts, _runs * 2);
-            Array.Resize(ref _runTextures, _runs * 2);
-        }
-        _runStarts[_runs] = _texturedCount;
-        _runTextures[_runs] = _texture;
-        _runs++;
+        if (!_outlineRuns.Continues(_layers.OutlineRunStart(_layers.Count - 1), _texture, (byte)_kind))
+            _outlineRuns.Open(_outlineCount, _texture, (byte)_kind);
+        if (_outlineCount == _outlines.Length) Array.Resize(ref _outlines, _outlines.Length * 2);
+        ref var o = ref _outlines[_outlineCount++];
+        o = _glyph;
+        Place(x, y, out o.X, out o.Y);
+        (o.Z, o.U, o.V) = (Depth, u, v);
+        (o.R, o.G, o.B, o.A) = (c.R, c.G, c.B, c.A);
+        _layers.Cover(UiLayers.Outlines, o.X, o.Y);
+        if (++_outlineCorner < 3) return;
+        _outlineCorner = 0;
+        // An outline over an earlier glyph or image of this layer must draw after it: a new layer.
+        ref var p = ref _outlines[_outlineCount - 3];
+        ref var q = ref _outlines[_outlineCount - 2];
+        ref var r = ref _outlines[_outlineCount - 1];
+        if (!_layers.Touches(UiLayers.Textured, Math.Min(p.X, Math.Min(q.X, r.X)), Math.Min(p.Y, Math.Min(q.Y, r.Y)),
+                Math.Max(p.X, Math.Max(q.X, r.X)), Math.Max(p.Y, Math.Max(q.Y, r.Y))))
+            return;
+        StartLayer(_shapeCount);
+        _outlineRuns.Open(_outlineCount - 3, _texture, (byte)_kind);
+        for (int i = _outlineCount - 3; i < _outlineCount; i++) _layers.Cover(UiLayers.Outlines, _outlines[i].X, _outlines[i].Y);
     }
 
     ref UiVertex Put(ref UiVertex[] into, ref int count, float x, float y, float u, float v, RColor c)
     {
         if (count == into.Length) Array.Resize(ref into, into.Length * 2);
         ref var p = ref into[count++];
-        if (_transformed)
-        {
-            var m = _transform;
-            p.X = m.M11 * x + m.M21 * y + m.M31;
-            p.Y = m.M12 * x + m.M22 * y + m.M32;
-        }
-        else
-        {
-            p.X = x;
-            p.Y = y;
-        }
+        Place(x, y, out p.X, out p.Y);
         p.Z = Depth;
         p.U = u;
         p.V = v;
@@ -121,59 +154,99 @@ sealed unsafe class UiVertexBatch : IDisposable
         return ref p;
     }
 
+    void Place(float x, float y, out float px, out float py)
+    {
+        if (_transformed)
+        {
+            var m = _transform;
+            px = m.M11 * x + m.M21 * y + m.M31;
+            py = m.M12 * x + m.M22 * y + m.M32;
+        }
+        else
+        {
+            px = x;
+            py = y;
+        }
+    }
+
     /// Draws what was gathered, into the current target with rlgl's current matrices.
     public void Flush()
     {
-        int total = _shapeCount + _texturedCount;
-        if (total > 0) Draw(total);
-        _shapeCount = _texturedCount = _runs = _corner = 0;
+        if (_shapeCount + _texturedCount + _outlineCount > 0) Draw();
+        _shapeCount = _texturedCount = _outlineCount = _corner = _outlineCorner = 0;
+        _runs.Clear();
+        _outlineRuns.Clear();
         _layers.Clear();
     }
 
-    void Draw(int total)
+    void Draw()
     {
-        if (_shapeProgram.Id == 0) _shapeProgram = RL.LoadShaderFromMemory(UiShaderSources.ShapeVertex, UiShaderSources.ShapeFragment);
+        if (_shapeProgram.Id == 0) LoadPrograms();
         int slot = _slot;
         _slot = (_slot + 1) % Slots;
         var defaults = Rlgl.GetShaderLocsDefault();
-        Upload(slot, total, defaults);
+        Upload(slot, defaults);
         var mvp = ModelViewProjection();
         uint current = 0;
+        bool outlineArray = false;
         for (int layer = 0; layer < _layers.Count; layer++)
         {
             bool last = layer + 1 == _layers.Count;
             int shapeEnd = last ? _shapeCount : _layers.ShapeStart(layer + 1);
-            int runEnd = last ? _runs : _layers.RunStart(layer + 1);
             int shapeStart = _layers.ShapeStart(layer);
             if (shapeEnd > shapeStart)
             {
+                if (outlineArray) Rlgl.EnableVertexArray(_arrays[slot]);
+                outlineArray = false;
                 if (current != _shapeProgram.Id) UseProgram(current = _shapeProgram.Id, _shapeProgram.Locs, mvp);
                 Rlgl.DrawVertexArray(shapeStart, shapeEnd - shapeStart);
                 _frameDraws++;
             }
+            int outlineEnd = last ? _outlineRuns.Count : _layers.OutlineRunStart(layer + 1);
+            for (int i = _layers.OutlineRunStart(layer); i < outlineEnd; i++)
+            {
+                int start = _outlineRuns.Start(i), end = _outlineRuns.End(i, _outlineCount);
+                if (end <= start) continue;
+                var program = _outlineProgram;
+                if (!outlineArray) Rlgl.EnableVertexArray(_outlineArrays[slot]);
+                outlineArray = true;
+                if (current != program.Id) UseProgram(current = program.Id, program.Locs, mvp);
+                Rlgl.EnableTexture(_outlineRuns.Texture(i));
+                Rlgl.DrawVertexArray(start, end - start);
+                _frameDraws++;
+            }
+            int runEnd = last ? _runs.Count : _layers.RunStart(layer + 1);
             for (int i = _layers.RunStart(layer); i < runEnd; i++)
             {
-                int start = _runStarts[i], end = i + 1 < _runs ? _runStarts[i + 1] : _texturedCount;
+                int start = _runs.Start(i), end = _runs.End(i, _texturedCount);
                 if (end <= start) continue;
+                if (outlineArray) Rlgl.EnableVertexArray(_arrays[slot]);
+                outlineArray = false;
                 if (current != Rlgl.GetShaderIdDefault()) UseProgram(current = Rlgl.GetShaderIdDefault(), defaults, mvp);
-                Rlgl.EnableTexture(_runTextures[i]);
+                Rlgl.EnableTexture(_runs.Texture(i));
                 Rlgl.DrawVertexArray(_shapeCount + start, end - start);
                 _frameDraws++;
             }
         }
-        _frameVertices += total;
+        _frameVertices += _shapeCount + _texturedCount + _outlineCount;
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
 
-    static void UseProgram(uint id, int* locs, in Matrix4x4 mvp)
+    void LoadPrograms()
+    {
+        _shapeProgram = RL.LoadShaderFromMemory(UiShaderSources.ShapeVertex, UiShaderSources.ShapeFragment);
+        _outlineProgram = RL.LoadShaderFromMemory(UiShaderSources.OutlineVertex, UiShaderSources.OutlineFragment);
+    }
+
+    void UseProgram(uint id, int* locs, in Matrix4x4 mvp)
     {
         Rlgl.EnableShader(id);
         Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
-        if (id != Rlgl.GetShaderIdDefault()) return;
+        if (id == _shapeProgram.Id) return;
         var white = new Vector4(1, 1, 1, 1);
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        if (id == Rlgl.GetShaderIdDefault()) Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
         int unit = 0;
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
@@ -188,32 +261,43 @@ sealed unsafe class UiVertexBatch : IDisposable
         _slot = 0;
     }
 
-    // Shapes first, then the textured vertices, in one buffer.
-    void Upload(int slot, int total, int* locs)
+    // Shapes first, then the textured vertices, in one buffer; outlines, laid out otherwise, in their own.
+    void Upload(int slot, int* locs)
     {
-        if (_arrays[slot] == 0) _arrays[slot] = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_arrays[slot]);
-        if (_capacities[slot] < total)
-        {
-            if (_buffers[slot] != 0) Rlgl.UnloadVertexBuffer(_buffers[slot]);
-            int capacity = Math.Max(total, Math.Max(4096, _capacities[slot] * 2));
-            _buffers[slot] = Rlgl.LoadVertexBuffer(null, capacity * UiVertex.Size, true);
-            _capacities[slot] = capacity;
-            Attribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, 0);
-            Attribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, 12);
-            Attribute((uint)locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, 20);
-        }
+        int total = _shapeCount + _texturedCount;
+        Prepare(_arrays, _buffers, _capacities, slot, total, UiVertex.Size, locs);
         fixed (UiVertex* shapes = _shapes) Rlgl.UpdateVertexBuffer(_buffers[slot], shapes, _shapeCount * UiVertex.Size, 0);
         fixed (UiVertex* textured = _textured)
             Rlgl.UpdateVertexBuffer(_buffers[slot], textured, _texturedCount * UiVertex.Size, _shapeCount * UiVertex.Size);
+        if (_outlineCount == 0) return;
+        Prepare(_outlineArrays, _outlineBuffers, _outlineCapacities, slot, _outlineCount, UiOutlineVertex.Size, locs);
+        fixed (UiOutlineVertex* outlines = _outlines) Rlgl.UpdateVertexBuffer(_outlineBuffers[slot], outlines, _outlineCount * UiOutlineVertex.Size, 0);
+        Rlgl.EnableVertexArray(_arrays[slot]);
     }
 
-    static void Attribute(uint index, int size, int type, bool normalized, int offset)
+    // Binds a slot's vertex array, first growing its buffer to hold that many vertices.
+    static void Prepare(uint[] arrays, uint[] buffers, int[] capacities, int slot, int count, int size, int* locs)
     {
-        Rlgl.SetVertexAttribute(index, size, type, normalized, UiVertex.Size, offset);
+        if (arrays[slot] == 0) arrays[slot] = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(arrays[slot]);
+        if (capacities[slot] >= count) return;
+        if (buffers[slot] != 0) Rlgl.UnloadVertexBuffer(buffers[slot]);
+        int capacity = Math.Max(count, Math.Max(4096, capacities[slot] * 2));
+        buffers[slot] = Rlgl.LoadVertexBuffer(null, capacity * size, true);
+        capacities[slot] = capacity;
+        Attribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, size, 0);
+        Attribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, size, 12);
+        Attribute((uint)locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, size, 20);
+        if (size != UiOutlineVertex.Size) return;
+        Attribute(TangentSlot, 4, GlFloat, false, size, 24);
+        Attribute(NormalSlot, 3, GlFloat, false, size, 40);
+    }
+
+    static void Attribute(uint index, int size, int type, bool normalized, int stride, int offset)
+    {
+        Rlgl.SetVertexAttribute(index, size, type, normalized, stride, offset);
         Rlgl.EnableVertexAttribute(index);
     }
-
     // rlgl's own product of its model-view and projection, term by term in its order, so positions come out
     // bit for bit as its batches placed them. Raylib's matrix fields m0..m15 sit in memory as m0 m4 m8 m12 m1 …
     static Matrix4x4 ModelViewProjection()
@@ -235,13 +319,16 @@ sealed unsafe class UiVertexBatch : IDisposable
     public void Dispose()
     {
         if (_shapeProgram.Id != 0) RL.UnloadShader(_shapeProgram);
-        _shapeProgram = default;
+        if (_outlineProgram.Id != 0) RL.UnloadShader(_outlineProgram);
+        _shapeProgram = _outlineProgram = default;
         for (int i = 0; i < Slots; i++)
         {
             if (_buffers[i] != 0) Rlgl.UnloadVertexBuffer(_buffers[i]);
             if (_arrays[i] != 0) Rlgl.UnloadVertexArray(_arrays[i]);
-            _buffers[i] = _arrays[i] = 0;
-            _capacities[i] = 0;
+            if (_outlineBuffers[i] != 0) Rlgl.UnloadVertexBuffer(_outlineBuffers[i]);
+            if (_outlineArrays[i] != 0) Rlgl.UnloadVertexArray(_outlineArrays[i]);
+            _buffers[i] = _arrays[i] = _outlineBuffers[i] = _outlineArrays[i] = 0;
+            _capacities[i] = _outlineCapacities[i] = 0;
         }
     }
 }

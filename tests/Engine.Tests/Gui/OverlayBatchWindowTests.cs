@@ -18,11 +18,7 @@ public sealed class OverlayBatchWindowTests
         PalisadeRun.RequireDisplay();
         using var scene = new WindowedScene();
         var engine = scene.Engine;
-        var root = new UiRoot();
-        root.Attach(engine);
-        var glyphs = new SortedSet<int>(root.fontCodepoints);
-        UiFontGlyphs.AddText(glyphs, "Gold 金币");
-        root.fontCodepoints = glyphs.ToArray();
+        var root = WindowedUi.Root(scene, "Gold 金币");
         var uiObject = new GameObject("UI");
         engine.Rendering.AddUiRoot(uiObject);
 
@@ -56,9 +52,9 @@ public sealed class OverlayBatchWindowTests
         root.AddChild(clip);
         for (int i = 0; i < 3; i++) engine.RunFrame();
         var shot = scene.Shot("stack.png");
-        // Before the mesh, from it to the clip (its shapes, then its texts), inside the clip: the four chips
-        // between the four texts touch none of them, so nothing else breaks the batch.
-        Assert.InRange(((RaylibBackend)engine.Backend).UiDrawCalls, 1, 4);
+        // Before the mesh, from it to the clip (its shapes, the texts' outlines, the texts), inside the clip:
+        // the four chips between the four texts touch none of them, so nothing else breaks the batch.
+        Assert.InRange(((RaylibBackend)engine.Backend).UiDrawCalls, 1, 5);
 
         float s = shot.Width / UiRoot.ReferenceWidth;
         (int R, int G, int B) At(float x, float y) => shot.Rgb((int)(x * s), (int)(y * s));
