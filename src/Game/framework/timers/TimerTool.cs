@@ -7,8 +7,6 @@ namespace Korvane;
 /// scale of its own. Advances on every engine fixed step from start-up on.
 public sealed class TimerTool : Component
 {
-    const float TweenPeriod = 0.02f;
-
     public float RunTime;
     public float RunScaleTime;
     readonly List<TimerHandler> _actions = new();
@@ -133,32 +131,8 @@ public sealed class TimerTool : Component
 
     // Each form steps in its own precision, so a float tween shows exactly the float values it always did.
     int Tween<T>(T startValue, T endValue, float duration, Action<T> repeatAct, bool isTimeScale, Action? completeAct)
-        where T : struct, IFloatingPointIeee754<T>
-    {
-        T step = (endValue - startValue) / T.CreateTruncating(duration / TweenPeriod);
-        repeatAct(startValue);
-        if (!(duration > 0) || !T.IsFinite(step)) return FinishAtOnce(() => repeatAct(endValue), completeAct);
-        T current = startValue;
-        float last = RunTime;
-        int id = 0;
-        id = CreateTimer(gameObject, TweenPeriod, -1, () =>
-        {
-            // A run comes at the first step past its period, not every 0.02 s: each moves by the time
-            // that really passed, so the tween lasts its duration whatever the fixed step.
-            float passed = RunTime - last;
-            last = RunTime;
-            T s = step * T.CreateTruncating(passed / TweenPeriod * (isTimeScale ? TimeScale : 1f));
-            current += s;
-            repeatAct(current);
-            if (T.Abs(current - endValue) <= T.Abs(s))
-            {
-                repeatAct(endValue);
-                Remove(id);
-                completeAct?.Invoke();
-            }
-        }, false, null, 0f, false);
-        return id;
-    }
+        where T : struct, IFloatingPointIeee754<T> =>
+        new TweenRun<T>().Run(this, startValue, endValue, duration, repeatAct, isTimeScale, completeAct);
 
     /// Ends every handler at a scene switch, running completions; those created by completions end too.
     /// Handlers already removed or finished are dropped without running their completion again.
@@ -255,12 +229,5 @@ public sealed class TimerTool : Component
         handler.Clear();
         handler.InUse = false;
         _free.Push(handler);
-    }
-
-    int FinishAtOnce(Action showEnd, Action? completeAct)
-    {
-        showEnd();
-        completeAct?.Invoke();
-        return GetId();
     }
 }
