@@ -4,17 +4,25 @@ using Rlgl = Raylib_cs.Rlgl;
 
 namespace Palisade.Engine.Raylib;
 
-/// Every object drawn this frame with one mesh, one material and one texture: one instanced draw. The
-/// instance array and its GPU buffer are kept across frames and only ever grow; the buffer is written again
-/// only when what was added differs from what it holds (props that stand still cost no upload).
+/// Every object drawn this frame with one mesh, one surface and one texture: one instanced draw, or one per
+/// set of point lights. The instance arrays and the GPU buffer are kept across frames and only ever grow;
+/// the buffer is written again only when what was added differs from what it holds (props that stand still
+/// cost no upload).
 sealed unsafe class InstanceGroup : IDisposable
 {
     const int GlFloat = 0x1406;
     const int FirstInstanceAttribute = 2;
 
+    // What the buffer holds, in draw order.
     InstanceData[] _instances = new InstanceData[16];
-    // Per instance: the frame's point lights that reach it (not uploaded; it picks the shader form).
+    // Per instance in draw order: the frame's point lights that reach it (not uploaded; it picks the shader form).
     byte[] _lights = new byte[16];
+    // This frame's instances as they were added, put in draw order once all are in.
+    InstanceData[] _added = new InstanceData[16];
+    byte[] _addedLights = new byte[16];
+    float[] _addedDistance = new float[16];
+    long[] _sortKeys = new long[16];
+    bool _arranged;
     // The instance the per-instance attributes start at.
     int _attributesFirst;
     int _bufferCapacity;
@@ -55,6 +63,7 @@ sealed unsafe class InstanceGroup : IDisposable
 
     public GpuMesh Mesh { get; }
 
+    /// The material the group was made for (an opaque group also draws others with the same surface).
     public Material Material { get; }
 
     public bool Transparent { get; }
@@ -66,7 +75,7 @@ sealed unsafe class InstanceGroup : IDisposable
 
     public long LastUsedFrame { get; set; }
 
-    public (int Mesh, int Material, int Texture, bool Transparent) Key { get; init; }
+    public GroupKey Key { get; init; }
 
     /// Bytes written to the GPU in the last frame this group drew.
     public int UploadedBytes { get; private set; }
@@ -80,13 +89,16 @@ sealed unsafe class InstanceGroup : IDisposable
         Count = 0;
         AnyLights = 0;
         Nearest = float.MaxValue;
+        _arranged = false;
     }
 
     public void Add(in Matrix4x4 model, Color color, Vector4 tiling, Vector3 eye, int lights)
     {
-        Nearest = MathF.Min(Nearest, (model.Translation - eye).LengthSquared());
+        float distance = (model.Translation - eye).LengthSquared();
+        Nearest = MathF.Min(Nearest, distance);
         Add(model, color, tiling);
-        _lights[Count - 1] = (byte)lights;
+        _addedLights[Count - 1] = (byte)lights;
+        _addedDistance[Count - 1] = distance;
         AnyLights |= lights;
     }
 
@@ -94,31 +106,73 @@ sealed unsafe class InstanceGroup : IDisposable
 
     public void Add(in Matrix4x4 model, Color color, Vector4 tiling)
     {
-        if (Count == _instances.Length)
-        {
-            Array.Resize(ref _instances, _instances.Length * 2);
-            Array.Resize(ref _lights, _instances.Length);
-        }
-        _lights[Count] = 0;
-        ref var slot = ref _instances[Count++];
-        var tint = new Vector4(color.R, color.G, color.B, Transparent ? color.A : 1f);
-        // The array still holds what the buffer holds: compare before overwriting.
-        if (!_changed && slot.Model == model && slot.Color == tint && slot.Tiling == tiling) return;
-        _changed = true;
+        if (Count == _added.Length) Grow();
+        _addedLights[Count] = 0;
+        _addedDistance[Count] = 0;
+        ref var slot = ref _added[Count++];
         slot.Model = model;
-        slot.Color = tint;
+        slot.Color = new Vector4(color.R, color.G, color.B, Transparent ? color.A : 1f);
         slot.Tiling = tiling;
+    }
+
+    void Grow()
+    {
+        int size = _added.Length * 2;
+        Array.Resize(ref _added, size);
+        Array.Resize(ref _addedLights, size);
+        Array.Resize(ref _addedDistance, size);
+        Array.Resize(ref _instances, size);
+        Array.Resize(ref _lights, size);
+        Array.Resize(ref _sortKeys, size);
+    }
+
+    /// Puts this frame's instances in draw order: in runs by the point lights that reach them (fewest
+    /// first), each run nearest first, so one draw serves each set of lights and the depth test drops what
+    /// nearer instances hide before it is shaded. Without it they draw in the order added.
+    public void SortByLightsAndDistance()
+    {
+        int n = Count;
+        // Squared distances are not negative: their bits order like them. The index keeps equal ones stable.
+        for (int i = 0; i < n; i++)
+            _sortKeys[i] = ((long)_addedLights[i] << 59) | ((long)BitConverter.SingleToInt32Bits(_addedDistance[i]) << 27) | (uint)i;
+        Array.Sort(_sortKeys, 0, n);
+        for (int i = 0; i < n; i++) Place(i, (int)(_sortKeys[i] & ((1L << 27) - 1)));
+        _arranged = true;
+    }
+
+    void ArrangeAsAdded()
+    {
+        for (int i = 0; i < Count; i++) Place(i, i);
+        _arranged = true;
+    }
+
+    // The buffer is written again only when some slot changed (props that stand still cost no upload).
+    void Place(int slot, int added)
+    {
+        _lights[slot] = _addedLights[added];
+        ref var to = ref _instances[slot];
+        ref var from = ref _added[added];
+        if (_changed || to.Model != from.Model || to.Color != from.Color || to.Tiling != from.Tiling)
+        {
+            _changed = true;
+            to = from;
+        }
     }
 
     /// The point lights reaching any instance added this frame.
     public int AnyLights { get; private set; }
 
     /// The point lights reaching instance `index` (a mask over the frame's gathered ones).
-    public int LightsAt(int index) => _lights[index];
+    public int LightsAt(int index)
+    {
+        if (!_arranged) ArrangeAsAdded();
+        return _lights[index];
+    }
 
     /// The end of the run of instances from `first` on that the same point lights reach.
     public int RunEnd(int first)
     {
+        if (!_arranged) ArrangeAsAdded();
         int lights = _lights[first];
         int end = first + 1;
         while (end < Count && _lights[end] == lights) end++;
@@ -141,6 +195,7 @@ sealed unsafe class InstanceGroup : IDisposable
     // Once a frame, before its first instances draw.
     void Upload()
     {
+        if (!_arranged) ArrangeAsAdded();
         if (Count > _bufferCapacity)
         {
             Rlgl.UnloadVertexBuffer(_instanceBuffer);

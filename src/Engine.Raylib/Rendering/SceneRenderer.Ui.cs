@@ -12,7 +12,7 @@ sealed unsafe partial class SceneRenderer
     // The UI draws far in front of nothing: object z only orders what overlaps.
     const float UiDepthRange = 2000;
 
-    readonly Dictionary<(int, int, int, bool), InstanceGroup> _uiGroupsByKey = new();
+    readonly Dictionary<GroupKey, InstanceGroup> _uiGroupsByKey = new();
     readonly List<InstanceGroup> _uiGroups = new();
     GameEngine? _engine;
 
@@ -71,7 +71,7 @@ sealed unsafe partial class SceneRenderer
 
     InstanceGroup UiGroup(Mesh mesh, Material material, bool transparent)
     {
-        var key = (mesh.Id, material.Id, 0, transparent);
+        var key = new GroupKey(mesh.Id, material.Id, 0, transparent, material.Unlit, material.Emission);
         if (!_uiGroupsByKey.TryGetValue(key, out var group))
         {
             group = new InstanceGroup(GpuMeshFor(mesh), material, transparent) { Key = key };

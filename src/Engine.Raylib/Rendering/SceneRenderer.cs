@@ -8,21 +8,26 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 namespace Palisade.Engine.Raylib;
 
 /// Draws the active and persistent scenes from the main camera: opaque groups, the sky behind them, then
-/// transparent ones, each group of objects sharing a mesh and material in one instanced draw.
+/// transparent ones, each group of objects sharing a mesh and surface in one instanced draw.
 sealed unsafe partial class SceneRenderer : IDisposable
 {
     const int GlFloat = 0x1406;
     // A group nobody drew for this many frames gives its buffers back (materials made and dropped at run time).
     const int IdleFramesBeforeRelease = 600;
+    // Objects this big are what the rest stands on (the ground, its strips, the yard): drawn after
+    // everything else opaque, so the depth test drops their hidden pixels before they are shaded.
+    const float BackdropRadius = 10;
 
     // Maps the left-handed projection's 0..1 depth onto GL's -1..1.
     static readonly Matrix4x4 GlDepth = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
     static readonly Material DefaultMaterial = new("Default", Color.White);
 
     readonly GpuCache<Mesh, GpuMesh> _meshes = new(static mesh => new GpuMesh(mesh));
-    readonly Dictionary<(int, int, int, bool), InstanceGroup> _groupsByKey = new();
+    readonly Dictionary<GroupKey, InstanceGroup> _groupsByKey = new();
+    // The group each mesh, material, texture and blending went to last: one lookup of plain numbers per object.
+    readonly Dictionary<(int, int, int, int), InstanceGroup> _groupsBySource = new();
     readonly List<InstanceGroup> _groups = new();
-    // This frame's opaque groups, nearest first.
+    // This frame's opaque groups, nearest first, backdrops last.
     readonly List<InstanceGroup> _order = new();
     readonly TextureCache _textures = new();
     readonly EffectDrawer _effects;
@@ -80,7 +85,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
 
     public bool IsReady { get; }
 
-    /// Instanced draws issued for the last frame's objects (one per mesh and material in view).
+    /// Instanced draws issued for the last frame's objects (one per mesh and surface in view and set of point lights).
     public int DrawCalls { get; private set; }
 
     /// Objects drawn in the last frame.
@@ -196,12 +201,13 @@ sealed unsafe partial class SceneRenderer : IDisposable
             if (engine.Rendering.IsUiObject(go)) continue;
             var world = go.transform.localToWorldMatrix;
             var gpu = GpuMeshFor(mesh);
-            if (!_view.MayShow(world, gpu.Radius)) continue;
+            float radius = ViewFrustum.WorldRadius(world, gpu.Radius);
+            if (!_view.MayShow(world.Translation, radius)) continue;
             var material = renderer.Resolve(out var color) ?? DefaultMaterial;
             var texture = renderer.ResolveTexture(out var tiling);
             // Textured surfaces are effects (sheets with clear texels): blended with the transparent ones.
             bool transparent = color.A < 0.999f || texture is not null;
-            var group = Group(mesh, material, transparent, texture);
+            var group = Group(mesh, material, transparent, texture, radius >= BackdropRadius);
             group.Add(world, color, tiling, eye, _lights.Reaching(world, group.Mesh));
         }
         // Nearest first: on a software renderer what is hidden costs nothing once the depth test drops it.
@@ -211,9 +217,10 @@ sealed unsafe partial class SceneRenderer : IDisposable
         {
             var group = _groups[i];
             if (group.Count == 0 || group.Transparent) continue;
+            group.SortByLightsAndDistance();
             int at = _order.Count;
             _order.Add(group);
-            while (at > 0 && _order[at - 1].Nearest > group.Nearest)
+            while (at > 0 && DrawsAfter(_order[at - 1], group))
             {
                 _order[at] = _order[at - 1];
                 at--;
@@ -222,14 +229,26 @@ sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    InstanceGroup Group(Mesh mesh, Material material, bool transparent, RawTexture? texture)
+    // Backdrops (the ground and its strips) last, else nearest first.
+    static bool DrawsAfter(InstanceGroup a, InstanceGroup b) =>
+        a.Key.Backdrop != b.Key.Backdrop ? a.Key.Backdrop : a.Nearest > b.Nearest;
+
+    InstanceGroup Group(Mesh mesh, Material material, bool transparent, RawTexture? texture, bool backdrop)
     {
-        var key = (mesh.Id, material.Id, texture?.Id ?? 0, transparent);
-        if (!_groupsByKey.TryGetValue(key, out var group))
+        backdrop &= !transparent;
+        var source = (mesh.Id, material.Id, texture?.Id ?? 0, (transparent ? 1 : 0) | (backdrop ? 2 : 0));
+        // A material's surface may change after its group was found.
+        if (!_groupsBySource.TryGetValue(source, out var group) || group.Key.Unlit != material.Unlit || group.Key.Emission != material.Emission)
         {
-            group = new InstanceGroup(GpuMeshFor(mesh), material, transparent, texture) { Key = key };
-            _groupsByKey[key] = group;
-            _groups.Add(group);
+            bool blended = transparent || texture is not null;
+            var key = new GroupKey(mesh.Id, blended ? material.Id : 0, texture?.Id ?? 0, transparent, material.Unlit, material.Emission, backdrop);
+            if (!_groupsByKey.TryGetValue(key, out group))
+            {
+                group = new InstanceGroup(GpuMeshFor(mesh), material, transparent, texture) { Key = key };
+                _groupsByKey[key] = group;
+                _groups.Add(group);
+            }
+            _groupsBySource[source] = group;
         }
         group.LastUsedFrame = _frame;
         return group;
@@ -278,18 +297,18 @@ sealed unsafe partial class SceneRenderer : IDisposable
         {
             var group = groups[i];
             if (group.Count == 0 || group.Transparent != transparent || group.Texture is not null) continue;
-            var material = group.Material;
+            var key = group.Key;
             Objects += group.Count;
             Vertices += (long)group.Count * group.Mesh.VertexCount;
-            // Opaque: runs of instances that the same point lights reach, in order, each with the form for just
+            // Opaque: one run per set of point lights that reach its instances, each with the form for just
             // those. Blended ones are small (shadows, ghosts): one draw with every light that reaches any.
             for (int first = 0; first < group.Count;)
             {
-                bool whole = material.Unlit || transparent;
+                bool whole = key.Unlit || transparent;
                 int end = whole ? group.Count : group.RunEnd(first);
-                UseLitFor( material.Unlit ? 0 : whole ? group.AnyLights : group.LightsAt(first));
-                SetColor(_lit.Lighting.Emission, material.Emission);
-                SetUnlit(material.Unlit);
+                UseLitFor(key.Unlit ? 0 : whole ? group.AnyLights : group.LightsAt(first));
+                SetColor(_lit.Lighting.Emission, key.Emission);
+                SetUnlit(key.Unlit);
                 group.Draw(first, end - first);
                 DrawCalls++;
                 first = end;
@@ -335,6 +354,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
             var group = _groups[i];
             if (_frame - group.LastUsedFrame < IdleFramesBeforeRelease) continue;
             _groupsByKey.Remove(group.Key);
+            foreach (var (source, to) in _groupsBySource)
+                if (ReferenceEquals(to, group)) _groupsBySource.Remove(source);
             group.Dispose();
             _groups.RemoveAt(i);
         }
@@ -351,6 +372,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         _uiGroupsByKey.Clear();
         _outlines.Dispose();
         _groupsByKey.Clear();
+        _groupsBySource.Clear();
         _meshes.Dispose();
         _textures.Dispose();
         Rlgl.UnloadVertexBuffer(_skyBuffer);

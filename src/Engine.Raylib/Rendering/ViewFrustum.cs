@@ -25,15 +25,16 @@ readonly struct ViewFrustum
         return new ViewFrustum(Normalise(w + x), Normalise(w - x), Normalise(w + y), Normalise(w - y));
     }
 
-    /// False only when a sphere of the mesh's radius, moved and scaled by the world matrix, lies outside.
-    public bool MayShow(in Matrix4x4 world, float radius)
+    /// A mesh's radius moved and scaled by a world matrix: the sphere round its origin that holds it.
+    public static float WorldRadius(in Matrix4x4 world, float radius) => radius * MathF.Sqrt(MathF.Max(
+        MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
+        world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+
+    /// False only when the sphere round `centre` lies wholly outside.
+    public bool MayShow(Vector3 centre, float radius)
     {
-        var centre = world.Translation;
-        float scale = MathF.Sqrt(MathF.Max(
-            MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
-                world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
-            world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
-        float r = -radius * scale;
+        float r = -radius;
         return Distance(_left, centre) >= r && Distance(_right, centre) >= r
             && Distance(_bottom, centre) >= r && Distance(_top, centre) >= r;
     }
