@@ -13,7 +13,7 @@ public sealed partial class Animator
         EnsureBound();
         _receivers ??= new EventReceivers(gameObject);
         float dt = deltaTime * speed;
-        var layers = c.LayerArray;
+        var layers = _layerArray;
         for (int i = 0; i < _layers.Length; i++) StepLayer(layers[i], _layers[i], dt);
         if (cullingMode == AnimatorCullingMode.AlwaysAnimate || visible) WritePose(c);
     }

@@ -12,6 +12,8 @@ public sealed partial class Animator : Component
     PoseBinding? _binding;
     // Per layer and state, the channels of the state's clip's tracks.
     int[][][] _stateChannels = Array.Empty<int[][]>();
+    // The bound controller's layers.
+    AnimatorControllerLayer[] _layerArray = [];
     Transform? _boundRoot;
     EventReceivers? _receivers;
     Vector4[] _pose = Array.Empty<Vector4>();
@@ -91,6 +93,7 @@ public sealed partial class Animator : Component
         copy._layers = Array.Empty<LayerPlayback>();
         copy._binding = null;
         copy._stateChannels = Array.Empty<int[][]>();
+        copy._layerArray = [];
         copy._written = [];
         copy._heldKeys = [];
         copy._held = false;
@@ -147,7 +150,7 @@ public sealed partial class Animator : Component
         _sum = new Vector4[_binding.Count];
         _share = new float[_binding.Count];
         _poseWritten = false;
-        var layers = _controller.LayerArray;
+        var layers = _layerArray = _controller.LayerArray;
         _stateChannels = new int[layers.Length][][];
         for (int i = 0; i < layers.Length; i++)
         {
