@@ -11,6 +11,8 @@ public sealed class Transform
     Vector3 _localScale = Vector3.One;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     bool _dirty = true;
+    // Every child is dirty: a moved unit whose bones nobody read since skips walking them again.
+    bool _childrenDirty;
     Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     bool _inverseStale = true;   // moving shots set world positions under a parent every step
     Transform? _parent;
@@ -129,13 +131,16 @@ public sealed class Transform
         set => localRotation = MathUtil.FromEuler(value);
     }
 
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 localToWorldMatrix => WorldMatrix;
+
+    // Read in place by the engine's hot paths, so the matrix is not copied on every read.
+    internal ref readonly Matrix4x4 WorldMatrix
     {
         get
         {
             Settle();
             if (_dirty) Recompute();
-            return _localToWorld;
+            return ref _localToWorld;
         }
     }
 
@@ -156,7 +161,7 @@ public sealed class Transform
 
     public Vector3 position
     {
-        get => localToWorldMatrix.Translation;
+        get => WorldMatrix.Translation;
         set => localPosition = _parent is null ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
     }
 
@@ -224,7 +229,11 @@ public sealed class Transform
         bool wasActive = gameObject.activeInHierarchy;
         _parent?._children.Remove(this);
         _parent = newParent;
-        newParent?._children.Add(this);
+        if (newParent is not null)
+        {
+            newParent._children.Add(this);
+            newParent._childrenDirty = false;
+        }
         gameObject.OnParentChanged();
         if (worldPositionStays)
         {
@@ -296,7 +305,9 @@ public sealed class Transform
         _dirty = true;
         if (_colliders is not null)
             for (int i = 0; i < _colliders.Count; i++) PhysicsWorld.Current?.MarkMoved(_colliders[i]);
-        foreach (var child in _children) child.MarkDirty();
+        if (_childrenDirty) return;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        _childrenDirty = true;
     }
 
     // Enabled colliders hear when this transform moves, so the physics world refreshes only those.
@@ -309,7 +320,12 @@ public sealed class Transform
         var local = Matrix4x4.CreateScale(_localScale)
                     * Matrix4x4.CreateFromQuaternion(_localRotation)
                     * Matrix4x4.CreateTranslation(_localPosition);
-        _localToWorld = _parent is null ? local : local * _parent.localToWorldMatrix;
+        if (_parent is null) _localToWorld = local;
+        else
+        {
+            _localToWorld = local * _parent.WorldMatrix;
+            _parent._childrenDirty = false;
+        }
         _dirty = false;
         _inverseStale = true;
     }
