@@ -330,34 +330,11 @@ public sealed class Transform
 
     internal void RemoveCollider(Collider c) => _colliders?.Remove(c);
 
-    /// Scale, then turn, then move: to the bit what multiplying the three matrices gives, without the two
-    /// full products. The products add zero terms, which turn a negative zero positive, so this adds zero
-    /// too; values they would carry into NaN (infinite places, huge scales) take the products themselves.
-    internal static Matrix4x4 LocalMatrix(Vector3 p, Quaternion q, Vector3 s)
-    {
-        bool plain = float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
-                     && MathF.Abs(s.X) < 1e30f && MathF.Abs(s.Y) < 1e30f && MathF.Abs(s.Z) < 1e30f
-                     && MathF.Abs(q.X) + MathF.Abs(q.Y) + MathF.Abs(q.Z) + MathF.Abs(q.W) < 16;
-        if (!plain) return Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(p);
-        var m = Matrix4x4.CreateFromQuaternion(q);
-        m.M11 = m.M11 * s.X + 0f;
-        m.M12 = m.M12 * s.X + 0f;
-        m.M13 = m.M13 * s.X + 0f;
-        m.M21 = m.M21 * s.Y + 0f;
-        m.M22 = m.M22 * s.Y + 0f;
-        m.M23 = m.M23 * s.Y + 0f;
-        m.M31 = m.M31 * s.Z + 0f;
-        m.M32 = m.M32 * s.Z + 0f;
-        m.M33 = m.M33 * s.Z + 0f;
-        m.M41 = p.X + 0f;
-        m.M42 = p.Y + 0f;
-        m.M43 = p.Z + 0f;
-        return m;
-    }
-
     void Recompute()
     {
-        var local = LocalMatrix(_localPosition, _localRotation, _localScale);
+        var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null) _localToWorld = local;
         else
         {

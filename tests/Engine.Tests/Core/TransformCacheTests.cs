@@ -14,55 +14,6 @@ public sealed class TransformCacheTests
         return t.parent is null ? local : local * Fresh(t.parent);
     }
 
-    static Matrix4x4 Product(Vector3 p, Quaternion q, Vector3 s) =>
-        Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(p);
-
-    static void SameBits(Matrix4x4 expected, Matrix4x4 actual, string what)
-    {
-        for (int i = 0; i < 16; i++)
-            Assert.True(BitConverter.SingleToInt32Bits(expected[i / 4, i % 4]) == BitConverter.SingleToInt32Bits(actual[i / 4, i % 4]),
-                $"{what}: M{i / 4 + 1}{i % 4 + 1} is {actual[i / 4, i % 4]:R}, the products give {expected[i / 4, i % 4]:R}");
-    }
-
-    static float Odd(Random random) => random.Next(12) switch
-    {
-        0 => 0f,
-        1 => -0f,
-        2 => float.Epsilon * random.Next(1, 9) * (random.Next(2) * 2 - 1),
-        3 => (random.NextSingle() - 0.5f) * 1e30f,
-        _ => (random.NextSingle() - 0.5f) * MathF.Pow(10, random.Next(-6, 7)),
-    };
-
-    // A transform's own matrix is built without the two matrix products; it must match them to the bit,
-    // zero signs included, for ordinary and awkward places, turns and scales alike.
-    [Theory]
-    [InlineData(0f, 0f, 0f, 1f)]
-    [InlineData(-0f, 2f, -0f, -0f)]               // negative zeros in place and scale
-    [InlineData(1e-39f, -3f, 2.5f, 0f)]           // a denormal place, a flat scale
-    [InlineData(float.PositiveInfinity, 0f, 1f, 1f)]
-    [InlineData(float.NaN, 2f, 1f, -1f)]          // a mirror
-    [InlineData(3f, 4f, 5f, 3e38f)]               // a scale whose products overflow
-    [InlineData(1e20f, -1e20f, 7f, 1e-30f)]
-    public void AnOwnMatrixMatchesTheProducts(float x, float y, float z, float scale)
-    {
-        var random = new Random(BitConverter.SingleToInt32Bits(x + y + z + scale));
-        var p = new Vector3(x, y, z);
-        var turns = new[] { Quaternion.Identity, new Quaternion(-0f, -0f, -0f, 1f), new Quaternion(0, 1, 0, 0), Quaternion.Normalize(new Quaternion(0.3f, -0.1f, 0.7f, 0.2f)) };
-        foreach (var q in turns)
-        {
-            var s = new Vector3(scale, scale == 0 ? 1 : -scale, 1);
-            SameBits(Product(p, q, s), Transform.LocalMatrix(p, q, s), $"place {p}, turn {q}, scale {s}");
-        }
-        for (int i = 0; i < 2000; i++)
-        {
-            var q = Quaternion.Normalize(new Quaternion(Odd(random), Odd(random), Odd(random), Odd(random)));
-            if (random.Next(4) == 0) q = new Quaternion(Odd(random), Odd(random), Odd(random), Odd(random));
-            var s = random.Next(3) == 0 ? new Vector3(scale) : new Vector3(Odd(random), Odd(random), Odd(random));
-            var place = random.Next(3) == 0 ? p : new Vector3(Odd(random), Odd(random), Odd(random));
-            SameBits(Product(place, q, s), Transform.LocalMatrix(place, q, s), $"place {place}, turn {q}, scale {s}");
-        }
-    }
-
     static Vector3 Vector(Random random, float span) =>
         new(random.NextSingle() * span - span / 2, random.NextSingle() * span - span / 2, random.NextSingle() * span - span / 2);
 
