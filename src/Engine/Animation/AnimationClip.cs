@@ -36,7 +36,13 @@ public sealed class AnimationClip
         int at = _events.Count;
         while (at > 0 && _events[at - 1].time > e.time) at--;
         _events.Insert(at, e);
+        Interlocked.Increment(ref _eventsAdded);
     }
+
+    static int _eventsAdded;
+
+    /// Moves on with every event added to any clip, so what animators keep of event counts can be renewed.
+    internal static int EventsAdded => Volatile.Read(ref _eventsAdded);
 
     public bool HasEvent(string functionName)
     {

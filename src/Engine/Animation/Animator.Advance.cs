@@ -20,26 +20,29 @@ public sealed partial class Animator
 
     void StepLayer(AnimatorControllerLayer layer, LayerPlayback p, float dt)
     {
-        var states = layer.StateArray;
-        var state = states[p.State];
+        var table = layer.Table;
+        int at = p.State;
         if (!p.InTransition)
         {
             double before = p.Time;
             bool entering = p.Entering;
             p.Entering = false;
-            p.Time += dt * StateSpeed(state);
-            Fire(state.clip, before, p.Time, entering);
-            if (Choose(layer, p, state, before) is { } transition) Begin(p, transition);
+            p.Time += dt * StateSpeed(table, at);
+            if (table.HasEvents(at)) Fire(table.Clip[at]!, before, p.Time, entering);
+            // An event that jumped to another state leaves an odd mix to check: the any-state ones filtered by
+            // the new state, the own ones of the old.
+            var transition = p.State == at && !ChecksEveryTransition ? Choose(table, p, layer, before) : ChooseEach(layer, p, layer.StateArray[at], before);
+            if (transition is not null) Begin(p, transition);
             return;
         }
         // The outgoing state keeps moving for the pose but no longer fires events.
-        var next = states[p.Next];
-        p.Time += dt * StateSpeed(state);
+        int next = p.Next;
+        p.Time += dt * StateSpeed(table, at);
         double from = p.NextTime;
         bool nextEntering = p.NextEntering;
         p.NextEntering = false;
-        p.NextTime += dt * StateSpeed(next);
-        Fire(next.clip, from, p.NextTime, nextEntering);
+        p.NextTime += dt * StateSpeed(table, next);
+        if (table.HasEvents(next)) Fire(table.Clip[next]!, from, p.NextTime, nextEntering);
         p.FadeElapsed += MathF.Abs(dt);
         if (p.FadeElapsed < p.FadeDuration) return;
         p.State = p.Next;
@@ -47,10 +50,34 @@ public sealed partial class Animator
         p.Next = -1;
     }
 
-    float StateSpeed(AnimatorState state) => state.speed * (state.speedParameter >= 0 ? _values[state.speedParameter] : 1);
+    float StateSpeed(LayerTable table, int state) =>
+        table.Speed[state] * (table.SpeedParameter[state] is var parameter and >= 0 ? _values[parameter] : 1);
 
-    AnimatorStateTransition? Choose(AnimatorControllerLayer layer, LayerPlayback p, AnimatorState state, double before)
+    /// Transitions on conditions alone answer to the parameters only: while none changed since all of this
+    /// state's failed, only those with an exit time can hold, and the first of them to hold comes first.
+    AnimatorStateTransition? Choose(LayerTable table, LayerPlayback p, AnimatorControllerLayer layer, double before)
     {
+        var list = p.CheckedState == p.State && p.CheckedVersion == _valuesVersion
+            ? table.Timed[p.State]
+            : table.Candidates[p.State];
+        var state = list.Length > 0 ? layer.StateArray[p.State] : null!;
+        for (int i = 0; i < list.Length; i++)
+        {
+            if (!Holds(list[i], state, before, p.Time)) continue;
+            p.CheckedState = -1;
+            return list[i];
+        }
+        p.CheckedState = p.State;
+        p.CheckedVersion = _valuesVersion;
+        return null;
+    }
+
+    /// Tests compare the shortcut above with checking every transition every frame, as below.
+    internal bool ChecksEveryTransition { get; set; }
+
+    AnimatorStateTransition? ChooseEach(AnimatorControllerLayer layer, LayerPlayback p, AnimatorState state, double before)
+    {
+        p.CheckedState = -1;
         var any = layer.anyStateTransitions;
         for (int i = 0; i < any.Count; i++)
         {
@@ -101,8 +128,12 @@ public sealed partial class Animator
     {
         var conditions = t.Conditions;
         for (int i = 0; i < conditions.Length; i++)
-            if (_controller!.parameters[conditions[i].parameter].type == AnimatorControllerParameterType.Trigger)
+            if (_controller!.parameters[conditions[i].parameter].type == AnimatorControllerParameterType.Trigger
+                && _values[conditions[i].parameter] != 0)
+            {
                 _values[conditions[i].parameter] = 0;
+                _valuesVersion++;
+            }
         if (t.duration <= 0)
         {
             p.Enter(t.destination, 0);
@@ -115,9 +146,8 @@ public sealed partial class Animator
         p.FadeDuration = t.duration;
     }
 
-    void Fire(AnimationClip? clip, double from, double to, bool includeFrom)
+    void Fire(AnimationClip clip, double from, double to, bool includeFrom)
     {
-        if (clip is null || clip.EventCount == 0) return;
         _firing.Clear();
         clip.CollectEvents(from, to, includeFrom, _firing);
         for (int i = 0; i < _firing.Count; i++) _receivers!.Fire(_firing[i]);

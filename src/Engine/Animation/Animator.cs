@@ -27,6 +27,8 @@ public sealed partial class Animator : Component
     // Headless, the pose of the last frame waits in these keys until one of the bones is read or changed.
     LayerKey[] _heldKeys = [];
     bool _held;
+    // Moves on whenever a parameter's value changes.
+    int _valuesVersion;
 
     /// "bundle/key" of the controller, resolved from content when the animator first wakes.
     public string ControllerName { get; set; } = "";
@@ -119,6 +121,7 @@ public sealed partial class Animator : Component
             _layers = Array.Empty<LayerPlayback>();
             return;
         }
+        _valuesVersion++;
         if (_values.Length != c.parameters.Count) _values = new float[c.parameters.Count];
         for (int i = 0; i < _values.Length; i++) _values[i] = c.parameters[i].defaultValue;
         if (_layers.Length != c.layers.Count)

@@ -13,6 +13,9 @@ internal sealed class LayerPlayback
     public float FadeElapsed;
     public float FadeDuration;
     public float Weight;
+    /// The state whose transitions all failed at the parameters' version below; -1 when none did.
+    public int CheckedState = -1;
+    public int CheckedVersion;
 
     public bool InTransition => Next >= 0;
 
