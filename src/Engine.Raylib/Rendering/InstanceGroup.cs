@@ -77,6 +77,9 @@ sealed unsafe class InstanceGroup : IDisposable
 
     public GroupKey Key { get; init; }
 
+    /// Drawn in one draw with the point lights that reach any instance, not in runs by the lights.
+    public bool OneDraw { get; init; }
+
     /// Bytes written to the GPU in the last frame this group drew.
     public int UploadedBytes { get; private set; }
 

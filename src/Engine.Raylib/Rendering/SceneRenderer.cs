@@ -207,7 +207,9 @@ sealed unsafe partial class SceneRenderer : IDisposable
             var texture = renderer.ResolveTexture(out var tiling);
             // Textured surfaces are effects (sheets with clear texels): blended with the transparent ones.
             bool transparent = color.A < 0.999f || texture is not null;
-            var group = Group(mesh, material, transparent, texture, radius >= BackdropRadius);
+            // A figure's opaque parts draw apart from the scene, once with every light that reaches any.
+            bool part = renderer.Model is not null && !transparent;
+            var group = Group(mesh, material, transparent, texture, radius >= BackdropRadius, part);
             group.Add(world, color, tiling, eye, _lights.Reaching(world, group.Mesh));
         }
         // Nearest first: on a software renderer what is hidden costs nothing once the depth test drops it.
@@ -233,18 +235,18 @@ sealed unsafe partial class SceneRenderer : IDisposable
     static bool DrawsAfter(InstanceGroup a, InstanceGroup b) =>
         a.Key.Backdrop != b.Key.Backdrop ? a.Key.Backdrop : a.Nearest > b.Nearest;
 
-    InstanceGroup Group(Mesh mesh, Material material, bool transparent, RawTexture? texture, bool backdrop)
+    InstanceGroup Group(Mesh mesh, Material material, bool transparent, RawTexture? texture, bool backdrop, bool part)
     {
         backdrop &= !transparent;
-        var source = (mesh.Id, material.Id, texture?.Id ?? 0, (transparent ? 1 : 0) | (backdrop ? 2 : 0));
+        var source = (mesh.Id, material.Id, texture?.Id ?? 0, (transparent ? 1 : 0) | (backdrop ? 2 : 0) | (part ? 4 : 0));
         // A material's surface may change after its group was found.
         if (!_groupsBySource.TryGetValue(source, out var group) || group.Key.Unlit != material.Unlit || group.Key.Emission != material.Emission)
         {
             bool blended = transparent || texture is not null;
-            var key = new GroupKey(mesh.Id, blended ? material.Id : 0, texture?.Id ?? 0, transparent, material.Unlit, material.Emission, backdrop);
+            var key = new GroupKey(mesh.Id, blended ? material.Id : 0, texture?.Id ?? 0, transparent, material.Unlit, material.Emission, backdrop, part);
             if (!_groupsByKey.TryGetValue(key, out group))
             {
-                group = new InstanceGroup(GpuMeshFor(mesh), material, transparent, texture) { Key = key };
+                group = new InstanceGroup(GpuMeshFor(mesh), material, transparent, texture) { Key = key, OneDraw = part };
                 _groupsByKey[key] = group;
                 _groups.Add(group);
             }
@@ -301,10 +303,11 @@ sealed unsafe partial class SceneRenderer : IDisposable
             Objects += group.Count;
             Vertices += (long)group.Count * group.Mesh.VertexCount;
             // Opaque: one run per set of point lights that reach its instances, each with the form for just
-            // those. Blended ones are small (shadows, ghosts): one draw with every light that reaches any.
+            // those. Blended ones and figures' parts are small: a light's loop over their few pixels costs less
+            // than a draw, so one draw with every light that reaches any.
             for (int first = 0; first < group.Count;)
             {
-                bool whole = key.Unlit || transparent;
+                bool whole = key.Unlit || transparent || group.OneDraw;
                 int end = whole ? group.Count : group.RunEnd(first);
                 UseLitFor(key.Unlit ? 0 : whole ? group.AnyLights : group.LightsAt(first));
                 SetColor(_lit.Lighting.Emission, key.Emission);

@@ -13,33 +13,41 @@ public sealed partial class Animator
         EnsureBound();
         _receivers ??= new EventReceivers(gameObject);
         float dt = deltaTime * speed;
-        var layers = c.LayerArray;
-        for (int i = 0; i < _layers.Length; i++) StepLayer(layers[i], _layers[i], dt);
+        var layers = _layerArray;
+        for (int i = 0; i < _layers.Length; i++) StepLayer(layers, i, ref _layers[i], dt);
         if (cullingMode == AnimatorCullingMode.AlwaysAnimate || visible) WritePose(c);
     }
 
-    void StepLayer(AnimatorControllerLayer layer, LayerPlayback p, float dt)
+    void StepLayer(AnimatorControllerLayer[] layers, int layer, ref LayerPlayback p, float dt)
     {
-        var states = layer.StateArray;
-        var state = states[p.State];
+        // An event fired in an earlier step may have added events to a clip.
+        if (_eventsSeen != AnimationClip.EventsAdded) RenewEventCounts();
+        var rows = _rows[layer];
+        int at = p.State;
         if (!p.InTransition)
         {
+            ref var row = ref rows[at];
             double before = p.Time;
             bool entering = p.Entering;
             p.Entering = false;
-            p.Time += dt * StateSpeed(state);
-            Fire(state.clip, before, p.Time, entering);
-            if (Choose(layer, p, state, before) is { } transition) Begin(p, transition);
+            p.Time += dt * StateSpeed(in row);
+            if (row.EventCount > 0) Fire(row.Clip!, before, p.Time, entering);
+            // An event that jumped to another state leaves an odd mix to check: the any-state ones filtered by
+            // the new state, the own ones of the old.
+            var transition = p.State == at && !ChecksEveryTransition
+                ? Choose(in row, ref p, layers[layer], before)
+                : ChooseEach(layers[layer], ref p, layers[layer].StateArray[at], before);
+            if (transition is not null) Begin(ref p, transition);
             return;
         }
         // The outgoing state keeps moving for the pose but no longer fires events.
-        var next = states[p.Next];
-        p.Time += dt * StateSpeed(state);
+        p.Time += dt * StateSpeed(in rows[at]);
+        ref var next = ref rows[p.Next];
         double from = p.NextTime;
         bool nextEntering = p.NextEntering;
         p.NextEntering = false;
-        p.NextTime += dt * StateSpeed(next);
-        Fire(next.clip, from, p.NextTime, nextEntering);
+        p.NextTime += dt * StateSpeed(in next);
+        if (next.EventCount > 0) Fire(next.Clip!, from, p.NextTime, nextEntering);
         p.FadeElapsed += MathF.Abs(dt);
         if (p.FadeElapsed < p.FadeDuration) return;
         p.State = p.Next;
@@ -47,10 +55,38 @@ public sealed partial class Animator
         p.Next = -1;
     }
 
-    float StateSpeed(AnimatorState state) => state.speed * (state.speedParameter >= 0 ? _values[state.speedParameter] : 1);
-
-    AnimatorStateTransition? Choose(AnimatorControllerLayer layer, LayerPlayback p, AnimatorState state, double before)
+    void RenewEventCounts()
     {
+        int added = AnimationClip.EventsAdded;
+        foreach (var table in _tables) table.Renew();
+        _eventsSeen = added;
+    }
+
+    float StateSpeed(in StateRow row) => row.Speed * (row.SpeedParameter >= 0 ? _values[row.SpeedParameter] : 1);
+
+    /// Transitions on conditions alone answer to the parameters only: while none changed since all of this
+    /// state's failed, only those with an exit time can hold, and the first of them to hold comes first.
+    AnimatorStateTransition? Choose(in StateRow row, ref LayerPlayback p, AnimatorControllerLayer layer, double before)
+    {
+        var list = p.CheckedState == p.State && p.CheckedVersion == _valuesVersion ? row.Timed : row.Candidates;
+        var state = list.Length > 0 ? layer.StateArray[p.State] : null!;
+        for (int i = 0; i < list.Length; i++)
+        {
+            if (!Holds(list[i], state, before, p.Time)) continue;
+            p.CheckedState = -1;
+            return list[i];
+        }
+        p.CheckedState = p.State;
+        p.CheckedVersion = _valuesVersion;
+        return null;
+    }
+
+    /// Tests compare the shortcut above with checking every transition every frame, as below.
+    internal bool ChecksEveryTransition { get; set; }
+
+    AnimatorStateTransition? ChooseEach(AnimatorControllerLayer layer, ref LayerPlayback p, AnimatorState state, double before)
+    {
+        p.CheckedState = -1;
         var any = layer.anyStateTransitions;
         for (int i = 0; i < any.Count; i++)
         {
@@ -97,12 +133,16 @@ public sealed partial class Animator
         return Math.Floor(nb - exit) < Math.Floor(na - exit);
     }
 
-    void Begin(LayerPlayback p, AnimatorStateTransition t)
+    void Begin(ref LayerPlayback p, AnimatorStateTransition t)
     {
         var conditions = t.Conditions;
         for (int i = 0; i < conditions.Length; i++)
-            if (_controller!.parameters[conditions[i].parameter].type == AnimatorControllerParameterType.Trigger)
+            if (_controller!.parameters[conditions[i].parameter].type == AnimatorControllerParameterType.Trigger
+                && _values[conditions[i].parameter] != 0)
+            {
                 _values[conditions[i].parameter] = 0;
+                _valuesVersion++;
+            }
         if (t.duration <= 0)
         {
             p.Enter(t.destination, 0);
@@ -115,9 +155,8 @@ public sealed partial class Animator
         p.FadeDuration = t.duration;
     }
 
-    void Fire(AnimationClip? clip, double from, double to, bool includeFrom)
+    void Fire(AnimationClip clip, double from, double to, bool includeFrom)
     {
-        if (clip is null || clip.EventCount == 0) return;
         _firing.Clear();
         clip.CollectEvents(from, to, includeFrom, _firing);
         for (int i = 0; i < _firing.Count; i++) _receivers!.Fire(_firing[i]);

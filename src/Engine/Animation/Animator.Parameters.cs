@@ -27,12 +27,15 @@ public sealed partial class Animator
         int index = Find(id, name);
         if (index < 0) return;
         // Bools and triggers take each other's setters: both hold 0 or 1, and a trigger stays set until used.
-        _values[index] = _controller!.parameters[index].type switch
+        float v = _controller!.parameters[index].type switch
         {
             AnimatorControllerParameterType.Int => MathF.Round(value),
             AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger => value != 0 ? 1 : 0,
             _ => value,
         };
+        // 0 and -0 (or two NaNs) pass the same conditions.
+        if (!_values[index].Equals(v)) _valuesVersion++;
+        _values[index] = v;
     }
 
     float Get(int id, string? name = null)

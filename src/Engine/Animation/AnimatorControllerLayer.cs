@@ -25,6 +25,11 @@ public sealed class AnimatorControllerLayer
     /// Transitions checked from every state, before the current state's own.
     public List<AnimatorStateTransition> anyStateTransitions { get; } = new();
 
+    LayerTable? _table;
+
+    // Gathered when an animator first plays the layer; the reader has added every transition by then.
+    internal LayerTable Table => _table ??= new LayerTable(this);
+
     public int IndexOfState(string stateName)
     {
         for (int i = 0; i < states.Count; i++)

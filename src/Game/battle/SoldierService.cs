@@ -15,10 +15,20 @@ public sealed class SoldierService : Singleton<SoldierService>
     // Identity to the first unit of that identity in the list: zombies look soldiers up every step.
     readonly Dictionary<string, SoldierAI> _byIdentify = new(StringComparer.Ordinal);
     bool _indexStale = true;
+    // Counts the changes of the unit list, so the effect stock sees who landed or left.
+    int _roster;
+    readonly SoldierEffectStock _effects = new();
 
     public IReadOnlyList<SoldierAI> soldierAis => _soldierAis;
 
-    public void Update() => Step(Time.DeltaTime);
+    public void Update()
+    {
+        _effects.Step(_soldierAis, _roster);
+        Step(Time.DeltaTime);
+    }
+
+    /// The landed soldiers' effect copies are still being made ahead.
+    internal bool EffectsPending => _effects.Pending;
 
     /// One call of the battle step that lasted delta seconds: at most one soldier step.
     internal void Step(float delta)
@@ -56,14 +66,14 @@ public sealed class SoldierService : Singleton<SoldierService>
                     var unit = new SoldierAI(soldierInfo);
                     unit.NewSoldierStatus(type == 4);
                     _soldierAis.Add(unit);
-                    _indexStale = true;
+                    Changed();
                 }, 1, null);
                 break;
             case 1:
                 var merged = new SoldierAI(soldierInfo);
                 merged.CombineStatus(origin, target);
                 _soldierAis.Add(merged);
-                _indexStale = true;
+                Changed();
                 if (list is not null) merged.soldierAiData.MoveList = list;
                 if (soldierInfo.Index is 0 or 4) EventDispatchService.sharedInstance.Dispatch(CustomEventType.SoldierAddAndCombile, "");
                 break;
@@ -71,7 +81,7 @@ public sealed class SoldierService : Singleton<SoldierService>
                 var leaving = new SoldierAI(soldierInfo);
                 leaving.DiscardStatus();
                 _soldierAis.Add(leaving);
-                _indexStale = true;
+                Changed();
                 break;
         }
     }
@@ -105,7 +115,7 @@ public sealed class SoldierService : Singleton<SoldierService>
         var unit = Get(identify);
         if (unit is null) return;
         _soldierAis.Remove(unit);
-        _indexStale = true;
+        Changed();
         Recycle(unit);
         unit.Die();
     }
@@ -117,7 +127,7 @@ public sealed class SoldierService : Singleton<SoldierService>
         EventDispatchService.sharedInstance.Dispatch(CustomEventType.SoldierDie, identify);
         SoldierDataService.sharedInstance.discardSoldiers.Remove(identify);
         _soldierAis.Remove(soldierAi);
-        _indexStale = true;
+        Changed();
         Recycle(soldierAi);
         soldierAi.Die();
         switch (soldierAi.SoldierInfo.Index)
@@ -180,7 +190,13 @@ public sealed class SoldierService : Singleton<SoldierService>
             Recycle(unit);
         }
         _soldierAis.Clear();
+        Changed();
+    }
+
+    void Changed()
+    {
         _indexStale = true;
+        _roster++;
     }
 
     /// A soldier with no row, or a restored or bought one outside the board, gets no unit.

@@ -14,6 +14,8 @@ public sealed partial class SoldierAI
     static readonly Vector3 MuzzleAt = new(0.277f, 1.8f, 2);
 
     int _fireGunShootTime;
+    // Built once: a javelin thrower winds up its special again and again.
+    string? _javelinHold;
     readonly Stack<MagicVolley> _idleVolleys = new();
 
     /// Attacks counted toward the next special.
@@ -79,11 +81,20 @@ public sealed partial class SoldierAI
         Play(effect, 1);
     }
 
+    internal static int BoltsPerVolley(int level) => level > 34 ? 7 : level / 7 + 2;
+
+    /// What the soldier holds in the hand while its special winds up, if anything.
+    internal string? HoldEffectName => Weapon switch
+    {
+        SoldierAnimatorType.Magic => MagicHandEffect,
+        SoldierAnimatorType.Javelin => _javelinHold ??= SoldierAttributeData.Model + "_attack1_Special_Righthand",
+        _ => null,
+    };
+
     /// A volley of homing bolts sharing one normal attack's power; a bolt with no target gets it all.
     public void MagicNorShoot(Transform shootPoint)
     {
-        int level = SoldierAttributeData.Level;
-        int times = level > 34 ? 7 : level / 7 + 2;
+        int times = BoltsPerVolley(SoldierAttributeData.Level);
         Anim?.ResetTrigger("StopAttack0");
         var volley = _idleVolleys.Count > 0 ? _idleVolleys.Pop() : new MagicVolley(this);
         volley.Begin(times, shootPoint);
@@ -208,7 +219,7 @@ public sealed partial class SoldierAI
                 if (_holdEffect is null) Hold(MagicHandEffect, new Vector3(-0.34f, 0.35f, -0.24f));
                 break;
             case SoldierAnimatorType.Javelin:
-                if (_holdEffect is null) Hold(SoldierAttributeData.Model + "_attack1_Special_Righthand", Vector3.Zero);
+                if (_holdEffect is null) Hold(HoldEffectName!, Vector3.Zero);
                 break;
         }
     }

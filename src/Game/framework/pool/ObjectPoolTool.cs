@@ -26,6 +26,9 @@ public sealed class ObjectPoolTool
 
     public Transform Host => _pool.transform;
 
+    /// Counts the times parked copies were thrown away, so those who made copies ahead can make them again.
+    public int Generation { get; private set; }
+
     public void AddPool(GameObject template, string? poolName = null)
     {
         string name = poolName ?? template.name.Replace(CloneSuffix, "", StringComparison.Ordinal);
@@ -135,6 +138,7 @@ public sealed class ObjectPoolTool
         if (PoolDictionary.TryGetValue(poolName, out var stack))
             foreach (var copy in stack) _parked.Remove(copy);
         PoolDictionary.Remove(poolName);
+        Generation++;
         ObjectDictionary.Remove(poolName);
     }
 
@@ -147,6 +151,7 @@ public sealed class ObjectPoolTool
             stack.Clear();
         }
         _parked.Clear();
+        Generation++;
     }
 
     // A parked copy destroyed with its parent (a scene that closed) is skipped, never handed out.

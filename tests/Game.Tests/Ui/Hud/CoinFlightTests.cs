@@ -16,12 +16,16 @@ public class CoinFlightTests
         var coin = gold.GoldAis[0];
         hud.Seconds(2);
         gold.AllGoldFly();
-        var seen = Vector2.Zero;
+        var last = Vector3.Zero;
         hud.Game.Until(() =>
         {
-            if (coin.Self is { } self) seen = Tool.PositionHelper.WorldToUI(self.position);
+            if (coin.Self is { } self) last = self.position;
             return coin.IsDie || coin.Self is null;
         }, "the coin home");
+        // Several battle ticks can run in one frame, so the last frame may show the coin one step short.
+        Assert.True(Vector3.Distance(last, coin.targetPos) <= AI.GoldAi.FlySpeed + 1e-3f,
+            "the coin was last seen at " + last + ", more than a step from " + coin.targetPos);
+        var seen = Tool.PositionHelper.WorldToUI(coin.targetPos);
         var figure = hud.Child<UiObject>("Money.txt_Money");
         var from = figure.LocalToRoot(Vector2.Zero);
         var to = figure.LocalToRoot(new Vector2(figure.width, figure.height));
