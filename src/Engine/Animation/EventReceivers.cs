@@ -1,21 +1,33 @@
 namespace Palisade.Engine;
 
 /// The components on one object that hear each event function, bound the first time that function fires.
+/// A binding made ahead holds as long as the object's components stay as they were; otherwise the first fire
+/// binds again, as it would have without it.
 internal sealed class EventReceivers
 {
     static readonly HashSet<string> Unheard = new();
     readonly GameObject _owner;
-    readonly Dictionary<string, (Component Target, Action<Component, AnimationEvent> Call)[]> _byName = new();
+    readonly Dictionary<string, Binding> _byName = new();
 
     public EventReceivers(GameObject owner) => _owner = owner;
 
+    readonly record struct Binding((Component Target, Action<Component, AnimationEvent> Call)[] Receivers, int AheadAt, bool Ahead);
+
+    /// Binds a function before it first fires, so the fire itself makes nothing.
+    public void Prepare(string name)
+    {
+        if (!_byName.ContainsKey(name)) _byName[name] = new Binding(Bind(name), _owner.ComponentsVersion, true);
+    }
+
     public void Fire(AnimationEvent e)
     {
-        if (!_byName.TryGetValue(e.functionName, out var receivers))
+        if (!_byName.TryGetValue(e.functionName, out var binding) || binding.Ahead)
         {
-            receivers = Bind(e.functionName);
-            _byName[e.functionName] = receivers;
+            var bound = binding.Ahead && binding.AheadAt == _owner.ComponentsVersion ? binding.Receivers : Bind(e.functionName);
+            binding = new Binding(bound, 0, false);
+            _byName[e.functionName] = binding;
         }
+        var receivers = binding.Receivers;
         for (int i = 0; i < receivers.Length; i++)
         {
             var (target, call) = receivers[i];
