@@ -68,6 +68,9 @@ sealed unsafe class InstanceGroup : IDisposable
 
     public (int Mesh, int Material, int Texture, bool Transparent) Key { get; init; }
 
+    /// Drawn in one draw with the point lights that reach any instance, not in runs by the lights.
+    public bool OneDraw { get; init; }
+
     /// Bytes written to the GPU in the last frame this group drew.
     public int UploadedBytes { get; private set; }
 

@@ -22,6 +22,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
     readonly GpuCache<Mesh, GpuMesh> _meshes = new(static mesh => new GpuMesh(mesh));
     readonly Dictionary<(int, int, int, bool), InstanceGroup> _groupsByKey = new();
     readonly List<InstanceGroup> _groups = new();
+    readonly Dictionary<(Color, bool), Material> _partShadings = new();
     // This frame's opaque groups, nearest first.
     readonly List<InstanceGroup> _order = new();
     readonly TextureCache _textures = new();
@@ -201,7 +202,9 @@ sealed unsafe partial class SceneRenderer : IDisposable
             var texture = renderer.ResolveTexture(out var tiling);
             // Textured surfaces are effects (sheets with clear texels): blended with the transparent ones.
             bool transparent = color.A < 0.999f || texture is not null;
-            var group = Group(mesh, material, transparent, texture);
+            var group = renderer.Model is not null && !transparent && texture is null
+                ? PartGroup(mesh, material)
+                : Group(mesh, material, transparent, texture);
             group.Add(world, color, tiling, eye, _lights.Reaching(world, group.Mesh));
         }
         // Nearest first: on a software renderer what is hidden costs nothing once the depth test drops it.
@@ -222,17 +225,30 @@ sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    InstanceGroup Group(Mesh mesh, Material material, bool transparent, RawTexture? texture)
+    InstanceGroup Group(Mesh mesh, Material material, bool transparent, RawTexture? texture, bool oneDraw = false)
     {
         var key = (mesh.Id, material.Id, texture?.Id ?? 0, transparent);
         if (!_groupsByKey.TryGetValue(key, out var group))
         {
-            group = new InstanceGroup(GpuMeshFor(mesh), material, transparent, texture) { Key = key };
+            group = new InstanceGroup(GpuMeshFor(mesh), material, transparent, texture) { Key = key, OneDraw = oneDraw };
             _groupsByKey[key] = group;
             _groups.Add(group);
         }
         group.LastUsedFrame = _frame;
         return group;
+    }
+
+    /// A figure's opaque parts batch by mesh whatever their material: their colour travels per instance,
+    /// and parts that glow or ignore light alike share one stand-in material for what the draw reads.
+    InstanceGroup PartGroup(Mesh mesh, Material material)
+    {
+        var shading = (material.Emission, material.Unlit);
+        if (!_partShadings.TryGetValue(shading, out var shared))
+        {
+            shared = new Material("Parts", Color.White) { Emission = material.Emission, Unlit = material.Unlit };
+            _partShadings[shading] = shared;
+        }
+        return Group(mesh, shared, transparent: false, texture: null, oneDraw: true);
     }
 
     GpuMesh GpuMeshFor(Mesh mesh) => _meshes.Get(mesh.Id, mesh);
@@ -282,10 +298,11 @@ sealed unsafe partial class SceneRenderer : IDisposable
             Objects += group.Count;
             Vertices += (long)group.Count * group.Mesh.VertexCount;
             // Opaque: runs of instances that the same point lights reach, in order, each with the form for just
-            // those. Blended ones are small (shadows, ghosts): one draw with every light that reaches any.
+            // those. Blended ones and figures' parts are small: a light's loop over their few pixels costs less
+            // than a draw, so one draw with every light that reaches any.
             for (int first = 0; first < group.Count;)
             {
-                bool whole = material.Unlit || transparent;
+                bool whole = material.Unlit || transparent || group.OneDraw;
                 int end = whole ? group.Count : group.RunEnd(first);
                 UseLitFor( material.Unlit ? 0 : whole ? group.AnyLights : group.LightsAt(first));
                 SetColor(_lit.Lighting.Emission, material.Emission);

@@ -8,6 +8,8 @@ internal sealed class EventReceivers
     static readonly HashSet<string> Unheard = new();
     readonly GameObject _owner;
     readonly Dictionary<string, Binding> _byName = new();
+    string? _lastName;
+    (Component Target, Action<Component, AnimationEvent> Call)[] _last = [];
 
     public EventReceivers(GameObject owner) => _owner = owner;
 
@@ -21,13 +23,20 @@ internal sealed class EventReceivers
 
     public void Fire(AnimationEvent e)
     {
-        if (!_byName.TryGetValue(e.functionName, out var binding) || binding.Ahead)
+        // A clip's events mostly name one function, the same string each time: no hashing for a repeat.
+        string name = e.functionName;
+        var receivers = _last;
+        if (!ReferenceEquals(name, _lastName))
         {
-            var bound = binding.Ahead && binding.AheadAt == _owner.ComponentsVersion ? binding.Receivers : Bind(e.functionName);
-            binding = new Binding(bound, 0, false);
-            _byName[e.functionName] = binding;
+            if (!_byName.TryGetValue(name, out var binding) || binding.Ahead)
+            {
+                var bound = binding.Ahead && binding.AheadAt == _owner.ComponentsVersion ? binding.Receivers : Bind(name);
+                binding = new Binding(bound, 0, false);
+                _byName[name] = binding;
+            }
+            receivers = binding.Receivers;
+            (_lastName, _last) = (name, receivers);
         }
-        var receivers = binding.Receivers;
         for (int i = 0; i < receivers.Length; i++)
         {
             var (target, call) = receivers[i];
