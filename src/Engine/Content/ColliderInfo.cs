@@ -28,7 +28,7 @@ public sealed class ColliderInfo : Collider
     /// Capsule axis: 0 = X, 1 = Y, 2 = Z.
     public int Direction { get => _direction; set { _direction = value; ShapeChanged(); } }
 
-    internal override ColliderVolume BuildVolume(Matrix4x4 world)
+    internal override ColliderVolume BuildVolume(in Matrix4x4 world)
     {
         var ax = new Vector3(world.M11, world.M12, world.M13);
         var ay = new Vector3(world.M21, world.M22, world.M23);

@@ -20,7 +20,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (_world is null) _volume = BuildVolume(transform.localToWorldMatrix);
+            if (_world is null) _volume = BuildVolume(transform.WorldMatrix);
             else _world.Sync();
             return _volume.Bounds;
         }
@@ -34,9 +34,9 @@ public abstract class Collider : Component
 
     internal ref ColliderVolume Volume => ref _volume;
 
-    internal abstract ColliderVolume BuildVolume(Matrix4x4 world);
+    internal abstract ColliderVolume BuildVolume(in Matrix4x4 world);
 
-    internal void Refresh() => _volume = BuildVolume(transform.localToWorldMatrix);
+    internal void Refresh() => _volume = BuildVolume(transform.WorldMatrix);
 
     /// Called when the shape's own fields change, so the world rebuilds its bounds.
     protected void ShapeChanged() => _world?.MarkMoved(this);

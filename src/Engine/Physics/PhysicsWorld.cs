@@ -112,13 +112,14 @@ public sealed class PhysicsWorld
         float best = maxDistance;
         RaycastHit nearest = default;
         if (!Span(origin, dir, maxDistance, out float start, out float end)) return false;
+        var slab = new RaySlab(origin, dir);
         var walk = new GridRayWalk(_index, origin, dir, start, end);
         while (walk.CellEnter <= best && walk.Next(out int i)) Test(i);
         hit = nearest;
 
         void Test(int i)
         {
-            if (!SlabHit(_bounds[i], origin, dir, best)) return;
+            if (!slab.Hits(_bounds[i], best)) return;
             var c = _items[i];
             if (!Eligible(c, layerMask, seeTriggers)) return;
             if (!ShapeMath.Ray(c.Volume, origin, dir, out float d, out var n) || d > best) return;
@@ -137,13 +138,14 @@ public sealed class PhysicsWorld
         bool seeTriggers = SeesTriggers(triggers);
         int count = 0;
         if (!Span(origin, dir, maxDistance, out float start, out float end)) return 0;
+        var slab = new RaySlab(origin, dir);
         var walk = new GridRayWalk(_index, origin, dir, start, end);
         while (walk.Next(out int i)) Test(i, results);
 
         void Test(int i, Span<RaycastHit> results)
         {
             float limit = count == results.Length ? results[count - 1].distance : maxDistance;
-            if (!SlabHit(_bounds[i], origin, dir, limit)) return;
+            if (!slab.Hits(_bounds[i], limit)) return;
             var c = _items[i];
             if (!Eligible(c, layerMask, seeTriggers)) return;
             if (!ShapeMath.Ray(c.Volume, origin, dir, out float d, out var n) || d > limit) return;
@@ -263,26 +265,4 @@ public sealed class PhysicsWorld
 
     static bool Eligible(Collider c, int layerMask, bool seeTriggers) =>
         (layerMask & (1 << (c.gameObject.layer & 31))) != 0 && (seeTriggers || !c.IsTrigger) && !c.IsGoing();
-
-    /// Whether the ray passes through the box before the limit (or starts in it).
-    static bool SlabHit(in Bounds b, Vector3 o, Vector3 d, float limit)
-    {
-        float tMin = 0, tMax = limit;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = o[i], di = d[i], lo = b.min[i], hi = b.max[i];
-            if (MathF.Abs(di) < 1e-9f)
-            {
-                if (oi < lo || oi > hi) return false;
-                continue;
-            }
-            float inv = 1 / di;
-            float t1 = (lo - oi) * inv, t2 = (hi - oi) * inv;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tMin) tMin = t1;
-            if (t2 < tMax) tMax = t2;
-            if (tMin > tMax) return false;
-        }
-        return true;
-    }
 }

@@ -11,6 +11,8 @@ public sealed class Transform
     Vector3 _localScale = Vector3.One;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     bool _dirty = true;
+    // Every child is dirty: a moved unit whose bones nobody read since skips walking them again.
+    bool _childrenDirty;
     Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     bool _inverseStale = true;   // moving shots set world positions under a parent every step
     Transform? _parent;
@@ -129,13 +131,16 @@ public sealed class Transform
         set => localRotation = MathUtil.FromEuler(value);
     }
 
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 localToWorldMatrix => WorldMatrix;
+
+    // Read in place by the engine's hot paths, so the matrix is not copied on every read.
+    internal ref readonly Matrix4x4 WorldMatrix
     {
         get
         {
             Settle();
             if (_dirty) Recompute();
-            return _localToWorld;
+            return ref _localToWorld;
         }
     }
 
@@ -156,7 +161,7 @@ public sealed class Transform
 
     public Vector3 position
     {
-        get => localToWorldMatrix.Translation;
+        get => WorldMatrix.Translation;
         set => localPosition = _parent is null ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
     }
 
@@ -187,13 +192,28 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public int GetSiblingIndex() => _parent is null ? 0 : _parent._children.IndexOf(this);
+    public int GetSiblingIndex() => _parent is null ? 0 : _parent.ChildIndex(this);
 
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) return;
-        _parent._children.Remove(this);
+        _parent.Unlist(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    // From the end by reference: pool nodes hold a hundred parked effects, and the one taken out was
+    // usually parked last.
+    int ChildIndex(Transform child)
+    {
+        for (int i = _children.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_children[i], child)) return i;
+        return -1;
+    }
+
+    void Unlist(Transform child)
+    {
+        int i = ChildIndex(child);
+        if (i >= 0) _children.RemoveAt(i);
     }
 
     /// A direct child by name, or a descendant by a "a/b/c" path.
@@ -222,9 +242,13 @@ public sealed class Transform
         var worldRot = rotation;
         var worldScale = lossyScale;
         bool wasActive = gameObject.activeInHierarchy;
-        _parent?._children.Remove(this);
+        _parent?.Unlist(this);
         _parent = newParent;
-        newParent?._children.Add(this);
+        if (newParent is not null)
+        {
+            newParent._children.Add(this);
+            newParent._childrenDirty = false;
+        }
         gameObject.OnParentChanged();
         if (worldPositionStays)
         {
@@ -296,7 +320,9 @@ public sealed class Transform
         _dirty = true;
         if (_colliders is not null)
             for (int i = 0; i < _colliders.Count; i++) PhysicsWorld.Current?.MarkMoved(_colliders[i]);
-        foreach (var child in _children) child.MarkDirty();
+        if (_childrenDirty) return;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        _childrenDirty = true;
     }
 
     // Enabled colliders hear when this transform moves, so the physics world refreshes only those.
@@ -309,7 +335,12 @@ public sealed class Transform
         var local = Matrix4x4.CreateScale(_localScale)
                     * Matrix4x4.CreateFromQuaternion(_localRotation)
                     * Matrix4x4.CreateTranslation(_localPosition);
-        _localToWorld = _parent is null ? local : local * _parent.localToWorldMatrix;
+        if (_parent is null) _localToWorld = local;
+        else
+        {
+            _localToWorld = local * _parent.WorldMatrix;
+            _parent._childrenDirty = false;
+        }
         _dirty = false;
         _inverseStale = true;
     }

@@ -170,4 +170,32 @@ public sealed class TransformTests
         Assert.NotEqual(before, child.position);
         Near(parent.TransformPoint(child.localPosition), child.position);
     }
+
+    // Children keep their order; moving one to an index clamps it into the list, and leaving for another
+    // parent takes exactly that child out.
+    [Theory]
+    [InlineData(3, 0, "d a b c e")]
+    [InlineData(0, 2, "b c a d e")]
+    [InlineData(1, 99, "a c d e b")]
+    [InlineData(4, -5, "e a b c d")]
+    public void SiblingsMoveByIndexAndLeaveOneByOne(int which, int to, string order)
+    {
+        var parent = GameObject.CreateDetached("parent").transform;
+        var names = new[] { "a", "b", "c", "d", "e" };
+        var children = new List<Transform>();
+        foreach (var name in names)
+        {
+            var t = GameObject.CreateDetached(name).transform;
+            t.SetParent(parent, false);
+            children.Add(t);
+        }
+        children[which].SetSiblingIndex(to);
+        Assert.Equal(order, string.Join(" ", parent.Children.Select(c => c.gameObject.name)));
+        for (int i = 0; i < names.Length; i++) Assert.Equal(i, parent.GetChild(i).GetSiblingIndex());
+
+        var other = GameObject.CreateDetached("other").transform;
+        children[which].SetParent(other);
+        Assert.Equal(string.Join(" ", order.Split(' ').Where(n => n != names[which])), string.Join(" ", parent.Children.Select(c => c.gameObject.name)));
+        Assert.Same(children[which], other.GetChild(0));
+    }
 }
