@@ -66,11 +66,13 @@ public sealed class AnimationClip
     public void CollectEvents(double from, double to, bool includeFrom, List<AnimationEvent> into)
     {
         if (_events.Count == 0 || to < from) return;
+        var events = _events;
         if (!isLooping || length <= 0)
         {
             float end = Math.Max(length, 0);
-            foreach (var e in _events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 double t = Math.Min(e.time, end);
                 if ((t > from || (includeFrom && t >= from)) && t <= to) into.Add(e);
             }
@@ -82,8 +84,11 @@ public sealed class AnimationClip
         for (long k = first; k <= lastCycle; k++)
         {
             double start = k * (double)length;
-            foreach (var e in _events)
+            // A pass that ends before `from` holds nothing to fire (the one before `from`'s own pass, mostly).
+            if (start + length < from) continue;
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 double t = start + Math.Clamp(e.time, 0, length);
                 if ((t > from || (includeFrom && t >= from)) && t <= to) into.Add(e);
             }

@@ -13,36 +13,41 @@ public sealed partial class Animator
         EnsureBound();
         _receivers ??= new EventReceivers(gameObject);
         float dt = deltaTime * speed;
-        var layers = c.LayerArray;
-        for (int i = 0; i < _layers.Length; i++) StepLayer(layers[i], _layers[i], dt);
+        var layers = _layerArray;
+        for (int i = 0; i < _layers.Length; i++) StepLayer(layers, i, ref _layers[i], dt);
         if (cullingMode == AnimatorCullingMode.AlwaysAnimate || visible) WritePose(c);
     }
 
-    void StepLayer(AnimatorControllerLayer layer, LayerPlayback p, float dt)
+    void StepLayer(AnimatorControllerLayer[] layers, int layer, ref LayerPlayback p, float dt)
     {
-        var table = layer.Table;
+        // An event fired in an earlier step may have added events to a clip.
+        if (_eventsSeen != AnimationClip.EventsAdded) RenewEventCounts();
+        var rows = _rows[layer];
         int at = p.State;
         if (!p.InTransition)
         {
+            ref var row = ref rows[at];
             double before = p.Time;
             bool entering = p.Entering;
             p.Entering = false;
-            p.Time += dt * StateSpeed(table, at);
-            if (table.HasEvents(at)) Fire(table.Clip[at]!, before, p.Time, entering);
+            p.Time += dt * StateSpeed(in row);
+            if (row.EventCount > 0) Fire(row.Clip!, before, p.Time, entering);
             // An event that jumped to another state leaves an odd mix to check: the any-state ones filtered by
             // the new state, the own ones of the old.
-            var transition = p.State == at && !ChecksEveryTransition ? Choose(table, p, layer, before) : ChooseEach(layer, p, layer.StateArray[at], before);
-            if (transition is not null) Begin(p, transition);
+            var transition = p.State == at && !ChecksEveryTransition
+                ? Choose(in row, ref p, layers[layer], before)
+                : ChooseEach(layers[layer], ref p, layers[layer].StateArray[at], before);
+            if (transition is not null) Begin(ref p, transition);
             return;
         }
         // The outgoing state keeps moving for the pose but no longer fires events.
-        int next = p.Next;
-        p.Time += dt * StateSpeed(table, at);
+        p.Time += dt * StateSpeed(in rows[at]);
+        ref var next = ref rows[p.Next];
         double from = p.NextTime;
         bool nextEntering = p.NextEntering;
         p.NextEntering = false;
-        p.NextTime += dt * StateSpeed(table, next);
-        if (table.HasEvents(next)) Fire(table.Clip[next]!, from, p.NextTime, nextEntering);
+        p.NextTime += dt * StateSpeed(in next);
+        if (next.EventCount > 0) Fire(next.Clip!, from, p.NextTime, nextEntering);
         p.FadeElapsed += MathF.Abs(dt);
         if (p.FadeElapsed < p.FadeDuration) return;
         p.State = p.Next;
@@ -50,16 +55,20 @@ public sealed partial class Animator
         p.Next = -1;
     }
 
-    float StateSpeed(LayerTable table, int state) =>
-        table.Speed[state] * (table.SpeedParameter[state] is var parameter and >= 0 ? _values[parameter] : 1);
+    void RenewEventCounts()
+    {
+        int added = AnimationClip.EventsAdded;
+        foreach (var table in _tables) table.Renew();
+        _eventsSeen = added;
+    }
+
+    float StateSpeed(in StateRow row) => row.Speed * (row.SpeedParameter >= 0 ? _values[row.SpeedParameter] : 1);
 
     /// Transitions on conditions alone answer to the parameters only: while none changed since all of this
     /// state's failed, only those with an exit time can hold, and the first of them to hold comes first.
-    AnimatorStateTransition? Choose(LayerTable table, LayerPlayback p, AnimatorControllerLayer layer, double before)
+    AnimatorStateTransition? Choose(in StateRow row, ref LayerPlayback p, AnimatorControllerLayer layer, double before)
     {
-        var list = p.CheckedState == p.State && p.CheckedVersion == _valuesVersion
-            ? table.Timed[p.State]
-            : table.Candidates[p.State];
+        var list = p.CheckedState == p.State && p.CheckedVersion == _valuesVersion ? row.Timed : row.Candidates;
         var state = list.Length > 0 ? layer.StateArray[p.State] : null!;
         for (int i = 0; i < list.Length; i++)
         {
@@ -75,7 +84,7 @@ public sealed partial class Animator
     /// Tests compare the shortcut above with checking every transition every frame, as below.
     internal bool ChecksEveryTransition { get; set; }
 
-    AnimatorStateTransition? ChooseEach(AnimatorControllerLayer layer, LayerPlayback p, AnimatorState state, double before)
+    AnimatorStateTransition? ChooseEach(AnimatorControllerLayer layer, ref LayerPlayback p, AnimatorState state, double before)
     {
         p.CheckedState = -1;
         var any = layer.anyStateTransitions;
@@ -124,7 +133,7 @@ public sealed partial class Animator
         return Math.Floor(nb - exit) < Math.Floor(na - exit);
     }
 
-    void Begin(LayerPlayback p, AnimatorStateTransition t)
+    void Begin(ref LayerPlayback p, AnimatorStateTransition t)
     {
         var conditions = t.Conditions;
         for (int i = 0; i < conditions.Length; i++)

@@ -41,7 +41,7 @@ public sealed partial class Animator
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
     {
         if (_controller is not { } c || layer < 0 || layer >= _layers.Length) return default;
-        var playback = _layers[layer];
+        ref readonly var playback = ref _layers[layer];
         var state = c.layers[layer].states[playback.State];
         return Info(state, playback.Time);
     }
@@ -50,7 +50,7 @@ public sealed partial class Animator
     public AnimatorStateInfo GetNextAnimatorStateInfo(int layer)
     {
         if (_controller is not { } c || layer < 0 || layer >= _layers.Length || !_layers[layer].InTransition) return default;
-        var playback = _layers[layer];
+        ref readonly var playback = ref _layers[layer];
         return Info(c.layers[layer].states[playback.Next], playback.NextTime);
     }
 
@@ -67,12 +67,12 @@ public sealed partial class Animator
     {
         into.Clear();
         if (_controller is not { } c || layer < 0 || layer >= _layers.Length) return;
-        var playback = _layers[layer];
+        ref readonly var playback = ref _layers[layer];
         var states = c.layers[layer].states;
-        float fade = Fade(playback);
+        float fade = Fade(in playback);
         if (states[playback.State].clip is { } clip) into.Add(new AnimatorClipInfo(clip, 1 - fade));
         if (playback.InTransition && states[playback.Next].clip is { } next) into.Add(new AnimatorClipInfo(next, fade));
     }
 
-    static float Fade(LayerPlayback p) => p.PoseKey.Fade;
+    static float Fade(in LayerPlayback p) => p.PoseKey.Fade;
 }

@@ -12,6 +12,12 @@ public sealed partial class Animator : Component
     PoseBinding? _binding;
     // Per layer and state, the channels of the state's clip's tracks.
     int[][][] _stateChannels = Array.Empty<int[][]>();
+    // The bound controller's layers, and the rows their steps read (kept here, so a step does not go through
+    // the layer for them).
+    AnimatorControllerLayer[] _layerArray = [];
+    LayerTable[] _tables = [];
+    StateRow[][] _rows = [];
+    int _eventsSeen = -1;
     Transform? _boundRoot;
     EventReceivers? _receivers;
     Vector4[] _pose = Array.Empty<Vector4>();
@@ -91,6 +97,9 @@ public sealed partial class Animator : Component
         copy._layers = Array.Empty<LayerPlayback>();
         copy._binding = null;
         copy._stateChannels = Array.Empty<int[][]>();
+        copy._layerArray = [];
+        copy._tables = [];
+        copy._rows = [];
         copy._written = [];
         copy._heldKeys = [];
         copy._held = false;
@@ -147,7 +156,11 @@ public sealed partial class Animator : Component
         _sum = new Vector4[_binding.Count];
         _share = new float[_binding.Count];
         _poseWritten = false;
-        var layers = _controller.LayerArray;
+        var layers = _layerArray = _controller.LayerArray;
+        _tables = new LayerTable[layers.Length];
+        _rows = new StateRow[layers.Length][];
+        for (int i = 0; i < layers.Length; i++) _rows[i] = (_tables[i] = layers[i].Table).Rows;
+        _eventsSeen = -1;
         _stateChannels = new int[layers.Length][][];
         for (int i = 0; i < layers.Length; i++)
         {

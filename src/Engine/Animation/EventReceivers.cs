@@ -6,15 +6,24 @@ internal sealed class EventReceivers
     static readonly HashSet<string> Unheard = new();
     readonly GameObject _owner;
     readonly Dictionary<string, (Component Target, Action<Component, AnimationEvent> Call)[]> _byName = new();
+    string? _lastName;
+    (Component Target, Action<Component, AnimationEvent> Call)[] _last = [];
 
     public EventReceivers(GameObject owner) => _owner = owner;
 
     public void Fire(AnimationEvent e)
     {
-        if (!_byName.TryGetValue(e.functionName, out var receivers))
+        // A clip's events mostly name one function, the same string each time: no hashing for a repeat.
+        string name = e.functionName;
+        var receivers = _last;
+        if (!ReferenceEquals(name, _lastName))
         {
-            receivers = Bind(e.functionName);
-            _byName[e.functionName] = receivers;
+            if (!_byName.TryGetValue(name, out receivers))
+            {
+                receivers = Bind(name);
+                _byName[name] = receivers;
+            }
+            (_lastName, _last) = (name, receivers);
         }
         for (int i = 0; i < receivers.Length; i++)
         {
