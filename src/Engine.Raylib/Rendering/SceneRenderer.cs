@@ -50,6 +50,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
     RenderSettings? _litSettings;
     bool _litFog;
     ViewFrustum _view;
+    Vector2 _viewport;
 
     public SceneRenderer()
     {
@@ -111,6 +112,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
 
         var eye = camera.transform.position;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height) * GlDepth;
+        _viewport = new Vector2(width, height);
         _view = ViewFrustum.From(viewProjection);
         Collect(engine, camera);
         UseLit(viewProjection, eye, settings, fog: true);
@@ -132,7 +134,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         DrawTextured(viewProjection);
         DrawCrowd(engine, viewProjection, eye, settings, afterImages: true);
         _outlines.Collect(engine, camera, _gpuMesh);
-        DrawCalls += _outlines.Draw(viewProjection);
+        DrawCalls += _outlines.Draw(viewProjection, _viewport);
         Rlgl.DisableDepthMask();
 
         Rlgl.DisableVertexArray();
@@ -230,7 +232,9 @@ sealed unsafe partial class SceneRenderer : IDisposable
         var key = (mesh.Id, material.Id, texture?.Id ?? 0, transparent);
         if (!_groupsByKey.TryGetValue(key, out var group))
         {
-            group = new InstanceGroup(GpuMeshFor(mesh), material, transparent, texture) { Key = key, OneDraw = oneDraw };
+            // Blended ones draw with back faces culled (textured sheets show both).
+            var culled = transparent && texture is null ? CulledFaces.Back : CulledFaces.None;
+            group = new InstanceGroup(GpuMeshFor(mesh), material, transparent, texture, culled: culled) { Key = key, OneDraw = oneDraw };
             _groupsByKey[key] = group;
             _groups.Add(group);
         }
@@ -307,7 +311,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
                 UseLitFor( material.Unlit ? 0 : whole ? group.AnyLights : group.LightsAt(first));
                 SetColor(_lit.Lighting.Emission, material.Emission);
                 SetUnlit(material.Unlit);
-                group.Draw(first, end - first);
+                if (transparent) group.DrawFacing(_litViewProjection, _viewport);
+                else group.Draw(first, end - first);
                 DrawCalls++;
                 first = end;
             }
