@@ -12,6 +12,7 @@ sealed unsafe class GpuMesh : IDisposable
     public GpuMesh(Mesh mesh)
     {
         var vertices = MeshGeometry.Build(mesh);
+        Triangles = vertices;
         VertexCount = vertices.Length;
         float radius = 0;
         var low = vertices.Length > 0 ? vertices[0].Position : default;
@@ -61,6 +62,9 @@ sealed unsafe class GpuMesh : IDisposable
         fixed (ushort* p = indices) ShapeIndexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         ShapeIndexCount = indices.Length;
     }
+
+    /// The triangles as uploaded, three corners each (kept for drawing only those facing the view).
+    public MeshVertex[] Triangles { get; }
 
     public uint VertexBuffer { get; private set; }
 

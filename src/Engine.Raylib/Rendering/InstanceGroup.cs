@@ -31,10 +31,19 @@ sealed unsafe class InstanceGroup : IDisposable
     uint _instanceBuffer;
     uint _vertexArray;
     readonly bool _shapeOnly;
+    // Bumped whenever an instance added differs from the one before it in its slot.
+    long _version;
+    readonly FacingCopy? _facing;
+    // What the last look at the content saw.
+    long _seenVersion = -1;
+    int _seenCount = -1;
 
     /// `shapeOnly`: positions of shared corners, drawn indexed (outlines: depth and a flat colour, no normals).
-    public InstanceGroup(GpuMesh mesh, Material material, bool transparent, RawTexture? texture = null, bool shapeOnly = false)
+    /// `culled`: the faces the pipeline drops when this group draws, so that a still group can leave them out.
+    public InstanceGroup(GpuMesh mesh, Material material, bool transparent, RawTexture? texture = null, bool shapeOnly = false,
+        CulledFaces culled = CulledFaces.None)
     {
+        if (culled != CulledFaces.None) _facing = new FacingCopy(culled, shapeOnly);
         Mesh = mesh;
         Material = material;
         Transparent = transparent;
@@ -158,6 +167,7 @@ sealed unsafe class InstanceGroup : IDisposable
         if (_changed || to.Model != from.Model || to.Color != from.Color || to.Tiling != from.Tiling)
         {
             _changed = true;
+            _version++;
             to = from;
         }
     }
@@ -193,6 +203,42 @@ sealed unsafe class InstanceGroup : IDisposable
         if (first != _attributesFirst) PointAttributes(first);
         if (_shapeOnly) Rlgl.DrawVertexArrayElementsInstanced(0, Mesh.ShapeIndexCount, null, count);
         else Rlgl.DrawVertexArrayInstanced(0, Mesh.VertexCount, count);
+    }
+
+    /// Draws every instance; a group that knows its culled faces and has stood as it is, in the same view,
+    /// for two draws draws its copy of just the triangles that may face the view instead (built once).
+    public void DrawFacing(in Matrix4x4 viewProjection, Vector2 viewport)
+    {
+        if (_facing is null || Count == 0 || !_facing.Still(Unchanged(), viewProjection, viewport))
+        {
+            Draw();
+            return;
+        }
+        if (!_facing.IsBuilt)
+        {
+            _facing.Begin();
+            AddFacing(_facing, viewProjection, viewport);
+            _facing.End();
+        }
+        UploadedBytes = 0;
+        _facing.Draw();
+    }
+
+    /// True when what was added since the last look is what was added before it.
+    public bool Unchanged()
+    {
+        if (!_arranged) ArrangeAsAdded();
+        bool same = _version == _seenVersion && Count == _seenCount;
+        _seenVersion = _version;
+        _seenCount = Count;
+        return same;
+    }
+
+    /// This frame's instances into a copy being built.
+    public void AddFacing(FacingCopy copy, in Matrix4x4 viewProjection, Vector2 viewport)
+    {
+        if (!_arranged) ArrangeAsAdded();
+        copy.Add(Mesh.Triangles, _instances.AsSpan(0, Count), viewProjection, viewport);
     }
 
     // Once a frame, before its first instances draw.
@@ -240,6 +286,7 @@ sealed unsafe class InstanceGroup : IDisposable
 
     public void Dispose()
     {
+        _facing?.Dispose();
         if (_vertexArray == 0) return;
         Rlgl.UnloadVertexBuffer(_instanceBuffer);
         Rlgl.UnloadVertexArray(_vertexArray);

@@ -23,6 +23,8 @@ sealed class OutlinePass : IDisposable
     readonly Dictionary<int, InstanceGroup> _masks = new();
     readonly Dictionary<int, InstanceGroup> _hulls = new();
     readonly List<InstanceGroup> _used = new();
+    readonly FacingCopy _maskCopy = new(CulledFaces.Back, shapeOnly: true);
+    readonly FacingCopy _hullCopy = new(CulledFaces.Front, shapeOnly: true);
     readonly Shader _shader;
     readonly int _viewProjectionAt;
     bool _any;
@@ -66,22 +68,52 @@ sealed class OutlinePass : IDisposable
         }
     }
 
-    public int Draw(Matrix4x4 viewProjection)
+    public int Draw(Matrix4x4 viewProjection, Vector2 viewport)
     {
         if (!_any || !IsReady) return 0;
+        bool same = true;
+        for (int i = 0; i < _used.Count; i++) same &= _used[i].Unchanged();
+        bool still = _maskCopy.Still(same, viewProjection, viewport) & _hullCopy.Still(same, viewProjection, viewport);
+        if (still && !_maskCopy.IsBuilt) Build(viewProjection, viewport);
         int draws = 0;
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_viewProjectionAt, Matrix4x4.Transpose(viewProjection));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.ColorMask(false, false, false, false);
-        foreach (var group in _masks.Values)
-            if (group.Count > 0) { group.Draw(); draws++; }
+        draws += still ? DrawCopy(_maskCopy) : DrawGroups(_masks);
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.SetCullFace(CullFront);
-        foreach (var group in _hulls.Values)
-            if (group.Count > 0) { group.Draw(); draws++; }
+        draws += still ? DrawCopy(_hullCopy) : DrawGroups(_hulls);
         Rlgl.SetCullFace(CullBack);
+        return draws;
+    }
+
+    // Still outlines draw from one copy per pass. The mask only keeps the nearest depth and every hull pixel
+    // keeps the nearest, so the order parts come in changes nothing; only the culled triangles go.
+    void Build(in Matrix4x4 viewProjection, Vector2 viewport)
+    {
+        _maskCopy.Begin();
+        foreach (var group in _masks.Values)
+            if (group.Count > 0) group.AddFacing(_maskCopy, viewProjection, viewport);
+        _maskCopy.End();
+        _hullCopy.Begin();
+        foreach (var group in _hulls.Values)
+            if (group.Count > 0) group.AddFacing(_hullCopy, viewProjection, viewport);
+        _hullCopy.End();
+    }
+
+    static int DrawCopy(FacingCopy copy)
+    {
+        copy.Draw();
+        return 1;
+    }
+
+    static int DrawGroups(Dictionary<int, InstanceGroup> groups)
+    {
+        int draws = 0;
+        foreach (var group in groups.Values)
+            if (group.Count > 0) { group.Draw(); draws++; }
         return draws;
     }
 
@@ -111,6 +143,8 @@ sealed class OutlinePass : IDisposable
     {
         foreach (var group in _used) group.Dispose();
         _used.Clear();
+        _maskCopy.Dispose();
+        _hullCopy.Dispose();
         _masks.Clear();
         _hulls.Clear();
         if (IsReady) RL.UnloadShader(_shader);

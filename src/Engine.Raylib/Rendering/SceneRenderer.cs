@@ -54,6 +54,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
     RenderSettings? _litSettings;
     bool _litFog;
     ViewFrustum _view;
+    Vector2 _viewport;
 
     public SceneRenderer()
     {
@@ -115,6 +116,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
 
         var eye = camera.transform.position;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height) * GlDepth;
+        _viewport = new Vector2(width, height);
         _view = ViewFrustum.From(viewProjection);
         Collect(engine, camera);
         UseLit(viewProjection, eye, settings, fog: true);
@@ -136,7 +138,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         DrawTextured(viewProjection);
         DrawCrowd(engine, viewProjection, eye, settings, afterImages: true);
         _outlines.Collect(engine, camera, _gpuMesh);
-        DrawCalls += _outlines.Draw(viewProjection);
+        DrawCalls += _outlines.Draw(viewProjection, _viewport);
         Rlgl.DisableDepthMask();
 
         Rlgl.DisableVertexArray();
@@ -246,7 +248,9 @@ sealed unsafe partial class SceneRenderer : IDisposable
             var key = new GroupKey(mesh.Id, blended ? material.Id : 0, texture?.Id ?? 0, transparent, material.Unlit, material.Emission, backdrop, part);
             if (!_groupsByKey.TryGetValue(key, out group))
             {
-                group = new InstanceGroup(GpuMeshFor(mesh), material, transparent, texture) { Key = key, OneDraw = part };
+                // Blended ones draw with back faces culled (textured sheets show both).
+                var culled = transparent && texture is null ? CulledFaces.Back : CulledFaces.None;
+                group = new InstanceGroup(GpuMeshFor(mesh), material, transparent, texture, culled: culled) { Key = key, OneDraw = part };
                 _groupsByKey[key] = group;
                 _groups.Add(group);
             }
@@ -312,7 +316,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
                 UseLitFor(key.Unlit ? 0 : whole ? group.AnyLights : group.LightsAt(first));
                 SetColor(_lit.Lighting.Emission, key.Emission);
                 SetUnlit(key.Unlit);
-                group.Draw(first, end - first);
+                if (transparent) group.DrawFacing(_litViewProjection, _viewport);
+                else group.Draw(first, end - first);
                 DrawCalls++;
                 first = end;
             }

@@ -4,6 +4,8 @@ namespace Palisade.Engine;
 public sealed class AnimationClip
 {
     readonly List<AnimationEvent> _events = new();
+    // The events' times as they were added, side by side, so a frame's look at them reads no event.
+    readonly List<float> _times = new();
 
     public AnimationClip(string name, float length, bool loop, IReadOnlyList<ClipTrack> tracks)
     {
@@ -27,15 +29,17 @@ public sealed class AnimationClip
 
     internal int EventCount => _events.Count;
 
-    /// Sorted by time; events of one time keep the order they were added in.
+    /// Sorted by time; events of one time keep the order they were added in. An event's time is read when
+    /// it is added.
     public IReadOnlyList<AnimationEvent> events => _events;
 
     /// Adds an event; every animator playing this clip fires it from now on.
     public void AddEvent(AnimationEvent e)
     {
         int at = _events.Count;
-        while (at > 0 && _events[at - 1].time > e.time) at--;
+        while (at > 0 && _times[at - 1] > e.time) at--;
         _events.Insert(at, e);
+        _times.Insert(at, e.time);
         Interlocked.Increment(ref _eventsAdded);
     }
 
@@ -66,15 +70,14 @@ public sealed class AnimationClip
     public void CollectEvents(double from, double to, bool includeFrom, List<AnimationEvent> into)
     {
         if (_events.Count == 0 || to < from) return;
-        var events = _events;
+        var times = _times;
         if (!isLooping || length <= 0)
         {
             float end = Math.Max(length, 0);
-            for (int i = 0; i < events.Count; i++)
+            for (int i = 0; i < times.Count; i++)
             {
-                var e = events[i];
-                double t = Math.Min(e.time, end);
-                if ((t > from || (includeFrom && t >= from)) && t <= to) into.Add(e);
+                double t = Math.Min(times[i], end);
+                if ((t > from || (includeFrom && t >= from)) && t <= to) into.Add(_events[i]);
             }
             return;
         }
@@ -86,11 +89,10 @@ public sealed class AnimationClip
             double start = k * (double)length;
             // A pass that ends before `from` holds nothing to fire (the one before `from`'s own pass, mostly).
             if (start + length < from) continue;
-            for (int i = 0; i < events.Count; i++)
+            for (int i = 0; i < times.Count; i++)
             {
-                var e = events[i];
-                double t = start + Math.Clamp(e.time, 0, length);
-                if ((t > from || (includeFrom && t >= from)) && t <= to) into.Add(e);
+                double t = start + Math.Clamp(times[i], 0, length);
+                if ((t > from || (includeFrom && t >= from)) && t <= to) into.Add(_events[i]);
             }
         }
     }
