@@ -81,8 +81,10 @@ static class BattleBenchmark
         {
             run.Engine.Application.TargetFrameRate = 0;
             Fill();
-            // Soldiers land in game time; on a slow frame that is many frames.
-            while (run.Engine.Time.Elapsed < 20) run.Engine.RunFrame();
+            // Soldiers land in game time; on a slow frame that is many frames. The first specials, 20 to 25 s
+            // in, take each fighter's first skill run and grow the crowd's tint blocks and the timer handlers
+            // to this battle's peaks: steady fire comes after them.
+            while (run.Engine.Time.Elapsed < 40) run.Engine.RunFrame();
             double battle = run.FrameMs(frames, out long bytes, out double battleCpu);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"battle windowed ({vendor}): empty battlefield {empty:F2} ms/frame, the full battle {battle:F2} ms/frame, ratio {battle / empty:F2} (target <= 1.6, frame <= 16.5 ms), {bytes / (double)frames:F1} bytes per frame; CPU {emptyCpu:F1} and {battleCpu:F1} ms/frame"));

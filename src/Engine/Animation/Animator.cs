@@ -52,6 +52,18 @@ public sealed partial class Animator : Component
         }
     }
 
+    /// Finds now who hears each event of the controller's clips, so a first attack or special fires without
+    /// looking them up. Components added later are still found: their first fire looks again.
+    public void PrepareEvents()
+    {
+        if (_controller is not { } c) return;
+        _receivers ??= new EventReceivers(gameObject);
+        foreach (var layer in c.LayerArray)
+            foreach (var state in layer.StateArray)
+                if (state.clip is { } clip)
+                    foreach (var e in clip.events) _receivers.Prepare(e.functionName);
+    }
+
     /// Multiplies every state's speed.
     public float speed { get; set; } = 1;
 

@@ -1,15 +1,25 @@
 namespace Palisade.Engine;
 
 /// The components on one object that hear each event function, bound the first time that function fires.
+/// A binding made ahead holds as long as the object's components stay as they were; otherwise the first fire
+/// binds again, as it would have without it.
 internal sealed class EventReceivers
 {
     static readonly HashSet<string> Unheard = new();
     readonly GameObject _owner;
-    readonly Dictionary<string, (Component Target, Action<Component, AnimationEvent> Call)[]> _byName = new();
+    readonly Dictionary<string, Binding> _byName = new();
     string? _lastName;
     (Component Target, Action<Component, AnimationEvent> Call)[] _last = [];
 
     public EventReceivers(GameObject owner) => _owner = owner;
+
+    readonly record struct Binding((Component Target, Action<Component, AnimationEvent> Call)[] Receivers, int AheadAt, bool Ahead);
+
+    /// Binds a function before it first fires, so the fire itself makes nothing.
+    public void Prepare(string name)
+    {
+        if (!_byName.ContainsKey(name)) _byName[name] = new Binding(Bind(name), _owner.ComponentsVersion, true);
+    }
 
     public void Fire(AnimationEvent e)
     {
@@ -18,11 +28,13 @@ internal sealed class EventReceivers
         var receivers = _last;
         if (!ReferenceEquals(name, _lastName))
         {
-            if (!_byName.TryGetValue(name, out receivers))
+            if (!_byName.TryGetValue(name, out var binding) || binding.Ahead)
             {
-                receivers = Bind(name);
-                _byName[name] = receivers;
+                var bound = binding.Ahead && binding.AheadAt == _owner.ComponentsVersion ? binding.Receivers : Bind(name);
+                binding = new Binding(bound, 0, false);
+                _byName[name] = binding;
             }
+            receivers = binding.Receivers;
             (_lastName, _last) = (name, receivers);
         }
         for (int i = 0; i < receivers.Length; i++)

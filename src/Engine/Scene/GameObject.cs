@@ -61,6 +61,7 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         if (_activeInHierarchy) Lifecycle.Activate(component);
         return component;
     }
@@ -231,7 +232,13 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        if (_components.Remove(c)) ComponentsVersion++;
+    }
+
+    /// Moves on whenever a component is added or removed.
+    internal int ComponentsVersion { get; private set; }
 
     public override string ToString() => _name;
 }

@@ -127,6 +127,28 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(new[] { "swing 0", "swing .25a", "count 7", "swing end", "idle 0" }, rig.Marks.Heard);
     }
 
+    sealed class Echo : Component
+    {
+        public List<string> Heard { get; } = new();
+
+        void Mark(string text) => Heard.Add(text);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]   // a listener added after the events were bound ahead still hears them
+    public void EventsBoundAheadReachTheReceiversAFirstFireWouldFind(bool ahead, bool addedAfter)
+    {
+        var rig = new ArmRig();
+        if (ahead) rig.Animator.PrepareEvents();
+        var echo = addedAfter ? rig.Model.AddComponent<Echo>() : null;
+        _run.Frames(9);
+        string[] heard = ["idle 0", "idle .5", "idle 0"];
+        Assert.Equal(heard, rig.Marks.Heard);
+        if (echo is not null) Assert.Equal(heard, echo.Heard);
+    }
+
     [Fact]
     public void ACrossFadeEndsTheOutgoingStatesEvents()
     {

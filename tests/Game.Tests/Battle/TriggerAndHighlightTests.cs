@@ -18,6 +18,16 @@ public sealed class TriggerAndHighlightTests
     }
 
     [Fact]
+    public void AUsedUpTriggerSetAgainPassesOneMoreTest()
+    {
+        var trigger = new Trigger(true);
+        Assert.True(Test(trigger));
+        trigger.Set();
+        Assert.True(Test(trigger));
+        Assert.False(Test(trigger));
+    }
+
+    [Fact]
     public void NegationUsesUpASetTriggerAndSetsAnUnsetOne()
     {
         var set = new Trigger(true);

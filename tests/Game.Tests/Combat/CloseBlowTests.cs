@@ -1,5 +1,6 @@
 using System.Numerics;
 using AI;
+using Korvane;
 using Palisade.Game.Tests.Battle;
 
 namespace Palisade.Game.Tests.Combat;
@@ -60,6 +61,46 @@ public sealed class CloseBlowTests
         walker.m_Self!.position = origin + new Vector3(0, 0, -2.5f);
         battle.Wait(0.7);
         Assert.Equal((80.0, 80.0, 80.0, 100.0, 80.0), (first.m_Healthy, second.m_Healthy, third.m_Healthy, beyond.m_Healthy, walker.m_Healthy));
+    }
+
+    // Every shock shown while the battle runs on: where it stood and how large it was.
+    static SortedSet<(float X, float Z, float Scale)> WatchShocks(BattleGame battle, double seconds)
+    {
+        var shown = new SortedSet<(float, float, float)>();
+        double until = battle.Now + seconds;
+        while (battle.Now < until)
+        {
+            battle.Game.Frames(1);
+            foreach (var child in Define.Effect.Children)
+                if (child.gameObject.activeSelf && child.gameObject.name == "fx_shock_bighammer")
+                    shown.Add((MathF.Round(child.position.X, 2), MathF.Round(child.position.Z, 2), MathF.Round(child.localScale.X, 2)));
+        }
+        return shown;
+    }
+
+    [Fact]
+    public void EachHammerSpecialRollsThreeGrowingShocksAlsoWhenTwoOverlapAndAgainLater()
+    {
+        using var battle = new BattleGame(("200004", 7));
+        battle.UntilLanded(1);
+        var hammer = BattleGame.Unit(7);
+        LocalStoreService.sharedInstance.GuideData.battlePause = true;
+        var self = hammer.m_Self!;
+        self.LookAt(self.position - Vector3.UnitZ);
+        var home = self.position;
+        var expected = new SortedSet<(float, float, float)>();
+        foreach (float x in new[] { home.X, home.X + 10 })
+            for (int k = 0; k < 3; k++) expected.Add((MathF.Round(x, 2), MathF.Round(home.Z - 2.5f * k, 2), MathF.Round(1 + 0.2f * k, 2)));
+        for (int round = 0; round < 2; round++)
+        {
+            // A second special 0.1 s after the first, ten to the side, while the first still rolls.
+            self.position = home;
+            hammer.CloseAttackEffect(false, true);
+            battle.Wait(0.1);
+            self.position = home + new Vector3(10, 0, 0);
+            hammer.CloseAttackEffect(false, true);
+            Assert.Equal(expected, WatchShocks(battle, 3));
+        }
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class AttackDownBehavior : BehaviorBase
         _isFirst = true;
         unit.ChangeAniState(SoldierAnimationType.AttackFly1, 0);
         if (unit.soldierAnimatorController is not null) unit.soldierAnimatorController.IsInAttack = false;
-        data.OtherPosMove = true;
+        data.OtherPosMove.Set();
         _clock = TimerService.sharedInstance.Decrease(1.5f / unit.timeScale, () =>
         {
             _isFirst = false;

@@ -108,7 +108,7 @@ public sealed class AttackFlyBehavior : BehaviorBase
         var animator = unit.soldierAnimatorController;
         if (animator is not null) animator.IsInAttack = false;
         data.WaitHp = 1;
-        data.OtherPosMove = true;
+        data.OtherPosMove.Set();
         data.IsOutSideAttack = 0;
         if (animator is not null)
         {
@@ -127,7 +127,7 @@ public sealed class AttackFlyBehavior : BehaviorBase
         var data = Data;
         unit.ChangeAniState(SoldierAnimationType.AttackFly1, 0);
         if (unit.soldierAnimatorController is not null) unit.soldierAnimatorController.IsInAttack = false;
-        data.OtherPosMove = true;
+        data.OtherPosMove.Set();
         EndClock();
         _downData = data;
         TimerService.sharedInstance.Decrease(ref _downClock, 1.5f / unit.timeScale, _downEnd, 1, null);

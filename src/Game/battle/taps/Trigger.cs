@@ -9,6 +9,9 @@ public sealed class Trigger
 
     public static implicit operator Trigger(bool bol) => new(bol);
 
+    /// Arms the trigger in place: a knock-down arms its unit's every time, without a new one.
+    public void Set() => _value = true;
+
     public static bool operator true(Trigger trigger)
     {
         if (!trigger._value) return false;

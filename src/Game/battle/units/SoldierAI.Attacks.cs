@@ -17,6 +17,7 @@ public sealed partial class SoldierAI
     // Built once: a javelin thrower winds up its special again and again.
     string? _javelinHold;
     readonly Stack<MagicVolley> _idleVolleys = new();
+    readonly Stack<HammerWaves> _idleWaves = new();
 
     /// Attacks counted toward the next special.
     internal int CurEnergy => _curEnergy;
@@ -181,17 +182,14 @@ public sealed partial class SoldierAI
         ShowEffect(id, m_Self.position, m_Self.eulerAngles, speed);
     }
 
-    // Its own method, so that every other blow does not build the waves' closure.
     void ShockWaves(string id, Vector3 origin, Vector3 forward, Vector3 rotation, float speed)
     {
-        int wave = 0;
-        TimerTool.Instance?.AddTimer(sceneObject, 0.2f, 3, () =>
-        {
-            var shock = ShowEffect(id, origin + forward * (2.5f * wave), rotation, speed);
-            if (shock is not null) shock.transform.localScale = new Vector3(1 + 0.2f * wave);
-            wave++;
-        }, false, false);
+        var waves = _idleWaves.Count > 0 ? _idleWaves.Pop() : new HammerWaves(this);
+        waves.Begin(id, origin, forward, rotation, speed);
+        TimerTool.Instance?.CreateTimer(sceneObject, 0.2f, 3, waves.Wave, false, waves.Complete, 0f, false);
     }
+
+    internal void WavesDone(HammerWaves waves) => _idleWaves.Push(waves);
 
     public void SpecialAttackEffect()
     {
@@ -260,7 +258,7 @@ public sealed partial class SoldierAI
         return null;
     }
 
-    static GameObject? ShowEffect(string name, Vector3 at, Vector3 rotation, float speed)
+    internal static GameObject? ShowEffect(string name, Vector3 at, Vector3 rotation, float speed)
     {
         var effect = Effect(name);
         if (effect is null) return null;

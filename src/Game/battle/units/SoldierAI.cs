@@ -98,6 +98,8 @@ public sealed partial class SoldierAI : AIBase
                 case "fx_hcts_01": _sameLevelParticleSystem = Hidden(child); break;
             }
         }
+        // Who hears each clip event is found now, not at the first attack or special in the middle of a fight.
+        soldierAnimatorController.animator?.PrepareEvents();
     }
 
     public ZombieAI? ZombieAi { get => _zombieAi; set => _zombieAi = value; }
