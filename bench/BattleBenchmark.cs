@@ -20,11 +20,14 @@ static class BattleBenchmark
 
     public static void Run(int frames)
     {
-        Headless(frames);
+        // A quiet first pass: the runtime compiles the hot code again with what it learned of it, which takes a
+        // few wall seconds; a player's battle runs for hours, so the second pass is the one that counts.
+        Headless(frames, report: false);
+        Headless(frames, report: true);
         Windowed(Math.Min(frames, 300));
     }
 
-    static void Headless(int frames)
+    static void Headless(int frames, bool report)
     {
         using var run = new BootedRun(headless: true, Roster);
         var engine = run.Engine;
@@ -43,6 +46,7 @@ static class BattleBenchmark
         int out2 = 0;
         foreach (var unit in units)
             if (unit.soldierAiData.IsOutSideAttack >= 2) out2++;
+        if (!report) return;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"battle: {units.Count} soldiers ({out2} out fighting) and {ZombieService.sharedInstance.zombieAis.Count} zombies: {bytes / steps:F1} bytes per battle step ({bytes} over {steps:F0} steps and {saves} file saves, after {WarmUpSeconds / 60} game minutes; target 0), {gameSeconds / wallSeconds:F0} game s per wall s (target >= 500; {gameSeconds * 1000 / (cpuMs * frames):F0} per processor s)"));
 

@@ -17,7 +17,10 @@ static class CrowdBenchmark
 
     public static void Run(int frames)
     {
-        Headless(frames);
+        // A quiet first pass: the runtime compiles the hot code again with what it learned of it, which takes a
+        // few wall seconds; a player's battle runs for hours, so the second pass is the one that counts.
+        Headless(frames, report: false);
+        Headless(frames, report: true);
         Windowed(Math.Min(frames, 300));
     }
 
@@ -25,7 +28,7 @@ static class CrowdBenchmark
     // full and the fence holds for minutes.
     const int ToughStage = 8;
 
-    static void Headless(int frames)
+    static void Headless(int frames, bool report)
     {
         // A player past the first day (on the first day every stage boss's death empties the object pools),
         // on a stage whose zombies the board cannot kill as fast as they come.
@@ -67,6 +70,7 @@ static class CrowdBenchmark
             if (zombies.GetBossAi() is not null) withBoss++;
         }
         game = engine.Time.Elapsed - game;
+        if (!report) return;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"crowd headless (stage {ToughStage}, cap {cap}): {alive / (double)Slices:F1} zombies on average (fewest {fewest}), a boss in {withBoss} of {Slices} slices, {game / wallSeconds:F0} game s per wall s (target >= 500; {game * 1000 / cpuMs:F0} per processor s), {bytes / (double)frames:F1} bytes per frame ({bytes} over {frames} frames; target 0)"));
     }
