@@ -15,6 +15,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     readonly Dictionary<string, PreferenceValue> _entries = new(StringComparer.Ordinal);
     // String entries whose text is made when read or saved; they win over the same key in _entries.
     readonly Dictionary<string, IDeferredPreference> _deferred = new(StringComparer.Ordinal);
+    // Per key, the buffer its deferred entries write their text into: reused, so a steady save makes no string.
+    readonly Dictionary<string, DeferredText> _madeTexts = new(StringComparer.Ordinal);
     readonly List<string> _settling = new();
     readonly string _folder;
     // Reused by every save: the game saves a few values every few seconds while it idles.
@@ -95,7 +97,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         value ??= "";
         DropDeferred(key);
-        if (TryGet(key, PreferenceKind.String, out var old) && string.Equals(old.Text, value, StringComparison.Ordinal)) return;
+        if (TryGet(key, PreferenceKind.String, out var old) && old.Chars.SequenceEqual(value)) return;
         Put(key, PreferenceValue.Of(value));
     }
 
@@ -109,6 +111,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public bool HoldsDeferred(string key, IDeferredPreference value) =>
         key is not null && _deferred.TryGetValue(key, out var held) && ReferenceEquals(held, value);
+
+    public bool HoldsTextOf(string key, IDeferredPreference value)
+    {
+        if (key is null) return false;
+        if (_deferred.TryGetValue(key, out var held)) return ReferenceEquals(held, value);
+        return _entries.TryGetValue(key, out var entry) && entry.IsMadeBy(value);
+    }
 
     public bool HasKey(string key) => key is not null && (_entries.ContainsKey(key) || _deferred.ContainsKey(key));
 
@@ -172,9 +181,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         SettleAll();
         int length = PreferenceFile.Encode(_entries, ref _fileBytes);
-        using var file = File.OpenHandle(path, mode, FileAccess.Write, FileShare.None);
-        RandomAccess.Write(file, _fileBytes.AsSpan(0, length), fileOffset: 0);
-        RandomAccess.FlushToDisk(file);
+        SaveFileWriter.Write(path, mode, _fileBytes.AsSpan(0, length));
     }
 
     void Put(string key, PreferenceValue value)
@@ -189,7 +196,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
         return _entries.TryGetValue(key, out value) && value.Kind == kind;
     }
 
-    void Settle(string key, IDeferredPreference deferred) => _entries[key] = PreferenceValue.Of(deferred.MakeText() ?? "");
+    void Settle(string key, IDeferredPreference deferred)
+    {
+        if (!_madeTexts.TryGetValue(key, out var made)) _madeTexts[key] = made = new DeferredText();
+        made.Make(deferred);
+        _entries[key] = PreferenceValue.Of(made);
+    }
 
     void SettleAll()
     {

@@ -21,6 +21,10 @@ public interface IPreferenceStore
     /// Whether the key holds that deferred entry with its text not made yet.
     bool HoldsDeferred(string key, IDeferredPreference value);
 
+    /// Whether the key holds that deferred entry's text: not made yet, or made by it (at a read or a save)
+    /// and not replaced since.
+    bool HoldsTextOf(string key, IDeferredPreference value);
+
     bool HasKey(string key);
 
     void DeleteKey(string key);

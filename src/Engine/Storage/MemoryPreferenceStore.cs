@@ -16,8 +16,18 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public string GetString(string key, string defaultValue = "")
     {
         if (!_entries.TryGetValue(key, out var v)) return defaultValue;
-        if (v is IDeferredPreference deferred) _entries[key] = v = deferred.MakeText() ?? "";
-        return v as string ?? defaultValue;
+        if (v is IDeferredPreference deferred)
+        {
+            var made = new DeferredText();
+            made.Make(deferred);
+            _entries[key] = v = made;
+        }
+        return v switch
+        {
+            string text => text,
+            DeferredText made => made.Text,
+            _ => defaultValue,
+        };
     }
 
     public void SetInt(string key, int value) => _entries[key] = value;
@@ -29,6 +39,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void SetDeferred(string key, IDeferredPreference value) => _entries[key] = value;
 
     public bool HoldsDeferred(string key, IDeferredPreference value) => _entries.TryGetValue(key, out var v) && ReferenceEquals(v, value);
+
+    public bool HoldsTextOf(string key, IDeferredPreference value) =>
+        _entries.TryGetValue(key, out var v) && (ReferenceEquals(v, value) || (v is DeferredText made && ReferenceEquals(made.MadeBy, value)));
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 

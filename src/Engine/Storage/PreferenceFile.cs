@@ -22,7 +22,7 @@ static class PreferenceFile
         foreach (var (key, value) in entries)
         {
             payloadLength += 1 + StringLength(key);
-            payloadLength += value.Kind == PreferenceKind.String ? StringLength(value.Text!) : 4;
+            payloadLength += value.Kind == PreferenceKind.String ? StringLength(value.Chars) : 4;
         }
         if (payloadLength > int.MaxValue - HeaderLength) throw new IOException("preferences are too large to save");
 
@@ -39,7 +39,7 @@ static class PreferenceFile
             {
                 case PreferenceKind.Int: WriteUInt32(payload, ref at, unchecked((uint)value.Int)); break;
                 case PreferenceKind.Float: WriteUInt32(payload, ref at, BitConverter.SingleToUInt32Bits(value.Float)); break;
-                default: WriteString(payload, ref at, value.Text!); break;
+                default: WriteString(payload, ref at, value.Chars); break;
             }
         }
 
@@ -109,7 +109,7 @@ static class PreferenceFile
         return at == payload.Length ? "" : "data after the last entry";
     }
 
-    static long StringLength(string s) => 4 + 2L * s.Length;
+    static long StringLength(ReadOnlySpan<char> s) => 4 + 2L * s.Length;
 
     static void WriteUInt32(Span<byte> to, ref int at, uint value)
     {
@@ -117,7 +117,7 @@ static class PreferenceFile
         at += 4;
     }
 
-    static void WriteString(Span<byte> to, ref int at, string s)
+    static void WriteString(Span<byte> to, ref int at, ReadOnlySpan<char> s)
     {
         WriteUInt32(to, ref at, (uint)s.Length);
         foreach (char c in s)

@@ -15,6 +15,7 @@ public static class Prefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void SetDeferred(string key, IDeferredPreference value) => Store.SetDeferred(key, value);
     public static bool HoldsDeferred(string key, IDeferredPreference value) => Store.HoldsDeferred(key, value);
+    public static bool HoldsTextOf(string key, IDeferredPreference value) => Store.HoldsTextOf(key, value);
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();

@@ -91,7 +91,8 @@ public sealed class BufferService : IDeferredPreference
         LocalDataTool.SetDeferred(SaveKey, this);
     }
 
-    string IDeferredPreference.MakeText() => Global.ConductEncryption(SaveJson.ToJson(_buffer));
+    bool IDeferredPreference.TryWriteText(Span<char> text, out int length) =>
+        Global.TryConductEncryption(SaveJson.ToJson(_buffer), text, out length);
 
     public void BuffEnd(string id)
     {

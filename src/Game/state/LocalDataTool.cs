@@ -22,6 +22,8 @@ public class LocalDataTool
 
     public static bool HoldsDeferred(string key, IDeferredPreference data) => Prefs.HoldsDeferred(StoreKey(key), data);
 
+    public static bool HoldsTextOf(string key, IDeferredPreference data) => Prefs.HoldsTextOf(StoreKey(key), data);
+
     public static void SetFloat(string key, float data) => Prefs.SetFloat(StoreKey(key), data);
 
     public static float GetFloat(string key, float defaultData) => Prefs.GetFloat(StoreKey(key), defaultData);

@@ -72,4 +72,14 @@ internal static class SavedValue
     }
 
     public static string Text<T>(T value) where T : INumberBase<T> => value.ToString(null, CultureInfo.InvariantCulture);
+
+    /// Global.ConductEncryption of Text(value) written into text; false when it does not fit. Makes no
+    /// string for a number of up to 128 digits.
+    public static bool TryWriteEnciphered<T>(T value, Span<char> text, out int length) where T : INumberBase<T>
+    {
+        Span<char> digits = stackalloc char[128];
+        return value.TryFormat(digits, out int count, default, CultureInfo.InvariantCulture)
+            ? Global.TryConductEncryption(digits[..count], text, out length)
+            : Global.TryConductEncryption(Text(value), text, out length);
+    }
 }

@@ -44,27 +44,6 @@ internal static class StoredNumber
     public static void WritePlainCode<T>(string key, T value) where T : INumberBase<T> =>
         Prefs.SetString(key, StringHelper.Encode(SavedValue.Text(value)));
 
-    /// Plain code through the owner's pair of fields, the text last read or written and its number: the
-    /// entry is deciphered again only when the store holds other text (a restore wrote it).
-    public static int? KnownPlainCode(ref string known, ref int value, string key)
-    {
-        var text = Prefs.GetString(key, "");
-        if (text.Length == 0) return null;
-        if (ReferenceEquals(text, known)) return value;
-        var read = SavedValue.DecipherNumber<int>(key, text);
-        if (read is null) return null;
-        known = text;
-        value = read.Value;
-        return value;
-    }
-
-    public static void SetKnownPlainCode(ref string known, ref int value, string key, int newValue)
-    {
-        known = StringHelper.Encode(SavedValue.Text(newValue));
-        value = newValue;
-        Prefs.SetString(key, known);
-    }
-
     public static int PlainCode(ref int cache, string key, int defaultValue)
     {
         if (cache == -1) cache = ReadPlainCode<int>(key) ?? defaultValue;

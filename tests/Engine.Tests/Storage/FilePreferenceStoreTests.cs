@@ -207,10 +207,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
         public int Value;
         public int Made;
 
-        public string MakeText()
+        public bool TryWriteText(Span<char> text, out int length)
         {
             Made++;
-            return "n" + Value.ToString(CultureInfo.InvariantCulture);
+            string made = "n" + Value.ToString(CultureInfo.InvariantCulture);
+            length = made.Length;
+            return made.TryCopyTo(text);
         }
     }
 

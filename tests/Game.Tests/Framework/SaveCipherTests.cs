@@ -50,6 +50,30 @@ public class SaveCipherTests : IDisposable
         Assert.NotEqual(EncryptDecipherTool.Encrypt("Level"), Global.ConductEncryption("Level"));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("fifteen bytes!!")]
+    [InlineData("sixteen bytes!!!")]   // a whole block of text gains a whole block of padding
+    [InlineData("seventeen bytes!!")]
+    [InlineData("Zweihänder – 龍の卵 🐉")]
+    [InlineData("lone \uD800 surrogate")]
+    [InlineData("{\"800000\":{\"BuffId\":\"800000\",\"LeftTime\":1799}}")]
+    public void TheCipherWrittenIntoABufferIsTheOneShotCipherText(string text)
+    {
+        using var aes = System.Security.Cryptography.Aes.Create();
+        aes.Key = System.Text.Encoding.UTF8.GetBytes(SaveKeySettings.SaveValueKey);
+        string expected = Convert.ToBase64String(aes.EncryptEcb(System.Text.Encoding.UTF8.GetBytes(text), System.Security.Cryptography.PaddingMode.PKCS7));
+        Assert.Equal(expected, Global.ConductEncryption(text));
+
+        var buffer = new char[expected.Length];
+        Assert.False(Global.TryConductEncryption(text, buffer.AsSpan(0, expected.Length - 1), out _));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(Global.TryConductEncryption(text, buffer, out int length));
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(expected, new string(buffer, 0, length));
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void AbsentAndEmptyEntriesGiveTheDefault()
     {

@@ -22,6 +22,10 @@ public static class Global
 
     public static string ConductEncryption(string input) => SaveValueCipher.Encrypt(input, value);
 
+    /// ConductEncryption's text written into text, making no string; false when it does not fit.
+    public static bool TryConductEncryption(ReadOnlySpan<char> input, Span<char> text, out int length) =>
+        SaveValueCipher.TryEncrypt(input, value, text, out length);
+
     /// Fails with FormatException or CryptographicException on damaged text.
     public static string ConductDecrypt(string valueDense) => SaveValueCipher.Decrypt(valueDense, value);
 

@@ -18,8 +18,7 @@ public sealed class PlayerData
     public bool IsFromRank;
     public int IntoRankTime;
     int _lastOnlineTimeSave;
-    string _offlineText = "";
-    int _offlineTime;
+    readonly SavedPlainCode _offlineTime = new("LastOfflineTime");
     int _onlineTime;
     int _totalOnlineTime;
     int _freeADSoldierIntervalTime;
@@ -164,7 +163,7 @@ public sealed class PlayerData
     {
         get
         {
-            var stored = StoredNumber.KnownPlainCode(ref _offlineText, ref _offlineTime, "LastOfflineTime");
+            var stored = _offlineTime.Value;
             if (stored is not null) return stored.Value;
             int now = TimeHelper.ClientNowSeconds();
             lastOfflineTime = now;
@@ -173,8 +172,8 @@ public sealed class PlayerData
         set
         {
             // Stamped at every save: the stamp it wrote last is known without deciphering it again.
-            var stored = StoredNumber.KnownPlainCode(ref _offlineText, ref _offlineTime, "LastOfflineTime");
-            if (stored is null || value > stored.Value) StoredNumber.SetKnownPlainCode(ref _offlineText, ref _offlineTime, "LastOfflineTime", value);
+            var stored = _offlineTime.Value;
+            if (stored is null || value > stored.Value) _offlineTime.Set(value);
         }
     }
 

@@ -61,15 +61,17 @@ public sealed class CurrencyDataService : Singleton<CurrencyDataService>, IDefer
     {
         Gold(true);
         _goldInteger += value;
+        // From here the store's text is the wallet's own; the text last read proves nothing.
+        _gold = "";
         LocalDataTool.SetDeferred("Food", this);
     }
 
-    // The entry is still the wallet's deferred gold, or the very text it last read or made.
+    // The entry is still the wallet's deferred gold (made or not), or the very text it last read.
     bool StoreHoldsOwnGold() =>
-        LocalDataTool.HoldsDeferred("Food", this)
+        LocalDataTool.HoldsTextOf("Food", this)
         || (_gold.Length > 0 && ReferenceEquals(LocalDataTool.GetString("Food", ""), _gold));
 
-    string IDeferredPreference.MakeText() => _gold = Global.ConductEncryption(SavedValue.Text(_goldInteger));
+    bool IDeferredPreference.TryWriteText(Span<char> text, out int length) => SavedValue.TryWriteEnciphered(_goldInteger, text, out length);
 
     public void AddGold(BigInteger food, bool isUpdate)
     {

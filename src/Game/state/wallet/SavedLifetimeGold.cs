@@ -8,16 +8,15 @@ sealed class SavedLifetimeGold : IDeferredPreference
     const string Key = "AccumulatedFood";
 
     BigInteger _value;
-    string _text = "";
 
     /// Stores the amount; nothing changes when the store already holds the text made for it.
     public void Save(BigInteger value)
     {
-        bool pending = Prefs.HoldsDeferred(Key, this);
-        if (!pending && value == _value && _text.Length > 0 && ReferenceEquals(Prefs.GetString(Key, ""), _text)) return;
+        if (value == _value && Prefs.HoldsTextOf(Key, this)) return;
         _value = value;
-        if (!pending) Prefs.SetDeferred(Key, this);
+        if (!Prefs.HoldsDeferred(Key, this)) Prefs.SetDeferred(Key, this);
     }
 
-    string IDeferredPreference.MakeText() => _text = SavedValue.Text(_value);
+    bool IDeferredPreference.TryWriteText(Span<char> text, out int length) =>
+        _value.TryFormat(text, out length, default, System.Globalization.CultureInfo.InvariantCulture);
 }
