@@ -39,14 +39,15 @@ sealed class BootedRun : IDisposable
     {
         var process = System.Diagnostics.Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
+        // A timestamp, not a Stopwatch: the count of bytes must hold the frames' alone.
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) Engine.RunFrame();
-        watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         process.Refresh();
         cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
-        return watch.Elapsed.TotalMilliseconds / frames;
+        return elapsed.TotalMilliseconds / frames;
     }
 
     public void Dispose()

@@ -49,8 +49,10 @@ static class CrowdBenchmark
         var boss = Table.TableService.sharedInstance.ZombieTable.GetDataByLevel(stage is { BossLevel.Count: > 0 } ? stage.BossLevel[0] : 1);
         if (boss is not null) zombies.CreateNormalBoss(boss.Id);
         zombies.Sort();
-        // The boss walks to the fence and uses each of its attacks once, so its effects are pooled.
-        for (int i = 0; i < 30 * 90; i++) engine.RunFrame();
+        // The boss walks to the fence and uses each of its attacks once, so its effects are pooled; and the
+        // hit tints reach the field's peak: a zombie struck while as many others glow as ever before takes a
+        // new tint block (and its record its restore call) once, which the battle keeps from then on.
+        for (int i = 0; i < 30 * 150; i++) engine.RunFrame();
         double game = engine.Time.Elapsed;
         // Measured in slices, so the field's size can be told: runs whose crowds differ are not alike.
         const int Slices = 20;
