@@ -15,18 +15,34 @@ static class SaveFileWriter
     const int Permissions = 0x1B6;   // 0666, less the umask, as the runtime creates files
     const int MaxPathBytes = 1024;
 
+    // A C library the runtime cannot bind: the runtime's calls from then on.
+    static bool _unavailable;
+
     /// The file at path opened in that mode and given bytes, flushed to the disk before it returns.
     public static void Write(string path, FileMode mode, ReadOnlySpan<byte> bytes)
     {
-        if (mode == FileMode.Create && OperatingSystem.IsLinux() && Environment.Is64BitProcess && TryWriteDirectly(path, bytes)) return;
+        if (mode == FileMode.Create && !_unavailable && OperatingSystem.IsLinux() && Environment.Is64BitProcess && TryWriteDirectly(path, bytes)) return;
         using var file = File.OpenHandle(path, mode, FileAccess.Write, FileShare.None);
         RandomAccess.Write(file, bytes, fileOffset: 0);
         RandomAccess.FlushToDisk(file);
     }
 
+    static bool TryWriteDirectly(string path, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            return WriteDirectly(path, bytes);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return false;
+        }
+    }
+
     // What the runtime does for FileMode.Create with FileShare.None: open without truncating, take the
     // lock, then truncate, so a file another writer holds is never cut.
-    static bool TryWriteDirectly(string path, ReadOnlySpan<byte> bytes)
+    static bool WriteDirectly(string path, ReadOnlySpan<byte> bytes)
     {
         Span<byte> name = stackalloc byte[MaxPathBytes];
         if (Encoding.UTF8.GetByteCount(path) >= name.Length || path.Contains('\0')) return false;
