@@ -10,9 +10,9 @@ namespace Palisade.Bench;
 
 /// The battlefield at work: twelve soldiers of the ten weapon kinds on the board (the workers collecting,
 /// the close fighters sortieing, the shooters firing) against 70 zombies standing on the field. Targets:
-/// 0 bytes per battle step in steady state, a soldier step of at most 0.2 ms, headless at least 500 game
-/// seconds per wall second; in a window at 450×975 (frame cap off) at most 1.6 × the empty battlefield's
-/// frame time, measured in the same run, and at most 16.5 ms.
+/// 0 bytes per battle step in steady state and per file save, a soldier step of at most 0.2 ms, headless at
+/// least 500 game seconds per wall second; in a window at 450×975 (frame cap off) at most 1.6 × the empty
+/// battlefield's frame time, measured in the same run, and at most 16.5 ms.
 static class BattleBenchmark
 {
     const int Zombies = 70;
@@ -62,6 +62,26 @@ static class BattleBenchmark
         stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytes;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soldier step: {step.Elapsed.TotalMilliseconds * 1000 / soldierSteps:F1} µs for {units.Count} soldiers (target <= 200 µs), {stepBytes / (double)soldierSteps:F1} bytes per step"));
+        if (engine.Preferences is FilePreferenceStore saved) Saves(saved);
+    }
+
+    // The wall-clock save seldom falls in a measured window: saves of the battle's own changes (gold paid,
+    // the lifetime gold's save) one after another, the first few left out (they make the held texts).
+    static void Saves(FilePreferenceStore store)
+    {
+        const int Saves = 20;
+        var wallet = CurrencyDataService.sharedInstance;
+        long bytes = 0;
+        for (int i = 0; i < 3 + Saves; i++)
+        {
+            wallet.AddGold(new BigInteger(1_000_003 + i), false);
+            wallet.Save();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            store.TrySave();
+            if (i >= 3) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"file save: {bytes / (double)Saves:F1} bytes per steady save of {store.Count} entries (target 0)"));
     }
 
     static void Windowed(int frames)
