@@ -29,6 +29,7 @@ sealed unsafe class GpuMesh : IDisposable
         HalfSize = (high - low) * 0.5f;
         fixed (MeshVertex* data = vertices) VertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * Stride, false);
         UploadShape(vertices);
+        UploadShared(vertices);
     }
 
     /// The same triangles as corners shared between faces, positions only (what depth and flat colour need).
@@ -63,6 +64,20 @@ sealed unsafe class GpuMesh : IDisposable
         ShapeIndexCount = indices.Length;
     }
 
+    /// The lit triangles drawn indexed over corners shared between faces (figures' parts: their corners are
+    /// shaded once per instance, not once per face).
+    public uint SharedBuffer { get; private set; }
+
+    public uint SharedIndexBuffer { get; private set; }
+
+    void UploadShared(MeshVertex[] vertices)
+    {
+        var indices = SharedCorners.Build(vertices, out var corners);
+        fixed (MeshVertex* p = corners) SharedBuffer = Rlgl.LoadVertexBuffer(p, corners.Length * Stride, false);
+        Rlgl.DisableVertexArray();
+        fixed (ushort* p = indices) SharedIndexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+    }
+
     /// The triangles as uploaded, three corners each (kept for drawing only those facing the view).
     public MeshVertex[] Triangles { get; }
 
@@ -84,6 +99,8 @@ sealed unsafe class GpuMesh : IDisposable
         Rlgl.UnloadVertexBuffer(VertexBuffer);
         Rlgl.UnloadVertexBuffer(ShapeBuffer);
         Rlgl.UnloadVertexBuffer(ShapeIndexBuffer);
+        Rlgl.UnloadVertexBuffer(SharedBuffer);
+        Rlgl.UnloadVertexBuffer(SharedIndexBuffer);
         VertexBuffer = 0;
     }
 }
