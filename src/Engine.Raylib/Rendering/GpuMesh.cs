@@ -62,7 +62,14 @@ sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
         fixed (ushort* p = indices) ShapeIndexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         ShapeIndexCount = indices.Length;
+        ShapeIndices = indices;
+        ShapeCornerCount = data.Length;
     }
+
+    /// Per triangle corner, its shared corner in the shape-only form (kept for copies of the facing faces).
+    public ushort[] ShapeIndices { get; private set; } = [];
+
+    public int ShapeCornerCount { get; private set; }
 
     /// The lit triangles drawn indexed over corners shared between faces (figures' parts: their corners are
     /// shaded once per instance, not once per face).
@@ -70,9 +77,16 @@ sealed unsafe class GpuMesh : IDisposable
 
     public uint SharedIndexBuffer { get; private set; }
 
+    /// Per triangle corner, its shared corner in the lit indexed form, and those corners (kept for copies).
+    public ushort[] SharedIndices { get; private set; } = [];
+
+    public MeshVertex[] SharedCornerList { get; private set; } = [];
+
     void UploadShared(MeshVertex[] vertices)
     {
         var indices = SharedCorners.Build(vertices, out var corners);
+        SharedIndices = indices;
+        SharedCornerList = corners;
         fixed (MeshVertex* p = corners) SharedBuffer = Rlgl.LoadVertexBuffer(p, corners.Length * Stride, false);
         Rlgl.DisableVertexArray();
         fixed (ushort* p = indices) SharedIndexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);

@@ -243,7 +243,7 @@ sealed unsafe class InstanceGroup : IDisposable
     public void AddFacing(FacingCopy copy, in Matrix4x4 viewProjection, Vector2 viewport)
     {
         if (!_arranged) ArrangeAsAdded();
-        copy.Add(Mesh.Triangles, _instances.AsSpan(0, Count), viewProjection, viewport);
+        copy.Add(Mesh, _instances.AsSpan(0, Count), viewProjection, viewport);
     }
 
     // Once a frame, before its first instances draw.
