@@ -49,7 +49,15 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
         // Most views' objects host nothing; only one that may draw breaks the batch.
         if (sceneObjectDrawer is null || !MayHost(root)) return;
         _batch.Flush();
+        // The batch cuts its own triangles to the clip; hosted meshes need the scissor.
+        bool scissor = _clips.Count > 0;
+        if (scissor)
+        {
+            var clip = _clips.Peek();
+            RL.BeginScissorMode(clip.X, clip.Y, clip.W, clip.H);
+        }
         sceneObjectDrawer(root, _current, alpha, Width, Height);
+        if (scissor) RL.EndScissorMode();
     }
 
     static bool MayHost(GameObject root) => root.transform.childCount > 0 || root.GetComponent<ParticleSystem>() is not null;
@@ -60,6 +68,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
         Width = width;
         Height = height;
         _clips.Clear();
+        _batch.ClearClip();
         _transforms.Clear();
         SetCurrent(Matrix3x2.Identity);
         // Mirrored UI (a flipped hand) turns triangles around; 2D needs no culling.
@@ -479,21 +488,20 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
         }
         var rect = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         _clips.Push(rect);
-        _batch.Flush();
-        RL.BeginScissorMode(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
+        _batch.SetClip(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
     }
 
     public void PopClip()
     {
         if (_clips.Count == 0) return;
         _clips.Pop();
-        _batch.Flush();
-        RL.EndScissorMode();
-        if (_clips.Count > 0)
+        if (_clips.Count == 0)
         {
-            var p = _clips.Peek();
-            RL.BeginScissorMode(p.X, p.Y, p.W, p.H);
+            _batch.ClearClip();
+            return;
         }
+        var p = _clips.Peek();
+        _batch.SetClip(p.X, p.Y, p.W, p.H);
     }
 
     int Segments(float radius) => Math.Clamp((int)(radius * _currentScale / 3f), 16, 64);

@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Palisade.Engine.Raylib;
 
-/// The overlays' triangles, gathered in managed memory and drawn in as few calls as textures, clips and
+/// The overlays' triangles, gathered in managed memory and drawn in as few calls as textures, hosted meshes and
 /// layering allow: one upload per flush. Shapes draw with a flat-colour program and textured items (glyphs,
 /// images) with raylib's default one, a layer's shapes first (`UiLayers`), one draw per run of one texture.
 /// Pushing vertices one by one through rlgl cost more than drawing them. Each flush of a frame writes its own
@@ -34,9 +34,10 @@ sealed unsafe class UiVertexBatch : IDisposable
     readonly int[] _outlineCapacities = new int[Slots];
     readonly UiRuns _runs = new();
     readonly UiRuns _outlineRuns = new();
+    readonly UiTriangleClip _clip = new();
     int _shapeCount, _texturedCount, _outlineCount, _slot, _corner, _outlineCorner;
     uint _texture;
-    bool _textureMode, _transformed;
+    bool _textureMode, _transformed, _clipping;
     RunKind _kind;
     UiOutlineVertex _glyph;
     Matrix3x2 _transform = Matrix3x2.Identity;
@@ -83,8 +84,37 @@ sealed unsafe class UiVertexBatch : IDisposable
     /// Ends a textured item (a text, an image): the next one is told apart from it for layering.
     public void EndItem() => _layers.CloseBox();
 
+    /// Cuts the following vertices to a rectangle in window pixels (a clip), until ClearClip.
+    public void SetClip(int x, int y, int width, int height)
+    {
+        _clip.Set(x, y, width, height);
+        _clipping = true;
+    }
+
+    public void ClearClip() => _clipping = false;
+
     /// A vertex placed by the transform the way rlgl placed it (the same float operations, so the same pixels).
     public void Add(float x, float y, float u, float v, RColor c)
+    {
+        Place(x, y, out float px, out float py);
+        if (!_clipping)
+        {
+            Emit(px, py, u, v, c);
+            return;
+        }
+        if (!_clip.Take(px, py, u, v, c)) return;
+        var corners = _clip.Corners(_clip.Cut());
+        for (int i = 1; i + 1 < corners.Length; i++)
+        {
+            Emit(corners[0]);
+            Emit(corners[i]);
+            Emit(corners[i + 1]);
+        }
+    }
+
+    void Emit(in UiTriangleClip.Corner p) => Emit(p.X, p.Y, p.U, p.V, p.Color);
+
+    void Emit(float x, float y, float u, float v, RColor c)
     {
         if (_layers.Count == 0) StartLayer(_shapeCount);
         int open = _layers.Count - 1;
@@ -121,8 +151,7 @@ sealed unsafe class UiVertexBatch : IDisposable
         if (_outlineCount == _outlines.Length) Array.Resize(ref _outlines, _outlines.Length * 2);
         ref var o = ref _outlines[_outlineCount++];
         o = _glyph;
-        Place(x, y, out o.X, out o.Y);
-        (o.Z, o.U, o.V) = (Depth, u, v);
+        (o.X, o.Y, o.Z, o.U, o.V) = (x, y, Depth, u, v);
         (o.R, o.G, o.B, o.A) = (c.R, c.G, c.B, c.A);
         _layers.Cover(UiLayers.Outlines, o.X, o.Y);
         if (++_outlineCorner < 3) return;
@@ -143,7 +172,8 @@ sealed unsafe class UiVertexBatch : IDisposable
     {
         if (count == into.Length) Array.Resize(ref into, into.Length * 2);
         ref var p = ref into[count++];
-        Place(x, y, out p.X, out p.Y);
+        p.X = x;
+        p.Y = y;
         p.Z = Depth;
         p.U = u;
         p.V = v;
