@@ -11,8 +11,8 @@ namespace Palisade.Engine.Raylib;
 sealed unsafe class CrowdRenderer : IDisposable
 {
     // The uniforms beyond the lighting ones, in the order of the locations below.
-    static readonly string[] Uniforms = ["boneTexture", "boneTextureWidth", "blockWidth", "blockHeight", "mainTex", "mainColor", "unlit"];
-    const int BoneTextureAt = 0, BoneWidthAt = 1, BlockWidthAt = 2, BlockHeightAt = 3, MainTexAt = 4, MainColorAt = 5, UnlitAt = 6;
+    static readonly string[] Uniforms = ["boneTexture", "boneTextureWidth", "blockWidth", "blockHeight", "mainTex", "mainColor"];
+    const int BoneTextureAt = 0, BoneWidthAt = 1, BlockWidthAt = 2, BlockHeightAt = 3, MainTexAt = 4, MainColorAt = 5;
 
     readonly GpuCache<SkinnedMesh, SkinnedGpuMesh> _meshes = new(static mesh => new SkinnedGpuMesh(mesh));
     readonly TextureCache _textures;
@@ -41,9 +41,13 @@ sealed unsafe class CrowdRenderer : IDisposable
 
     public void ResetCounts() => DrawCalls = 0;
 
-    // Variant bit 0: blending; bit 1: up to four bones a vertex.
+    // Variant bit 0: blending; bit 1: up to four bones a vertex; bit 2: unlit. Unlit is a form of its own,
+    // not a uniform: the software renderer works both sides of a branch, so every glowing pixel would pay
+    // for the lighting it throws away.
+    const int Blending = 1, FourBones = 2, Unlit = 4;
+
     static string SkinDefines(int variant) =>
-        $"#define SKIN_BLEND {variant & 1}\n#define SKIN_BONES {((variant & 2) != 0 ? 4 : 1)}\n";
+        $"#define SKIN_BLEND {variant & Blending}\n#define SKIN_BONES {((variant & FourBones) != 0 ? 4 : 1)}\n#define UNLIT {((variant & Unlit) != 0 ? 1 : 0)}\n";
 
     /// Draws the opaque entries, or the after-images (blended, no depth write), each with the shader form
     /// its mesh and its instances' blending need. Opaque instances go in runs by the point lights that reach
@@ -71,9 +75,10 @@ sealed unsafe class CrowdRenderer : IDisposable
                 bool blending = false;
                 int end = start;
                 for (; end < draw.Count && _points[end] == points; end++) blending |= _scratch[end].Frame.Y >= 0 && _scratch[end].Frame.Z < 1;
-                var program = _programs.Get(lights.Suns, BitOperations.PopCount((uint)points), (blending ? 1 : 0) | (mesh.BonesPerVertex > 1 ? 2 : 0));
+                int variant = (blending ? Blending : 0) | (mesh.BonesPerVertex > 1 ? FourBones : 0) | (unlit ? Unlit : 0);
+                var program = _programs.Get(lights.Suns, BitOperations.PopCount((uint)points), variant);
                 Use(program, lights, points, viewProjection, eye, settings);
-                SetDraw(program, draw, unlit);
+                SetDraw(program, draw);
                 if (draw.Instanced)
                 {
                     mesh.Draw(_scratch, start, end - start, first, count);
@@ -114,7 +119,7 @@ sealed unsafe class CrowdRenderer : IDisposable
         lights.ApplyPoints(program.Lighting, points);
     }
 
-    void SetDraw(LitProgram program, CrowdDraw draw, bool unlit)
+    void SetDraw(LitProgram program, CrowdDraw draw)
     {
         var at = program.Extra;
         Bind(0, _textures.Get(draw.BoneTexture!), at[BoneTextureAt]);
@@ -122,7 +127,6 @@ sealed unsafe class CrowdRenderer : IDisposable
         SetInt(at[BoneWidthAt], draw.BoneTexture!.Width);
         SetInt(at[BlockWidthAt], Math.Max(draw.BlockWidth, 1));
         SetInt(at[BlockHeightAt], Math.Max(draw.BlockHeight, 1));
-        SetInt(at[UnlitAt], unlit ? 1 : 0);
         var color = new Vector4(draw.MainColor.R, draw.MainColor.G, draw.MainColor.B, draw.MainColor.A);
         Rlgl.SetUniform(at[MainColorAt], &color, (int)UniformType.Vec4, 1);
     }

@@ -2,8 +2,8 @@ namespace Palisade.Engine.Raylib;
 
 /// The crowd's skinning shader: bones from a bone texture, lit and fogged like the lit shader, the sun light
 /// worked out per pixel from the face's own normal. Compiled per
-/// form: SKIN_BONES weight slots (1 when every vertex follows one bone) and SKIN_BLEND (some instance of
-/// the draw is still blending in its previous clip).
+/// form: SKIN_BONES weight slots (1 when every vertex follows one bone), SKIN_BLEND (some instance of
+/// the draw is still blending in its previous clip) and UNLIT (the emissive parts: the palette colour as it is).
 static class CrowdShaderSources
 {
     public static readonly string Vertex = """
@@ -84,23 +84,20 @@ static class CrowdShaderSources
         flat in vec4 baseColor;
         in vec3 worldPosition;
         """ + ShaderSources.SunLight + ShaderSources.PointsAndFog + """
-        uniform int unlit;
-
         out vec4 finalColor;
 
         void main()
         {
             vec3 color = baseColor.rgb;
-            if (unlit == 0)
-            {
-                // Every face is flat: its normal is the plane the position spans between neighbouring pixels,
-                // turned to the eye (only front faces are drawn).
-                vec3 across = cross(dFdx(worldPosition), dFdy(worldPosition));
-                float size = length(across);
-                vec3 n = size > 1e-20 ? across / size : vec3(0.0, 1.0, 0.0);
-                if (dot(n, cameraPosition - worldPosition) < 0.0) n = -n;
-                color = fogged(lit(color, sunLight(n), n, worldPosition), worldPosition);
-            }
+        #if !UNLIT
+            // Every face is flat: its normal is the plane the position spans between neighbouring pixels,
+            // turned to the eye (only front faces are drawn).
+            vec3 across = cross(dFdx(worldPosition), dFdy(worldPosition));
+            float size = length(across);
+            vec3 n = size > 1e-20 ? across / size : vec3(0.0, 1.0, 0.0);
+            if (dot(n, cameraPosition - worldPosition) < 0.0) n = -n;
+            color = fogged(lit(color, sunLight(n), n, worldPosition), worldPosition);
+        #endif
             finalColor = vec4(color, baseColor.a);
         }
         """;

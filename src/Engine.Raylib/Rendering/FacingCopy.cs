@@ -9,7 +9,8 @@ namespace Palisade.Engine.Raylib;
 /// instance's matrix and colour where the instanced draw reads them per instance. A software renderer sets
 /// culled triangles up on the game's thread too, so handing it only the kept ones saves half the work of a
 /// closed shape; the kept triangles, their order and the shader's inputs are the instanced draw's, so the
-/// picture is the same.
+/// picture is the same. An instance's kept triangles share their corners, as the mesh's indexed forms do,
+/// so each corner is shaded once.
 sealed unsafe class FacingCopy : IDisposable
 {
     const int GlFloat = 0x1406;
@@ -35,6 +36,17 @@ sealed unsafe class FacingCopy : IDisposable
     int _capacity;
     uint _buffer;
     uint _vertexArray;
+    int[] _indices = new int[96];
+    ushort[] _shortIndices = new ushort[96];
+    int _indexCount;
+    int _indexCapacity;
+    uint _indexBuffer;
+    // Beyond 16-bit indices the copy draws its corners one by one, expanded.
+    bool _indexed;
+    // The copy's corner for each mesh corner, valid where the mark is this instance's.
+    int[] _cornerOf = new int[64];
+    int[] _cornerMark = new int[64];
+    int _mark;
     // The view of the last draw noted, and how many draws in a row saw the same.
     Matrix4x4 _view;
     Vector2 _viewport;
@@ -60,27 +72,56 @@ sealed unsafe class FacingCopy : IDisposable
         return _stillDraws >= 2;
     }
 
-    public void Begin() => _count = 0;
+    public void Begin()
+    {
+        _count = 0;
+        _indexCount = 0;
+    }
 
     /// Keeps, instance by instance and in the mesh's order, every triangle that may face the kept side.
-    public void Add(MeshVertex[] triangles, ReadOnlySpan<InstanceData> instances, in Matrix4x4 viewProjection, Vector2 viewport)
+    public void Add(GpuMesh mesh, ReadOnlySpan<InstanceData> instances, in Matrix4x4 viewProjection, Vector2 viewport)
     {
+        var triangles = mesh.Triangles;
+        // Shape only: corners at one place are one. Lit: the mesh's shared corners, a face's normal on its last.
+        var shared = _shapeOnly ? mesh.ShapeIndices : mesh.SharedIndices;
+        var sharedCorners = mesh.SharedCornerList;
+        int meshCorners = _shapeOnly ? mesh.ShapeCornerCount : sharedCorners.Length;
+        if (_cornerOf.Length < meshCorners)
+        {
+            _cornerOf = new int[meshCorners];
+            _cornerMark = new int[meshCorners];
+            _mark = 0;
+        }
         var half = viewport * 0.5f;
         for (int i = 0; i < instances.Length; i++)
         {
             ref readonly var instance = ref instances[i];
             var toClip = instance.Model * viewProjection;
+            if (++_mark == int.MaxValue)
+            {
+                Array.Clear(_cornerMark);
+                _mark = 1;
+            }
             for (int t = 0; t + 2 < triangles.Length; t += 3)
             {
                 if (!MayShow(triangles, t, toClip, half)) continue;
                 if (_count + 3 > _corners.Length) Array.Resize(ref _corners, _corners.Length * 2);
+                if (_indexCount + 3 > _indices.Length) Array.Resize(ref _indices, _indices.Length * 2);
                 for (int k = 0; k < 3; k++)
                 {
-                    ref var corner = ref _corners[_count++];
-                    corner.Position = triangles[t + k].Position;
-                    corner.Normal = triangles[t + k].Normal;
-                    corner.Model = instance.Model;
-                    corner.Color = instance.Color;
+                    int m = shared[t + k];
+                    if (_cornerMark[m] != _mark)
+                    {
+                        _cornerMark[m] = _mark;
+                        _cornerOf[m] = _count;
+                        ref var corner = ref _corners[_count++];
+                        var from = _shapeOnly ? triangles[t + k] : sharedCorners[m];
+                        corner.Position = from.Position;
+                        corner.Normal = from.Normal;
+                        corner.Model = instance.Model;
+                        corner.Color = instance.Color;
+                    }
+                    _indices[_indexCount++] = _cornerOf[m];
                 }
             }
         }
@@ -94,9 +135,10 @@ sealed unsafe class FacingCopy : IDisposable
 
     public void Draw()
     {
-        if (_count == 0) return;
+        if (_indexCount == 0) return;
         Rlgl.EnableVertexArray(_vertexArray);
-        Rlgl.DrawVertexArray(0, _count);
+        if (_indexed) Rlgl.DrawVertexArrayElements(0, _indexCount, null);
+        else Rlgl.DrawVertexArray(0, _indexCount);
     }
 
     bool MayShow(MeshVertex[] triangles, int t, in Matrix4x4 toClip, Vector2 half)
@@ -119,6 +161,8 @@ sealed unsafe class FacingCopy : IDisposable
 
     void Upload()
     {
+        _indexed = _count <= ushort.MaxValue + 1;
+        if (!_indexed) Expand();
         if (_count > _capacity || _vertexArray == 0)
         {
             Release();
@@ -143,14 +187,42 @@ sealed unsafe class FacingCopy : IDisposable
         }
         if (_count == 0) return;
         fixed (Corner* data = _corners) Rlgl.UpdateVertexBuffer(_buffer, data, _count * Stride, 0);
+        if (_indexed) UploadIndices();
+    }
+
+    void UploadIndices()
+    {
+        if (_shortIndices.Length < _indexCount) _shortIndices = new ushort[_indices.Length];
+        for (int i = 0; i < _indexCount; i++) _shortIndices[i] = (ushort)_indices[i];
+        Rlgl.EnableVertexArray(_vertexArray);
+        if (_indexCount > _indexCapacity)
+        {
+            if (_indexBuffer != 0) Rlgl.UnloadVertexBuffer(_indexBuffer);
+            _indexCapacity = _indexCount + _indexCount / 4;
+            _indexBuffer = Rlgl.LoadVertexBufferElement(null, _indexCapacity * sizeof(ushort), true);
+        }
+        fixed (ushort* data = _shortIndices) Rlgl.UpdateVertexBufferElements(_indexBuffer, data, _indexCount * sizeof(ushort), 0);
+        Rlgl.DisableVertexArray();
+    }
+
+    // Too many corners for 16-bit indices: each index's corner in turn.
+    void Expand()
+    {
+        var expanded = new Corner[_indexCount];
+        for (int i = 0; i < _indexCount; i++) expanded[i] = _corners[_indices[i]];
+        _corners = expanded;
+        _count = _indexCount;
     }
 
     void Release()
     {
         if (_vertexArray == 0) return;
         Rlgl.UnloadVertexBuffer(_buffer);
+        if (_indexBuffer != 0) Rlgl.UnloadVertexBuffer(_indexBuffer);
         Rlgl.UnloadVertexArray(_vertexArray);
         _vertexArray = 0;
+        _indexBuffer = 0;
+        _indexCapacity = 0;
     }
 
     public void Dispose() => Release();

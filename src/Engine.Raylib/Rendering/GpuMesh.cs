@@ -29,6 +29,7 @@ sealed unsafe class GpuMesh : IDisposable
         HalfSize = (high - low) * 0.5f;
         fixed (MeshVertex* data = vertices) VertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * Stride, false);
         UploadShape(vertices);
+        UploadShared(vertices);
     }
 
     /// The same triangles as corners shared between faces, positions only (what depth and flat colour need).
@@ -61,6 +62,34 @@ sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
         fixed (ushort* p = indices) ShapeIndexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         ShapeIndexCount = indices.Length;
+        ShapeIndices = indices;
+        ShapeCornerCount = data.Length;
+    }
+
+    /// Per triangle corner, its shared corner in the shape-only form (kept for copies of the facing faces).
+    public ushort[] ShapeIndices { get; private set; } = [];
+
+    public int ShapeCornerCount { get; private set; }
+
+    /// The lit triangles drawn indexed over corners shared between faces (figures' parts: their corners are
+    /// shaded once per instance, not once per face).
+    public uint SharedBuffer { get; private set; }
+
+    public uint SharedIndexBuffer { get; private set; }
+
+    /// Per triangle corner, its shared corner in the lit indexed form, and those corners (kept for copies).
+    public ushort[] SharedIndices { get; private set; } = [];
+
+    public MeshVertex[] SharedCornerList { get; private set; } = [];
+
+    void UploadShared(MeshVertex[] vertices)
+    {
+        var indices = SharedCorners.Build(vertices, out var corners);
+        SharedIndices = indices;
+        SharedCornerList = corners;
+        fixed (MeshVertex* p = corners) SharedBuffer = Rlgl.LoadVertexBuffer(p, corners.Length * Stride, false);
+        Rlgl.DisableVertexArray();
+        fixed (ushort* p = indices) SharedIndexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
     }
 
     /// The triangles as uploaded, three corners each (kept for drawing only those facing the view).
@@ -84,6 +113,8 @@ sealed unsafe class GpuMesh : IDisposable
         Rlgl.UnloadVertexBuffer(VertexBuffer);
         Rlgl.UnloadVertexBuffer(ShapeBuffer);
         Rlgl.UnloadVertexBuffer(ShapeIndexBuffer);
+        Rlgl.UnloadVertexBuffer(SharedBuffer);
+        Rlgl.UnloadVertexBuffer(SharedIndexBuffer);
         VertexBuffer = 0;
     }
 }

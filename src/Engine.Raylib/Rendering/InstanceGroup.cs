@@ -31,6 +31,7 @@ sealed unsafe class InstanceGroup : IDisposable
     uint _instanceBuffer;
     uint _vertexArray;
     readonly bool _shapeOnly;
+    readonly bool _sharedCorners;
     // Bumped whenever an instance added differs from the one before it in its slot.
     long _version;
     readonly FacingCopy? _facing;
@@ -40,8 +41,9 @@ sealed unsafe class InstanceGroup : IDisposable
 
     /// `shapeOnly`: positions of shared corners, drawn indexed (outlines: depth and a flat colour, no normals).
     /// `culled`: the faces the pipeline drops when this group draws, so that a still group can leave them out.
+    /// `sharedCorners`: lit, drawn indexed over the mesh's shared corners (the same pixels, fewer corners shaded).
     public InstanceGroup(GpuMesh mesh, Material material, bool transparent, RawTexture? texture = null, bool shapeOnly = false,
-        CulledFaces culled = CulledFaces.None)
+        CulledFaces culled = CulledFaces.None, bool sharedCorners = false)
     {
         if (culled != CulledFaces.None) _facing = new FacingCopy(culled, shapeOnly);
         Mesh = mesh;
@@ -49,6 +51,7 @@ sealed unsafe class InstanceGroup : IDisposable
         Transparent = transparent;
         Texture = texture;
         _shapeOnly = shapeOnly;
+        _sharedCorners = sharedCorners && !shapeOnly;
         _vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vertexArray);
         if (shapeOnly)
@@ -60,11 +63,12 @@ sealed unsafe class InstanceGroup : IDisposable
         }
         else
         {
-            Rlgl.EnableVertexBuffer(mesh.VertexBuffer);
+            Rlgl.EnableVertexBuffer(_sharedCorners ? mesh.SharedBuffer : mesh.VertexBuffer);
             Rlgl.SetVertexAttribute(0, 3, GlFloat, false, GpuMesh.Stride, 0);
             Rlgl.EnableVertexAttribute(0);
             Rlgl.SetVertexAttribute(1, 3, GlFloat, false, GpuMesh.Stride, 12);
             Rlgl.EnableVertexAttribute(1);
+            if (_sharedCorners) Rlgl.EnableVertexBufferElement(mesh.SharedIndexBuffer);
         }
         AllocateInstanceBuffer(_instances.Length);
         Rlgl.DisableVertexArray();
@@ -202,6 +206,7 @@ sealed unsafe class InstanceGroup : IDisposable
         if (first == 0) Upload();
         if (first != _attributesFirst) PointAttributes(first);
         if (_shapeOnly) Rlgl.DrawVertexArrayElementsInstanced(0, Mesh.ShapeIndexCount, null, count);
+        else if (_sharedCorners) Rlgl.DrawVertexArrayElementsInstanced(0, Mesh.VertexCount, null, count);
         else Rlgl.DrawVertexArrayInstanced(0, Mesh.VertexCount, count);
     }
 
@@ -238,7 +243,7 @@ sealed unsafe class InstanceGroup : IDisposable
     public void AddFacing(FacingCopy copy, in Matrix4x4 viewProjection, Vector2 viewport)
     {
         if (!_arranged) ArrangeAsAdded();
-        copy.Add(Mesh.Triangles, _instances.AsSpan(0, Count), viewProjection, viewport);
+        copy.Add(Mesh, _instances.AsSpan(0, Count), viewProjection, viewport);
     }
 
     // Once a frame, before its first instances draw.

@@ -269,7 +269,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
             {
                 // Blended ones draw with back faces culled (textured sheets show both).
                 var culled = transparent && texture is null ? CulledFaces.Back : CulledFaces.None;
-                group = new InstanceGroup(GpuMeshFor(mesh), material, transparent, texture, culled: culled) { Key = key, OneDraw = part };
+                group = new InstanceGroup(GpuMeshFor(mesh), material, transparent, texture, culled: culled, sharedCorners: part) { Key = key, OneDraw = part };
                 _groupsByKey[key] = group;
                 _groups.Add(group);
             }

@@ -35,11 +35,15 @@ static class BoneSheet
     }
 
     /// Two-sided square of the given half size in the x–y plane, each corner following `bone`; no emissive part.
-    public static SkinnedMesh Square(float half, int bone = 0)
+    public static SkinnedMesh Square(float half, int bone = 0) => Squares(half, bone, []);
+
+    /// The same square at the origin (the plain part) and emissive ones (sub-mesh 1) centred at
+    /// `glowingCentres`, every corner following `bone`.
+    public static SkinnedMesh Squares(float half, int bone, Vector3[] glowingCentres)
     {
-        Vector3 a = new(-half, -half, 0), b = new(half, -half, 0), c = new(half, half, 0), d = new(-half, half, 0);
-        var positions = new[] { a, b, c, a, c, d, a, c, b, a, d, c };
-        int n = positions.Length;
+        var positions = new List<Vector3>(SquareAt(Vector3.Zero, half));
+        foreach (var centre in glowingCentres) positions.AddRange(SquareAt(centre, half));
+        int n = positions.Count;
         var bones = new Vector4[n];
         var weights = new Vector4[n];
         for (int i = 0; i < n; i++)
@@ -47,6 +51,13 @@ static class BoneSheet
             bones[i] = new Vector4(bone, 0, 0, 0);
             weights[i] = new Vector4(1, -0.1f, -0.1f, -0.1f);
         }
-        return new SkinnedMesh("square", positions, new Vector3[n], new Vector2[n], bones, weights, n);
+        return new SkinnedMesh("square", positions.ToArray(), new Vector3[n], new Vector2[n], bones, weights, 12);
+    }
+
+    static Vector3[] SquareAt(Vector3 centre, float half)
+    {
+        Vector3 a = centre + new Vector3(-half, -half, 0), b = centre + new Vector3(half, -half, 0);
+        Vector3 c = centre + new Vector3(half, half, 0), d = centre + new Vector3(-half, half, 0);
+        return [a, b, c, a, c, d, a, c, b, a, d, c];
     }
 }

@@ -48,15 +48,40 @@ public sealed class StillGroupWindowTests
         if (change != "nothing") Assert.True(Differing(still, moved) > 500, $"{change}: the picture did not change");
     }
 
+    /// So many fine faces that the copy's corners pass 16-bit indices: it must still look as the full draw.
+    [SkippableFact]
+    public void AStillCopyBeyondSixteenBitCornersLooksAsTheFullDraw()
+    {
+        PalisadeRun.RequireDisplay();
+        using var scene = new WindowedScene();
+        var sun = new GameObject("sun");
+        sun.transform.LookAt(new Vector3(0.3f, -0.5f, -1));
+        sun.AddComponent<Light>().Color = new Color(0.7f, 0.7f, 0.7f);
+        // One material: one blended group, so one copy holds every ball.
+        var glass = new Material("glass", new Color(0.3f, 0.6f, 0.9f, 0.6f));
+        for (int i = 0; i < 60; i++)
+        {
+            var ball = Part("ball" + i, MeshShape.Sphere, new Vector3(-2.5f + (i % 6), -4.5f + i / 6, -1), glass.Color, 64);
+            ball.transform.localScale = new Vector3(1.3f, 1.3f, 1.3f);
+            ball.GetComponent<MeshRenderer>()!.Material = glass;
+        }
+
+        scene.Engine.RunFrame();
+        var whole = scene.Shot("whole.png");
+        scene.Engine.RunFrame();
+        var still = scene.Shot("still.png");
+        Assert.True(Differing(whole, still) == 0, "standing still, the large copy does not look as the full draw");
+    }
+
     // Turned so that many faces stand at a slant to the view.
-    static GameObject Part(string name, MeshShape shape, Vector3 at, Color color)
+    static GameObject Part(string name, MeshShape shape, Vector3 at, Color color, int segments = 10)
     {
         var go = new GameObject(name);
         go.transform.position = at;
         go.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.7f, 0.3f);
         go.transform.localScale = new Vector3(2.2f, 2.6f, 1.8f);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Get(shape, 10);
+        renderer.Mesh = Mesh.Get(shape, segments);
         renderer.Material = new Material(name, color);
         return go;
     }

@@ -231,6 +231,52 @@ public class KinetariumMgrTests
         Assert.Equal(2, fixture.Manager.usedBoundingSphereCount);
     }
 
+    [Theory]
+    // how the middle unit is put away, whether the first unit is destroyed while it is away
+    [InlineData("object", false)]
+    [InlineData("parent", false)]
+    [InlineData("component", false)]
+    [InlineData("object", true)]
+    [InlineData("component", true)]
+    public void OnlyInstancesActiveAndEnabledPlay(string how, bool destroyFirst)
+    {
+        using var fixture = new CrowdFixture();
+        fixture.Ship("unit", Run());
+        var holder = new GameObject("holder");
+        var units = Units(fixture, 3);
+        var middle = units[1];
+        middle.transform.SetParent(holder.transform, false);
+        fixture.Frames(2);
+        Put(how, middle, holder, away: true);
+        if (destroyFirst)
+        {
+            GameObject.Destroy(units[0].gameObject);
+            units.RemoveAt(0);
+        }
+        Assert.Equal(units.ConvertAll(u => u != middle), Advanced(fixture, units));
+
+        Put(how, middle, holder, away: false);
+        middle.PlayAnimationNow("Run");
+        Assert.All(Advanced(fixture, units), Assert.True);
+    }
+
+    static void Put(string how, Kinetarium unit, GameObject holder, bool away)
+    {
+        if (how == "object") unit.gameObject.SetActive(!away);
+        else if (how == "parent") holder.SetActive(!away);
+        else unit.enabled = !away;
+    }
+
+    // Which units' clips moved on over a few frames.
+    static List<bool> Advanced(CrowdFixture fixture, List<Kinetarium> units)
+    {
+        var before = units.ConvertAll(static u => u.curFrame);
+        fixture.Frames(3);
+        var moved = new List<bool>();
+        for (int i = 0; i < units.Count; i++) moved.Add(units[i].curFrame != before[i]);
+        return moved;
+    }
+
     [Fact]
     public void PastTheLastSphereAnInstanceIsRefused()
     {

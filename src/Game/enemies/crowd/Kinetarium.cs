@@ -96,6 +96,7 @@ public sealed partial class Kinetarium : Component
 
     protected override void OnEnable()
     {
+        KinetariumMgr.Peek?.SetLive(this, true);
         RemoveLook();
         visible = true;
         _playSpeed = playSpeedValue;
@@ -107,6 +108,7 @@ public sealed partial class Kinetarium : Component
 
     protected override void OnDisable()
     {
+        KinetariumMgr.Peek?.SetLive(this, false);
         RemoveLook();
         _playSpeed = 0;
         visible = false;

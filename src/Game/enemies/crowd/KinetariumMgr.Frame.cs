@@ -31,6 +31,7 @@ public sealed partial class KinetariumMgr
         var cameraPosition = cameraTransform?.position ?? Vector3.Zero;
         for (int i = 0; i < aniInstancingList.Count; i++)
         {
+            if (!_live[i]) continue;
             var instance = aniInstancingList[i];
             if (!instance.isActiveAndEnabled) continue;
             instance.ApplyPendingTex();

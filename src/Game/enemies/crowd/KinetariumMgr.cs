@@ -19,6 +19,9 @@ public sealed partial class KinetariumMgr : SingletonComponent<KinetariumMgr>
     public readonly BoundingSphere[] boundingSphere = new BoundingSphere[MaxInstances];
     public int usedBoundingSphereCount;
     public readonly CullingGroup cullingGroup = new();
+    // Side by side with the list, whether each instance is active and enabled, kept by the instances' own
+    // enable and disable: the frame passes over the pooled ones without reading each of them.
+    readonly bool[] _live = new bool[MaxInstances];
     int _increase;
     readonly Dictionary<string, CrowdMaterial> _sharedMaterials = new(StringComparer.Ordinal);
     readonly HashSet<int> _materialIdentities = new();
@@ -99,6 +102,7 @@ public sealed partial class KinetariumMgr : SingletonComponent<KinetariumMgr>
             return false;
         }
         aniInstancingList.Add(instance);
+        _live[aniInstancingList.Count - 1] = instance.isActiveAndEnabled;
         AddBoundingSphere(instance);
         return true;
     }
@@ -116,10 +120,20 @@ public sealed partial class KinetariumMgr : SingletonComponent<KinetariumMgr>
         int index = aniInstancingList.IndexOf(instance);
         if (index < 0) return;
         aniInstancingList.RemoveAt(index);
+        int count = aniInstancingList.Count;
+        Array.Copy(_live, index + 1, _live, index, count - index);
+        _live[count] = false;
         Array.Copy(boundingSphere, index + 1, boundingSphere, index, usedBoundingSphereCount - index - 1);
         cullingGroup.RemoveAt(index);
         usedBoundingSphereCount--;
         cullingGroup.SetBoundingSphereCount(usedBoundingSphereCount);
+    }
+
+    /// An instance was enabled or disabled (or its object shown or hidden).
+    internal void SetLive(Kinetarium instance, bool live)
+    {
+        int index = aniInstancingList.IndexOf(instance);
+        if (index >= 0) _live[index] = live;
     }
 
     /// The shared look of a material name: tinting it tints every instance drawn with it.
