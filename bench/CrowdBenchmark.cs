@@ -56,6 +56,10 @@ static class CrowdBenchmark
         const int Slices = 20;
         int slice = Math.Max(1, frames / Slices);
         frames = slice * Slices;
+        // The process's processor time also holds the runtime's background compiler, still promoting the
+        // second boot's rarer paths; its share is printed so the figure can be read.
+        long methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var compilingBefore = System.Runtime.JitInfo.GetCompilationTime();
         double wallSeconds = 0, cpuMs = 0;
         long bytes = 0, alive = 0;
         int fewest = int.MaxValue, withBoss = 0;
@@ -70,9 +74,11 @@ static class CrowdBenchmark
             if (zombies.GetBossAi() is not null) withBoss++;
         }
         game = engine.Time.Elapsed - game;
+        long methods = System.Runtime.JitInfo.GetCompiledMethodCount() - methodsBefore;
+        double compilingMs = (System.Runtime.JitInfo.GetCompilationTime() - compilingBefore).TotalMilliseconds;
         if (!report) return;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"crowd headless (stage {ToughStage}, cap {cap}): {alive / (double)Slices:F1} zombies on average (fewest {fewest}), a boss in {withBoss} of {Slices} slices, {game / wallSeconds:F0} game s per wall s (target >= 500; {game * 1000 / cpuMs:F0} per processor s), {bytes / (double)frames:F1} bytes per frame ({bytes} over {frames} frames; target 0)"));
+            $"crowd headless (stage {ToughStage}, cap {cap}): {alive / (double)Slices:F1} zombies on average (fewest {fewest}), a boss in {withBoss} of {Slices} slices, {game / wallSeconds:F0} game s per wall s (target >= 500; {game * 1000 / cpuMs:F0} per processor s), {bytes / (double)frames:F1} bytes per frame ({bytes} over {frames} frames; target 0); the compiler spent {compilingMs:F0} ms on {methods} methods of the window's {wallSeconds * 1000:F0} ms"));
     }
 
     static void Windowed(int frames)

@@ -132,6 +132,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawSky(viewProjection, settings);
+        // The opaque scene is most of the frame's pixels: start rasterising it now.
+        GlFlush.Submit();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.EnableShader(_lit.Id);

@@ -10,7 +10,18 @@ public abstract class Collider : Component
     PhysicsWorld? _world;
 
     /// Overlaps report enter and exit instead of blocking rays only; queries still see it unless told not to.
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            _world?.TriggerChanged(this);
+        }
+    }
+
+    bool _isTrigger;
 
     /// The layers a trigger reports, as a bit mask (all by default).
     public int TriggerLayers { get; set; } = -1;

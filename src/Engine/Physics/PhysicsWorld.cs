@@ -8,9 +8,19 @@ public sealed class PhysicsWorld
 {
     Collider[] _items = new Collider[64];
     Bounds[] _bounds = new Bounds[64];
+    // Which colliders are triggers, side by side: the trigger pass finds its triggers without visiting every
+    // collider.
+    bool[] _isTrigger = new bool[64];
     int _count;
     int _nextId;
-    readonly List<Collider> _moved = new();
+    // Held in a struct, so that storing one skips the array's element type check (colliders come in kinds).
+    struct MovedCollider
+    {
+        public Collider Collider;
+    }
+
+    MovedCollider[] _moved = new MovedCollider[64];
+    int _movedCount;
     readonly TriggerTracker _triggers = new();
     readonly GridIndex _index = new();
     bool _orderStale = true;
@@ -31,6 +41,7 @@ public sealed class PhysicsWorld
         {
             Array.Resize(ref _items, _count * 2);
             Array.Resize(ref _bounds, _count * 2);
+            Array.Resize(ref _isTrigger, _count * 2);
         }
         if (c.Id == 0) c.Id = ++_nextId;
         c.WorldIndex = _count;
@@ -38,6 +49,7 @@ public sealed class PhysicsWorld
         c.Refresh();
         c.Moved = false;
         _bounds[_count] = c.Volume.Bounds;
+        _isTrigger[_count] = c.IsTrigger;
         _count++;
         _orderStale = true;
         _layout++;
@@ -50,6 +62,8 @@ public sealed class PhysicsWorld
         int last = --_count;
         _items[index] = _items[last];
         _bounds[index] = _bounds[last];
+        _isTrigger[index] = _isTrigger[last];
+        _isTrigger[last] = false;
         _items[index].WorldIndex = index;
         _items[last] = null!;
         c.WorldIndex = -1;
@@ -57,11 +71,18 @@ public sealed class PhysicsWorld
         _layout++;
     }
 
+    internal void TriggerChanged(Collider c)
+    {
+        int index = c.WorldIndex;
+        if (index >= 0 && index < _count && ReferenceEquals(_items[index], c)) _isTrigger[index] = c.IsTrigger;
+    }
+
     internal void MarkMoved(Collider c)
     {
         if (c.Moved) return;
         c.Moved = true;
-        _moved.Add(c);
+        if (_movedCount == _moved.Length) Array.Resize(ref _moved, _movedCount * 2);
+        _moved[_movedCount++].Collider = c;
     }
 
     /// Files a collider that moved to other cells by rebuilding the whole grid, as before single colliders
@@ -71,11 +92,11 @@ public sealed class PhysicsWorld
     /// Brings the bounds of every moved collider up to date.
     internal void Sync()
     {
-        if (_moved.Count == 0 && !_orderStale) return;
+        if (_movedCount == 0 && !_orderStale) return;
         bool refiled = false;
-        for (int i = 0; i < _moved.Count; i++)
+        for (int i = 0; i < _movedCount; i++)
         {
-            var c = _moved[i];
+            var c = _moved[i].Collider;
             c.Moved = false;
             int index = c.WorldIndex;
             if (index < 0 || index >= _count || !ReferenceEquals(_items[index], c)) continue;
@@ -90,7 +111,8 @@ public sealed class PhysicsWorld
                 refiled = true;
             }
         }
-        _moved.Clear();
+        Array.Clear(_moved, 0, _movedCount);
+        _movedCount = 0;
         if (_orderStale)
         {
             _index.Rebuild(_bounds, _count);
@@ -108,26 +130,26 @@ public sealed class PhysicsWorld
         hit = default;
         if (!Prepare(ray, out var origin, out var dir)) return false;
         bool seeTriggers = SeesTriggers(triggers);
-        bool found = false;
-        float best = maxDistance;
-        RaycastHit nearest = default;
         if (!Span(origin, dir, maxDistance, out float start, out float end)) return false;
+        float best = maxDistance;
+        Collider? nearest = null;
+        Vector3 normal = default;
         var slab = new RaySlab(origin, dir);
         var walk = new GridRayWalk(_index, origin, dir, start, end);
-        while (walk.CellEnter <= best && walk.Next(out int i)) Test(i);
-        hit = nearest;
-
-        void Test(int i)
+        // The tests stand in the loop itself, not in a function sharing its locals, so those stay in registers.
+        while (walk.CellEnter <= best && walk.Next(out int i))
         {
-            if (!slab.Hits(_bounds[i], best)) return;
+            if (!slab.Hits(_bounds[i], best)) continue;
             var c = _items[i];
-            if (!Eligible(c, layerMask, seeTriggers)) return;
-            if (!ShapeMath.Ray(c.Volume, origin, dir, out float d, out var n) || d > best) return;
+            if (!Eligible(c, layerMask, seeTriggers)) continue;
+            if (!ShapeMath.Ray(c.Volume, origin, dir, out float d, out var n) || d > best) continue;
             best = d;
-            nearest = new RaycastHit(c, origin + dir * d, n, d);
-            found = true;
+            nearest = c;
+            normal = n;
         }
-        return found;
+        if (nearest is null) return false;
+        hit = new RaycastHit(nearest, origin + dir * best, normal, best);
+        return true;
     }
 
     /// Every hit within maxDistance, nearest first; when the buffer is smaller it keeps the nearest ones.
@@ -192,7 +214,7 @@ public sealed class PhysicsWorld
     internal void StepTriggers()
     {
         Sync();
-        _triggers.Step(this, _items, _bounds, _count);
+        _triggers.Step(this, _items, _bounds, _isTrigger, _count);
     }
 
     internal TriggerTracker Triggers => _triggers;

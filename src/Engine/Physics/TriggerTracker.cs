@@ -18,11 +18,12 @@ internal sealed class TriggerTracker
     /// Looks at every collider for every trigger, as the near-cells search must match (tests compare them).
     internal bool LookAtAll { get; set; }
 
-    public void Step(PhysicsWorld world, Collider[] items, Bounds[] bounds, int count)
+    public void Step(PhysicsWorld world, Collider[] items, Bounds[] bounds, bool[] isTrigger, int count)
     {
         _step++;
         for (int i = 0; i < count; i++)
         {
+            if (!isTrigger[i]) continue;
             var a = items[i];
             // A collider switched off by an earlier enter leaves the end of the arrays empty.
             if (a is null || !a.IsTrigger) continue;

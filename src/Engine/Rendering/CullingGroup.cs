@@ -59,12 +59,14 @@ public sealed class CullingGroup
         }
     }
 
+    // All six planes at once rather than one by one: the products do not wait on each other.
     bool Inside(in BoundingSphere sphere)
     {
         var p = new Vector4(sphere.position, 1f);
-        for (int i = 0; i < 6; i++)
-            if (Vector4.Dot(_planes[i], p) < -sphere.radius) return false;
-        return true;
+        float limit = -sphere.radius;
+        var planes = _planes;
+        return !((Vector4.Dot(planes[0], p) < limit) | (Vector4.Dot(planes[1], p) < limit) | (Vector4.Dot(planes[2], p) < limit)
+                 | (Vector4.Dot(planes[3], p) < limit) | (Vector4.Dot(planes[4], p) < limit) | (Vector4.Dot(planes[5], p) < limit));
     }
 
     // Row vectors (clip = v × M), so the planes come from the columns; depth runs 0..1 as in our projections.

@@ -26,8 +26,11 @@ public partial class ZombieAI
     /// Not retreating, and a victory show runs or an attack clip plays (also refreshes the clip playing).
     public bool IsInAttack()
     {
-        CurAnimationInfo = Animation?.GetCurrentAnimationInfo();
-        _curAnimationName = CurAnimationInfo?.animationName ?? "";
+        // Stored only when the clip changed: most steps it is the same, and every reference store costs.
+        var clip = Animation?.GetCurrentAnimationInfo();
+        if (!ReferenceEquals(clip, CurAnimationInfo)) CurAnimationInfo = clip;
+        var name = clip?.animationName ?? "";
+        if (!ReferenceEquals(name, _curAnimationName)) _curAnimationName = name;
         if (IsMoveBack) return false;
         if (BossWinName.Length > 0) return true;
         return Animation is not null && !Animation.IsPause() && CurAnimationInfo is { IsAttack: true };

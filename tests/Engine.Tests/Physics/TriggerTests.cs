@@ -27,13 +27,10 @@ public sealed class TriggerTests : IDisposable
         protected internal override void FixedUpdate() => transform.position += new Vector3(0, 0, Speed * Time.DeltaTime);
     }
 
-    (GameObject gate, GameObject unit) Scene(int unitLayer = 9, int watched = -1)
+    (GameObject gate, GameObject unit) Scene(int unitLayer = 9, int watched = -1, bool gateLast = false)
     {
         var gate = new GameObject("gate");
-        var trigger = gate.AddComponent<ColliderInfo>();
-        trigger.IsTrigger = true;
-        trigger.TriggerLayers = watched;
-        gate.AddComponent<Listener>().Heard = _heard;
+        if (!gateLast) Gate(gate, watched);
         var unit = new GameObject("unit") { layer = unitLayer };
         unit.transform.position = new Vector3(0, 0, -2);
         var body = unit.AddComponent<ColliderInfo>();
@@ -42,7 +39,16 @@ public sealed class TriggerTests : IDisposable
         body.Height = 1.8f;
         unit.AddComponent<Listener>().Heard = _heard;
         unit.AddComponent<Walker>().Speed = 5;
+        if (gateLast) Gate(gate, watched);
         return (gate, unit);
+    }
+
+    void Gate(GameObject gate, int watched)
+    {
+        var trigger = gate.AddComponent<ColliderInfo>();
+        trigger.IsTrigger = true;
+        trigger.TriggerLayers = watched;
+        gate.AddComponent<Listener>().Heard = _heard;
     }
 
     [Fact]
@@ -72,6 +78,25 @@ public sealed class TriggerTests : IDisposable
         GameObject.Destroy(unit);
         _run.Frames(2);
         // The unit still stands until the end of that frame, so it hears its exit too.
+        Assert.Equal(new[] { "gate enter unit", "unit enter gate", "gate exit unit", "unit exit gate" }, _heard);
+    }
+
+    [Theory]
+    // what happens while the unit walks through: nothing; a collider listed before the gate goes away, so the
+    // gate, listed last, takes its place in the world; the gate stops being a trigger with the unit inside
+    [InlineData("nothing")]
+    [InlineData("earlier collider removed")]
+    [InlineData("no longer a trigger")]
+    public void TheGateHearsTheCrossingWhereverItIsListed(string change)
+    {
+        var earlier = new GameObject("earlier");
+        earlier.transform.position = new Vector3(30, 0, 30);
+        var filler = earlier.AddComponent<ColliderInfo>();
+        var (gate, _) = Scene(gateLast: true);
+        _run.Frames(change == "no longer a trigger" ? 25 : 5);
+        if (change == "earlier collider removed") filler.enabled = false;
+        if (change == "no longer a trigger") gate.GetComponent<ColliderInfo>()!.IsTrigger = false;
+        _run.Frames(60);
         Assert.Equal(new[] { "gate enter unit", "unit enter gate", "gate exit unit", "unit exit gate" }, _heard);
     }
 
