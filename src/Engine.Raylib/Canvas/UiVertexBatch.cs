@@ -133,14 +133,22 @@ sealed unsafe class UiVertexBatch : IDisposable
         Put(ref _shapes, ref _shapeCount, x, y, u, v, c);
         if (++_corner < 3) return;
         _corner = 0;
-        // A triangle over an earlier text or image of this layer must draw after it: a new layer.
         ref var a = ref _shapes[_shapeCount - 3];
         ref var b = ref _shapes[_shapeCount - 2];
         ref var d = ref _shapes[_shapeCount - 1];
+        // A triangle with two corners in one place covers no pixel: not sent.
+        if (Same(a, b) || Same(a, d) || Same(b, d))
+        {
+            _shapeCount -= 3;
+            return;
+        }
+        // A triangle over an earlier text or image of this layer must draw after it: a new layer.
         if (_layers.Touches(UiLayers.Outlines, Math.Min(a.X, Math.Min(b.X, d.X)), Math.Min(a.Y, Math.Min(b.Y, d.Y)),
                 Math.Max(a.X, Math.Max(b.X, d.X)), Math.Max(a.Y, Math.Max(b.Y, d.Y))))
             StartLayer(_shapeCount - 3);
     }
+
+    static bool Same(in UiVertex a, in UiVertex b) => a.X == b.X && a.Y == b.Y;
 
     void StartLayer(int shapeStart) => _layers.Start(shapeStart, _outlineRuns.Count, _runs.Count);
 

@@ -29,6 +29,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
     readonly List<InstanceGroup> _groups = new();
     // This frame's opaque groups, nearest first, backdrops last.
     readonly List<InstanceGroup> _order = new();
+    // This frame's objects under a UI root, which the world camera leaves to the UI.
+    readonly HashSet<GameObject> _uiObjects = new();
     readonly TextureCache _textures = new();
     readonly EffectDrawer _effects;
     readonly OutlinePass _outlines = new();
@@ -193,6 +195,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         int mask = camera.CullingMask;
         var eye = camera.transform.position;
         var renderers = engine.Rendering.Renderers;
+        FindUiObjects(engine.Rendering.UiRoots);
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -202,7 +205,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
             if (go.Scene != active && go.Scene != persistent) continue;
             if ((mask & (1 << (go.layer & 31))) == 0) continue;
             // Objects inside UI views are drawn by the UI, in the view's place and order.
-            if (engine.Rendering.IsUiObject(go)) continue;
+            if (_uiObjects.Count > 0 && _uiObjects.Contains(go)) continue;
             var world = go.transform.localToWorldMatrix;
             var gpu = GpuMeshFor(mesh);
             float radius = ViewFrustum.WorldRadius(world, gpu.Radius);
@@ -233,6 +236,22 @@ sealed unsafe partial class SceneRenderer : IDisposable
             }
             _order[at] = group;
         }
+    }
+
+    // The UI's few objects, found from its roots down rather than from every renderer up to its root.
+    void FindUiObjects(IReadOnlyList<GameObject> roots)
+    {
+        _uiObjects.Clear();
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].transform.parent is null) AddUiObjects(roots[i].transform);
+    }
+
+    // Active ones only: a renderer under an inactive object is not drawn anyway.
+    void AddUiObjects(Transform node)
+    {
+        if (!node.gameObject.activeSelf) return;
+        _uiObjects.Add(node.gameObject);
+        for (int i = 0; i < node.childCount; i++) AddUiObjects(node.GetChild(i));
     }
 
     // Backdrops (the ground and its strips) last, else nearest first.

@@ -46,6 +46,9 @@ public sealed class RenderRegistry
         if (!_uiRoots.Contains(root)) _uiRoots.Add(root);
     }
 
+    /// The objects marked with AddUiRoot.
+    public IReadOnlyList<GameObject> UiRoots => _uiRoots;
+
     /// True for objects under a UI root (drawn by the UI as part of a view, never by the world camera).
     public bool IsUiObject(GameObject go)
     {
