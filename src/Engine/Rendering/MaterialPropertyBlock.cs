@@ -8,6 +8,9 @@ public sealed class MaterialPropertyBlock
 
     public bool isEmpty => _entries.Count == 0;
 
+    /// Moves on with every change, so a renderer can keep what it folded from these values.
+    internal int Version { get; private set; }
+
     public void SetFloat(string name, float value) => Set(name, new Color(value, value, value, value), false);
 
     public void SetColor(string name, Color value) => Set(name, value, true);
@@ -18,6 +21,7 @@ public sealed class MaterialPropertyBlock
         var entry = new Entry(name, Color.White, false, texture);
         if (i < 0) _entries.Add(entry);
         else _entries[i] = entry;
+        Version++;
     }
 
     /// The texture under that name; false when the name holds none (or no texture).
@@ -48,13 +52,18 @@ public sealed class MaterialPropertyBlock
 
     public bool Has(string name) => IndexOf(name) >= 0;
 
-    public void Clear() => _entries.Clear();
+    public void Clear()
+    {
+        _entries.Clear();
+        Version++;
+    }
 
     /// Replaces this block's values with the other's.
     public void CopyFrom(MaterialPropertyBlock? other)
     {
         _entries.Clear();
         if (other is not null) _entries.AddRange(other._entries);
+        Version++;
     }
 
     void Set(string name, Color value, bool isColor)
@@ -62,6 +71,7 @@ public sealed class MaterialPropertyBlock
         int i = IndexOf(name);
         if (i < 0) _entries.Add(new Entry(name, value, isColor, null));
         else _entries[i] = new Entry(name, value, isColor, null);
+        Version++;
     }
 
     int IndexOf(string name)

@@ -6,6 +6,7 @@ namespace Palisade.Engine;
 public sealed class MeshRenderer : RegisteredComponent
 {
     readonly PropertyOverride _override = new();
+    SurfaceCache _surface;
 
     public Mesh? Mesh { get; set; }
 
@@ -32,23 +33,34 @@ public sealed class MeshRenderer : RegisteredComponent
     public Material? Resolve(out Color color)
     {
         var own = Sources(out var shared, out var block);
+        _surface.Check(own, shared, block, ColorOverride);
+        if (_surface.TryColor(out var kept, out color)) return kept;
         if (shared is not null && !shared.TintsParts)
         {
             color = ShadedColor.Resolve(shared.Color, null, shared.Properties, block);
-            return shared;
+            kept = shared;
         }
-        var baseColor = ColorOverride ?? own?.Color ?? Color.White;
-        color = ShadedColor.Resolve(baseColor, own?.Properties, shared?.Properties, block);
-        return own;
+        else
+        {
+            var baseColor = ColorOverride ?? own?.Color ?? Color.White;
+            color = ShadedColor.Resolve(baseColor, own?.Properties, shared?.Properties, block);
+            kept = own;
+        }
+        _surface.KeepColor(kept, color);
+        return kept;
     }
 
     /// The texture this part is drawn with this frame (null: none) and its tiling, taken like its colour.
     public RawTexture? ResolveTexture(out Vector4 tiling)
     {
         var own = Sources(out var shared, out var block);
-        return shared is not null && !shared.TintsParts
+        _surface.Check(own, shared, block, ColorOverride);
+        if (_surface.TryTexture(out var texture, out tiling)) return texture;
+        texture = shared is not null && !shared.TintsParts
             ? TextureTiling.Resolve(null, shared.Properties, block, out tiling)
             : TextureTiling.Resolve(own?.Properties, shared?.Properties, block, out tiling);
+        _surface.KeepTexture(texture, tiling);
+        return texture;
     }
 
     /// The part's own material, its model's shared one and the override that applies.
