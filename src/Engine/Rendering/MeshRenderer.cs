@@ -34,20 +34,16 @@ public sealed class MeshRenderer : RegisteredComponent
     {
         var own = Sources(out var shared, out var block);
         _surface.Check(own, shared, block, ColorOverride);
-        if (_surface.TryColor(out var kept, out color)) return kept;
-        if (shared is not null && !shared.TintsParts)
+        if (!_surface.HasColor)
         {
-            color = ShadedColor.Resolve(shared.Color, null, shared.Properties, block);
-            kept = shared;
+            if (shared is not null && !shared.TintsParts)
+                (_surface.Material, _surface.Color) = (shared, ShadedColor.Resolve(shared.Color, null, shared.Properties, block));
+            else
+                (_surface.Material, _surface.Color) = (own, ShadedColor.Resolve(ColorOverride ?? own?.Color ?? Color.White, own?.Properties, shared?.Properties, block));
+            _surface.HasColor = true;
         }
-        else
-        {
-            var baseColor = ColorOverride ?? own?.Color ?? Color.White;
-            color = ShadedColor.Resolve(baseColor, own?.Properties, shared?.Properties, block);
-            kept = own;
-        }
-        _surface.KeepColor(kept, color);
-        return kept;
+        color = _surface.Color;
+        return _surface.Material;
     }
 
     /// The texture this part is drawn with this frame (null: none) and its tiling, taken like its colour.
@@ -55,12 +51,15 @@ public sealed class MeshRenderer : RegisteredComponent
     {
         var own = Sources(out var shared, out var block);
         _surface.Check(own, shared, block, ColorOverride);
-        if (_surface.TryTexture(out var texture, out tiling)) return texture;
-        texture = shared is not null && !shared.TintsParts
-            ? TextureTiling.Resolve(null, shared.Properties, block, out tiling)
-            : TextureTiling.Resolve(own?.Properties, shared?.Properties, block, out tiling);
-        _surface.KeepTexture(texture, tiling);
-        return texture;
+        if (!_surface.HasTexture)
+        {
+            _surface.Texture = shared is not null && !shared.TintsParts
+                ? TextureTiling.Resolve(null, shared.Properties, block, out _surface.Tiling)
+                : TextureTiling.Resolve(own?.Properties, shared?.Properties, block, out _surface.Tiling);
+            _surface.HasTexture = true;
+        }
+        tiling = _surface.Tiling;
+        return _surface.Texture;
     }
 
     /// The part's own material, its model's shared one and the override that applies.

@@ -12,11 +12,14 @@ struct SurfaceCache
     int _ownVersion, _sharedVersion, _blockVersion;
     Color _ownColor, _sharedColor;
     Color? _override;
-    bool _sharedTints, _hasColor, _hasTexture;
-    Material? _material;
-    Color _color;
-    RawTexture? _texture;
-    Vector4 _tiling;
+    bool _sharedTints;
+
+    /// What the sources gave, each valid while its flag holds.
+    public bool HasColor, HasTexture;
+    public Material? Material;
+    public Color Color;
+    public RawTexture? Texture;
+    public Vector4 Tiling;
 
     /// Forgets the answers when any source differs from the last time.
     public void Check(Material? own, Material? shared, MaterialPropertyBlock? block, Color? colorOverride)
@@ -34,31 +37,7 @@ struct SurfaceCache
         _sharedColor = shared?.Color ?? default;
         _sharedTints = shared?.TintsParts ?? false;
         _blockVersion = block?.Version ?? 0;
-        _hasColor = _hasTexture = false;
-    }
-
-    public readonly bool TryColor(out Material? material, out Color color)
-    {
-        (material, color) = (_material, _color);
-        return _hasColor;
-    }
-
-    public void KeepColor(Material? material, Color color)
-    {
-        (_material, _color) = (material, color);
-        _hasColor = true;
-    }
-
-    public readonly bool TryTexture(out RawTexture? texture, out Vector4 tiling)
-    {
-        (texture, tiling) = (_texture, _tiling);
-        return _hasTexture;
-    }
-
-    public void KeepTexture(RawTexture? texture, Vector4 tiling)
-    {
-        (_texture, _tiling) = (texture, tiling);
-        _hasTexture = true;
+        HasColor = HasTexture = false;
     }
 
     // Bit for bit: an answer is kept only for exactly the values it came from.

@@ -34,8 +34,8 @@ public sealed class SurfaceCacheTests
         var root = new GameObject("Soldier");
         var own = new Material("armor", new Color(0.9f, 0.3f, 0.2f));
         own.SetFloat("_Brightness", 0.8f);
-        var part = Part(root, "Body", own);
-        var twin = Part(root, "Twin", own);
+        var part = SurfaceColorTests.Part(root, "Body", own);
+        var twin = SurfaceColorTests.Part(root, "Twin", own);
         var model = root.AddComponent<ModelRenderer>();
         var actor = new Material("Material/Actor", Color.White) { TintsParts = true };
         actor.SetColor("_Color", new Color(0.5f, 0.5f, 0.5f));
@@ -61,15 +61,5 @@ public sealed class SurfaceCacheTests
     {
         change(f.Part);
         change(f.Twin);
-    }
-
-    static MeshRenderer Part(GameObject parent, string name, Material material)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Get(MeshShape.Cube);
-        r.Material = material;
-        return r;
     }
 }

@@ -110,7 +110,7 @@ public sealed class SurfaceColorTests
         AssertClose(new Color(1, 0, 0), seen.GetColor("_Color", Color.Black), "the original part's flash");
     }
 
-    static MeshRenderer Part(GameObject parent, string name, Material material)
+    internal static MeshRenderer Part(GameObject parent, string name, Material material)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
