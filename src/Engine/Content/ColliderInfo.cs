@@ -28,13 +28,14 @@ public sealed class ColliderInfo : Collider
     /// Capsule axis: 0 = X, 1 = Y, 2 = Z.
     public int Direction { get => _direction; set { _direction = value; ShapeChanged(); } }
 
-    internal override ColliderVolume BuildVolume(in Matrix4x4 world)
+    internal override void BuildVolume(in Matrix4x4 world, out ColliderVolume volume)
     {
         var ax = new Vector3(world.M11, world.M12, world.M13);
         var ay = new Vector3(world.M21, world.M22, world.M23);
         var az = new Vector3(world.M31, world.M32, world.M33);
         var scale = new Vector3(ax.Length(), ay.Length(), az.Length());
-        var volume = new ColliderVolume { Center = Vector3.Transform(_center, world) };
+        volume = default;
+        volume.Center = Vector3.Transform(_center, world);
         switch (_shape)
         {
             case ColliderShape.Box:
@@ -60,7 +61,6 @@ public sealed class ColliderInfo : Collider
                 volume.B = volume.Center + dir * half;
                 break;
         }
-        return volume;
     }
 
     static Vector3 Unit(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;

@@ -31,7 +31,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (_world is null) _volume = BuildVolume(transform.WorldMatrix);
+            if (_world is null) BuildVolume(transform.WorldMatrix, out _volume);
             else _world.Sync();
             return _volume.Bounds;
         }
@@ -45,9 +45,10 @@ public abstract class Collider : Component
 
     internal ref ColliderVolume Volume => ref _volume;
 
-    internal abstract ColliderVolume BuildVolume(in Matrix4x4 world);
+    // Written in place: a returned copy is stored in small pieces and read back whole, which stalls.
+    internal abstract void BuildVolume(in Matrix4x4 world, out ColliderVolume volume);
 
-    internal void Refresh() => _volume = BuildVolume(transform.WorldMatrix);
+    internal void Refresh() => BuildVolume(transform.WorldMatrix, out _volume);
 
     /// Called when the shape's own fields change, so the world rebuilds its bounds.
     protected void ShapeChanged() => _world?.MarkMoved(this);

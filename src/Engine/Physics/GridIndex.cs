@@ -55,12 +55,13 @@ internal sealed class GridIndex
                 continue;
             }
             // In index order, so pushing on the front leaves the largest index first.
-            ForEachCell(i, static (grid, i, bucket) =>
-            {
-                int e = grid.NewEntry(i);
-                grid._next[e] = grid._head[bucket];
-                grid._head[bucket] = e;
-            });
+            for (int x = _cells[4 * i]; x <= _cells[4 * i + 1]; x++)
+                for (int z = _cells[4 * i + 2]; z <= _cells[4 * i + 3]; z++)
+                {
+                    int e = NewEntry(i), bucket = Bucket(x, z);
+                    _next[e] = _head[bucket];
+                    _head[bucket] = e;
+                }
         }
         Unite(bounds, count);
     }
@@ -70,9 +71,15 @@ internal sealed class GridIndex
     public void Refile(int i, Bounds b)
     {
         if (IsWide(i)) RemoveWide(i);
-        else ForEachCell(i, static (grid, i, bucket) => grid.Unlink(bucket, i));
+        else
+            for (int x = _cells[4 * i]; x <= _cells[4 * i + 1]; x++)
+                for (int z = _cells[4 * i + 2]; z <= _cells[4 * i + 3]; z++)
+                    Unlink(Bucket(x, z), i);
         if (!FileCells(i, b)) InsertWide(i);
-        else ForEachCell(i, static (grid, i, bucket) => grid.Link(bucket, i));
+        else
+            for (int x = _cells[4 * i]; x <= _cells[4 * i + 1]; x++)
+                for (int z = _cells[4 * i + 2]; z <= _cells[4 * i + 3]; z++)
+                    Link(Bucket(x, z), i);
     }
 
     /// The world box as the union of every collider's bounds.
@@ -97,13 +104,6 @@ internal sealed class GridIndex
     }
 
     bool IsWide(int i) => _cells[4 * i] > _cells[4 * i + 1];
-
-    void ForEachCell(int i, Action<GridIndex, int, int> act)
-    {
-        for (int x = _cells[4 * i]; x <= _cells[4 * i + 1]; x++)
-            for (int z = _cells[4 * i + 2]; z <= _cells[4 * i + 3]; z++)
-                act(this, i, Bucket(x, z));
-    }
 
     int NewEntry(int i)
     {

@@ -9,10 +9,12 @@ public abstract class Component : EngineObject
 {
     bool _enabled = true;
     GameObject? _gameObject;
+    // Held beside the object: the engine's hot paths reach a component's transform without visiting its object.
+    Transform? _transform;
 
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
 
-    public Transform transform => gameObject.transform;
+    public Transform transform => _transform ?? throw new InvalidOperationException("component is not attached");
 
     public string name
     {
@@ -45,7 +47,11 @@ public abstract class Component : EngineObject
     internal bool Registered { get; set; }
     internal bool InRunnerList { get; set; }
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.transform;
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -73,6 +79,7 @@ public abstract class Component : EngineObject
     {
         var copy = CloneFor(map);
         copy._gameObject = null;
+        copy._transform = null;
         copy.Awoken = false;
         copy.Started = false;
         copy.Registered = false;

@@ -104,11 +104,13 @@ public partial class ZombieAI
     public void CheckForOutSoldier()
     {
         if (OutTargetSoldierAi is not null) return;
+        // Every zombie asks every step: first whether any unit out fighting is in reach, which is rare (and most
+        // steps none is out at all).
+        var units = ZombieService.sharedInstance.OutFighting();
+        if (units.Count == 0) return;
         var at = m_Self!.position;
         if (at.Z < BattleService.sharedInstance.BackDis) return;
         float reachX = IsBoss ? 3 : 1, reach = GetAttackDis();
-        // Every zombie asks every step: first whether any unit out fighting is in reach, which is rare.
-        var units = ZombieService.sharedInstance.OutFighting();
         bool any = false;
         for (int i = 0; i < units.Count && !any; i++) any = InReach(units[i], at, reachX, reach);
         if (!any) return;

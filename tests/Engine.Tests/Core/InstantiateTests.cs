@@ -53,6 +53,9 @@ public sealed class InstantiateTests : IDisposable
         var copyTop = copy.GetComponent<Wiring>()!;
         var copyInner = copy.transform.Find("Barrel")!.gameObject.GetComponent<Wiring>()!;
         Assert.NotSame(top, copyTop);
+        // A copied component moves with its own object, not with the one it was copied from.
+        Assert.Same(copy.transform, copyTop.transform);
+        Assert.Same(copy.transform.Find("Barrel"), copyInner.transform);
         Assert.Same(copy, copyTop.self);
         Assert.Same(copy.transform.Find("Barrel/Muzzle"), copyTop.muzzle);
         Assert.Same(copyInner, copyTop.partner);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CsCheck;
 using Korvane;
+using UI;
 
 namespace Palisade.Game.Tests.Battle;
 
@@ -94,7 +95,11 @@ public sealed class BoardProperty
             int slot = (point - 12) % 12;
             var info = SoldierDataService.sharedInstance.GetWithIndex(slot);
             if (info is not null && SoldierService.sharedInstance.Get(info.Identify) is { m_Self: not null } unit)
-                return point < 24 ? BoardGame.Body(unit) : SoldierMaskController.GetMaskPos(info.Identify) + new Vector3(0, 1.2f, 0);
+            {
+                var at = point < 24 ? BoardGame.Body(unit) : SoldierMaskController.GetMaskPos(info.Identify) + new Vector3(0, 1.2f, 0);
+                // High in its fall it can be drawn behind a HUD button, which the finger would press instead.
+                if (!UnderHud(board, at)) return at;
+            }
             point = slot;
         }
         return point switch
@@ -103,5 +108,11 @@ public sealed class BoardProperty
             36 => board.PositionOf("DeleteBtn/DelArea") + new Vector3(0, 1, 0),
             _ => new Vector3(0, 0, -8),
         };
+    }
+
+    static bool UnderHud(BoardGame board, Vector3 world)
+    {
+        var root = GameUi.Current.Root;
+        return root.HitTestRoot(root.ScreenToRoot(board.ScreenOf(world))) is not null;
     }
 }

@@ -106,4 +106,20 @@ public sealed class DropFaultTests
         Assert.Equal("_ 3 2 _ _ | _ _ _ _ _ | _ _", RosterBoard.Text());
         RosterBoard.AssertUnitsMatch();
     }
+
+    [Fact]
+    public void ASoldierCaughtJustAboveItsSlotAndDroppedOnAnotherLandsOnThatSlot()
+    {
+        using var board = new BoardGame(soldiers: [(1, 1), (2, 6)]);
+        var low = BoardGame.On(6);
+        board.Drag(BoardGame.Body(low), new Vector3(0, 0, -8));
+        board.Game.Until(() => low.soldierAiData.Airborne && low.m_Self!.position.Y < 2, "the fall's last metres");
+        // From the camera it hides slot 1: a tap there catches it and drops it on slot 1's soldier.
+        board.Tap(BoardGame.Slot(1).position);
+        Assert.Equal(1, low.SoldierInfo.Index);
+        board.Settle();
+        Assert.True(Vector3.Distance(BoardGame.Slot(1).position, low.m_Self!.position) < 0.15f, "stands at " + low.m_Self.position);
+        Assert.Equal("_ 2 _ _ _ | _ 1 _ _ _ | _ _", RosterBoard.Text());
+        RosterBoard.AssertUnitsMatch();
+    }
 }

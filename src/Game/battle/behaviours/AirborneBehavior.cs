@@ -48,7 +48,7 @@ public sealed class AirborneBehavior : BehaviorBase
             _isExecute = true;
             if (data.FirstAirborne) RecoverRope(unit.SoldierInfo.Index);
         }
-        if (position.Y <= data.Target.Y)
+        if (position.Y <= data.Target.Y && Over(position, data.Target))
         {
             _velovity = 0;
             data.Airborne = false;
@@ -82,7 +82,8 @@ public sealed class AirborneBehavior : BehaviorBase
         if (_isExecute) unit.ChangeForward(-Vector3.UnitZ);
         // A held soldier follows the finger; its drop starts afresh from wherever it is let go.
         if (data.Struggle) _velovity = 0;
-        if (_velovity == 25 && self.position.Y > data.Target.Y)
+        // One caught low and sent to another slot reaches the ground first and slides the rest of the way.
+        if (_velovity == 25 && (self.position.Y > data.Target.Y || !Over(self.position, data.Target)))
         {
             float step = MathF.Min((_target.Y - self.position.Y) * 0.5f, -0.1f);
             _targetY = MathF.Max(self.position.Y + step, data.Target.Y);
@@ -100,6 +101,15 @@ public sealed class AirborneBehavior : BehaviorBase
     {
         var at = BattleService.sharedInstance.GetIndex(slot);
         at?.gameObject.GetComponentInChildren<RopeAnimationController>(includeInactive: true)?.PlayRopeRecover();
+    }
+
+    // Drops from the usual heights arrive within a few thousandths of the slot.
+    const float LandSlack = 0.05f;
+
+    static bool Over(Vector3 position, Vector3 target)
+    {
+        float dx = position.X - target.X, dz = position.Z - target.Z;
+        return dx * dx + dz * dz <= LandSlack * LandSlack;
     }
 
     static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0, 1);
