@@ -55,6 +55,8 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public int UiVertices => _canvas.Vertices;
 
+    internal RaylibCanvas Canvas => _canvas;
+
     const int WindowAttempts = 3;
 
     public void Open(WindowSettings settings)

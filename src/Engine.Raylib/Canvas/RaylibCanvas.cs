@@ -41,6 +41,13 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
 
     public int Vertices => _batch.Vertices;
 
+    /// Off, every shape triangle is sent with corners of its own (the plain form, for comparison).
+    internal bool ShareCorners
+    {
+        get => _batch.ShareCorners;
+        set => _batch.ShareCorners = value;
+    }
+
     /// Draws a scene object's meshes in a view's space (the backend's scene renderer).
     internal Action<GameObject, Matrix3x2, float, int, int>? sceneObjectDrawer { get; set; }
 
@@ -106,9 +113,9 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
         _batch.SetTransform(m);
     }
 
-    void Shapes() => _batch.UseShapes();
+    int Corner(float x, float y, RColor c) => _batch.Corner(x, y, c);
 
-    void Vertex(float x, float y, RColor c) => _batch.Add(x, y, 0, 0, c);
+    void Triangle(int a, int b, int c) => _batch.Triangle(a, b, c);
 
     void BuildAtlas()
     {
@@ -120,9 +127,10 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
     {
         if (width <= 0 || height <= 0 || color.A <= 0) return;
         var c = ToRaylib(color);
-        Shapes();
-        Vertex(x, y, c); Vertex(x, y + height, c); Vertex(x + width, y + height, c);
-        Vertex(x, y, c); Vertex(x + width, y + height, c); Vertex(x + width, y, c);
+        int first = _batch.BeginShape(4, 2);
+        Corner(x, y, c); Corner(x, y + height, c); Corner(x + width, y + height, c); Corner(x + width, y, c);
+        Triangle(first, first + 1, first + 2);
+        Triangle(first, first + 2, first + 3);
     }
 
     public void FillRoundedRect(float x, float y, float width, float height, float radius, Palisade.Engine.Color color) =>
@@ -133,16 +141,10 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
         if (width <= 0 || height <= 0 || (from.A <= 0 && to.A <= 0)) return;
         int n = RoundedPerimeter(_perimeter, x, y, width, height, radius);
         var centre = new Vector2(x + width / 2, y + height / 2);
-        Shapes();
-        var middle = Shade(centre, x, y, width, height, from, to, vertical);
-        for (int i = 0; i < n; i++)
-        {
-            var a = _perimeter[i];
-            var b = _perimeter[(i + 1) % n];
-            Vertex(centre.X, centre.Y, middle);
-            Vertex(a.X, a.Y, Shade(a, x, y, width, height, from, to, vertical));
-            Vertex(b.X, b.Y, Shade(b, x, y, width, height, from, to, vertical));
-        }
+        int middle = _batch.BeginShape(n + 1, n);
+        Corner(centre.X, centre.Y, Shade(centre, x, y, width, height, from, to, vertical));
+        for (int i = 0; i < n; i++) Corner(_perimeter[i].X, _perimeter[i].Y, Shade(_perimeter[i], x, y, width, height, from, to, vertical));
+        for (int i = 0; i < n; i++) Triangle(middle, middle + 1 + i, middle + 1 + (i + 1) % n);
     }
 
     static RColor Shade(Vector2 p, float x, float y, float w, float h, Palisade.Engine.Color from, Palisade.Engine.Color to, bool vertical) =>
@@ -162,12 +164,14 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
 
     void StrokeBetween(int n, RColor c)
     {
-        Shapes();
+        int outer = _batch.BeginShape(2 * n, 2 * n), inner = outer + n;
+        for (int i = 0; i < n; i++) Corner(_perimeter[i].X, _perimeter[i].Y, c);
+        for (int i = 0; i < n; i++) Corner(_inner[i].X, _inner[i].Y, c);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Vertex(_perimeter[i].X, _perimeter[i].Y, c); Vertex(_inner[i].X, _inner[i].Y, c); Vertex(_perimeter[j].X, _perimeter[j].Y, c);
-            Vertex(_perimeter[j].X, _perimeter[j].Y, c); Vertex(_inner[i].X, _inner[i].Y, c); Vertex(_inner[j].X, _inner[j].Y, c);
+            Triangle(outer + i, inner + i, outer + j);
+            Triangle(outer + j, inner + i, inner + j);
         }
     }
 
@@ -195,35 +199,41 @@ public sealed unsafe class RaylibCanvas : ICanvas2D, IDisposable
         int n = Math.Max(2, (int)(Segments(Math.Max(radiusX, radiusY)) * MathF.Abs(sweep) / 360f));
         var c = ToRaylib(color);
         float start = startDegrees * MathF.PI / 180f, step = sweep * MathF.PI / 180f / n;
-        Shapes();
+        int centre = _batch.BeginShape(2 * n + 1, n);
+        Corner(centerX, centerY, c);
+        int end = -1;
+        Vector2 endPoint = default;
         for (int i = 0; i < n; i++)
         {
+            // A slice ends at a0 + step, the next starts at its own start + i * step: in floats these can
+            // land on other points, and then each keeps its own corner.
             float a0 = start + i * step, a1 = a0 + step;
-            Vertex(centerX, centerY, c);
-            Vertex(centerX + MathF.Sin(a0) * radiusX, centerY - MathF.Cos(a0) * radiusY, c);
-            Vertex(centerX + MathF.Sin(a1) * radiusX, centerY - MathF.Cos(a1) * radiusY, c);
+            var p0 = new Vector2(centerX + MathF.Sin(a0) * radiusX, centerY - MathF.Cos(a0) * radiusY);
+            int from = i > 0 && Bits(p0) == Bits(endPoint) ? end : Corner(p0.X, p0.Y, c);
+            endPoint = new Vector2(centerX + MathF.Sin(a1) * radiusX, centerY - MathF.Cos(a1) * radiusY);
+            end = Corner(endPoint.X, endPoint.Y, c);
+            Triangle(centre, from, end);
         }
     }
+
+    static long Bits(Vector2 p) => (long)BitConverter.SingleToInt32Bits(p.X) << 32 | (uint)BitConverter.SingleToInt32Bits(p.Y);
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Palisade.Engine.Color color)
     {
         if (color.A <= 0) return;
         var rc = ToRaylib(color);
-        Shapes();
-        Vertex(a.X, a.Y, rc); Vertex(b.X, b.Y, rc); Vertex(c.X, c.Y, rc);
+        int first = _batch.BeginShape(3, 1);
+        Corner(a.X, a.Y, rc); Corner(b.X, b.Y, rc); Corner(c.X, c.Y, rc);
+        Triangle(first, first + 1, first + 2);
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Palisade.Engine.Color color)
     {
         if (points.Length < 3 || color.A <= 0) return;
         var rc = ToRaylib(color);
-        Shapes();
-        for (int i = 1; i < points.Length - 1; i++)
-        {
-            Vertex(points[0].X, points[0].Y, rc);
-            Vertex(points[i].X, points[i].Y, rc);
-            Vertex(points[i + 1].X, points[i + 1].Y, rc);
-        }
+        int first = _batch.BeginShape(points.Length, points.Length - 2);
+        foreach (var p in points) Corner(p.X, p.Y, rc);
+        for (int i = 1; i < points.Length - 1; i++) Triangle(first, first + i, first + i + 1);
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Palisade.Engine.Color color)

@@ -26,7 +26,7 @@ sealed class UiLayers
         foreach (var tier in _tiers) tier.Clear();
     }
 
-    /// Opens a layer whose shapes start at that vertex and whose outlines and textured items at those runs.
+    /// Opens a layer whose shapes start at that index and whose outlines and textured items at those runs.
     public void Start(int shapeStart, int outlineRunStart, int runStart)
     {
         if (Count == _shapeStarts.Length)

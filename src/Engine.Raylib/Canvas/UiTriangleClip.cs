@@ -8,7 +8,7 @@ namespace Palisade.Engine.Raylib;
 sealed class UiTriangleClip
 {
     // A triangle cut by four sides has at most seven corners.
-    const int MaxCorners = 7;
+    public const int MaxCorners = 7;
 
     readonly Corner[] _corners = new Corner[MaxCorners];
     readonly Corner[] _spare = new Corner[MaxCorners];
@@ -21,6 +21,9 @@ sealed class UiTriangleClip
 
         public readonly RColor Color => new((byte)MathF.Round(R), (byte)MathF.Round(G), (byte)MathF.Round(B), (byte)MathF.Round(A));
     }
+
+    /// True when the last triangle cut lay wholly inside: its own corners stand.
+    public bool Whole { get; private set; }
 
     public void Set(int x, int y, int width, int height)
     {
@@ -46,7 +49,8 @@ sealed class UiTriangleClip
         var t = _corners;
         float minX = Math.Min(t[0].X, Math.Min(t[1].X, t[2].X)), maxX = Math.Max(t[0].X, Math.Max(t[1].X, t[2].X));
         float minY = Math.Min(t[0].Y, Math.Min(t[1].Y, t[2].Y)), maxY = Math.Max(t[0].Y, Math.Max(t[1].Y, t[2].Y));
-        if (minX >= _left && maxX <= _right && minY >= _top && maxY <= _bottom) return 3;
+        Whole = minX >= _left && maxX <= _right && minY >= _top && maxY <= _bottom;
+        if (Whole) return 3;
         if (maxX <= _left || minX >= _right || maxY <= _top || minY >= _bottom) return 0;
         int n = 3;
         n = Side(_corners, n, _spare, _left, vertical: true, keepAbove: true);

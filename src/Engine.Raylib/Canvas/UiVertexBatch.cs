@@ -11,7 +11,7 @@ namespace Palisade.Engine.Raylib;
 /// Pushing vertices one by one through rlgl cost more than drawing them. Each flush of a frame writes its own
 /// buffer, so a software driver need not wait for an earlier flush's draws to finish before it takes the
 /// next one's vertices.
-sealed unsafe class UiVertexBatch : IDisposable
+sealed unsafe partial class UiVertexBatch : IDisposable
 {
     const int GlFloat = 0x1406;
     const int GlUnsignedByte = 0x1401;
@@ -25,8 +25,9 @@ sealed unsafe class UiVertexBatch : IDisposable
     readonly uint[] _arrays = new uint[Slots];
     readonly uint[] _buffers = new uint[Slots];
     readonly int[] _capacities = new int[Slots];
+    readonly uint[] _indexBuffers = new uint[Slots];
+    readonly int[] _indexCapacities = new int[Slots];
     readonly UiLayers _layers = new();
-    UiVertex[] _shapes = new UiVertex[4096];
     UiVertex[] _textured = new UiVertex[4096];
     UiOutlineVertex[] _outlines = new UiOutlineVertex[1024];
     readonly uint[] _outlineArrays = new uint[Slots];
@@ -35,9 +36,9 @@ sealed unsafe class UiVertexBatch : IDisposable
     readonly UiRuns _runs = new();
     readonly UiRuns _outlineRuns = new();
     readonly UiTriangleClip _clip = new();
-    int _shapeCount, _texturedCount, _outlineCount, _slot, _corner, _outlineCorner;
+    int _shapeCount, _indexCount, _texturedCount, _outlineCount, _slot, _outlineCorner;
     uint _texture;
-    bool _textureMode, _transformed, _clipping;
+    bool _transformed, _clipping;
     RunKind _kind;
     UiOutlineVertex _glyph;
     Matrix3x2 _transform = Matrix3x2.Identity;
@@ -59,13 +60,9 @@ sealed unsafe class UiVertexBatch : IDisposable
         _transformed = !m.IsIdentity;
     }
 
-    /// The following vertices are flat-coloured triangles.
-    public void UseShapes() => _textureMode = false;
-
     /// The following vertices sample this texture; a change starts a new draw in the same upload.
     public void UseTexture(uint texture)
     {
-        _textureMode = true;
         _texture = texture;
         _kind = RunKind.Textured;
     }
@@ -74,7 +71,6 @@ sealed unsafe class UiVertexBatch : IDisposable
     /// and the outline's reach (and the bold copy's shift, or 0), in texture points.
     public void UseOutline(uint texture, float left, float top, float right, float bottom, float reachU, float reachV, float boldU)
     {
-        _textureMode = true;
         _texture = texture;
         _kind = RunKind.Outline;
         (_glyph.Left, _glyph.Top, _glyph.Right, _glyph.Bottom) = (left, top, right, bottom);
@@ -93,7 +89,8 @@ sealed unsafe class UiVertexBatch : IDisposable
 
     public void ClearClip() => _clipping = false;
 
-    /// A vertex placed by the transform the way rlgl placed it (the same float operations, so the same pixels).
+    /// A textured item's vertex placed by the transform the way rlgl placed it (the same float operations, so
+    /// the same pixels).
     public void Add(float x, float y, float u, float v, RColor c)
     {
         Place(x, y, out float px, out float py);
@@ -116,39 +113,17 @@ sealed unsafe class UiVertexBatch : IDisposable
 
     void Emit(float x, float y, float u, float v, RColor c)
     {
-        if (_layers.Count == 0) StartLayer(_shapeCount);
+        if (_layers.Count == 0) StartLayer(_indexCount);
         int open = _layers.Count - 1;
-        if (_textureMode && _kind == RunKind.Textured)
+        if (_kind == RunKind.Textured)
         {
             if (!_runs.Continues(_layers.RunStart(open), _texture, (byte)_kind)) _runs.Open(_texturedCount, _texture, (byte)_kind);
             ref var t = ref Put(ref _textured, ref _texturedCount, x, y, u, v, c);
             _layers.Cover(UiLayers.Textured, t.X, t.Y);
             return;
         }
-        if (_textureMode)
-        {
-            AddOutline(x, y, u, v, c);
-            return;
-        }
-        Put(ref _shapes, ref _shapeCount, x, y, u, v, c);
-        if (++_corner < 3) return;
-        _corner = 0;
-        ref var a = ref _shapes[_shapeCount - 3];
-        ref var b = ref _shapes[_shapeCount - 2];
-        ref var d = ref _shapes[_shapeCount - 1];
-        // A triangle with two corners in one place covers no pixel: not sent.
-        if (Same(a, b) || Same(a, d) || Same(b, d))
-        {
-            _shapeCount -= 3;
-            return;
-        }
-        // A triangle over an earlier text or image of this layer must draw after it: a new layer.
-        if (_layers.Touches(UiLayers.Outlines, Math.Min(a.X, Math.Min(b.X, d.X)), Math.Min(a.Y, Math.Min(b.Y, d.Y)),
-                Math.Max(a.X, Math.Max(b.X, d.X)), Math.Max(a.Y, Math.Max(b.Y, d.Y))))
-            StartLayer(_shapeCount - 3);
+        AddOutline(x, y, u, v, c);
     }
-
-    static bool Same(in UiVertex a, in UiVertex b) => a.X == b.X && a.Y == b.Y;
 
     void StartLayer(int shapeStart) => _layers.Start(shapeStart, _outlineRuns.Count, _runs.Count);
 
@@ -171,12 +146,12 @@ sealed unsafe class UiVertexBatch : IDisposable
         if (!_layers.Touches(UiLayers.Textured, Math.Min(p.X, Math.Min(q.X, r.X)), Math.Min(p.Y, Math.Min(q.Y, r.Y)),
                 Math.Max(p.X, Math.Max(q.X, r.X)), Math.Max(p.Y, Math.Max(q.Y, r.Y))))
             return;
-        StartLayer(_shapeCount);
+        StartLayer(_indexCount);
         _outlineRuns.Open(_outlineCount - 3, _texture, (byte)_kind);
         for (int i = _outlineCount - 3; i < _outlineCount; i++) _layers.Cover(UiLayers.Outlines, _outlines[i].X, _outlines[i].Y);
     }
 
-    ref UiVertex Put(ref UiVertex[] into, ref int count, float x, float y, float u, float v, RColor c)
+    static ref UiVertex Put(ref UiVertex[] into, ref int count, float x, float y, float u, float v, RColor c)
     {
         if (count == into.Length) Array.Resize(ref into, into.Length * 2);
         ref var p = ref into[count++];
@@ -210,8 +185,8 @@ sealed unsafe class UiVertexBatch : IDisposable
     /// Draws what was gathered, into the current target with rlgl's current matrices.
     public void Flush()
     {
-        if (_shapeCount + _texturedCount + _outlineCount > 0) Draw();
-        _shapeCount = _texturedCount = _outlineCount = _corner = _outlineCorner = 0;
+        if (_indexCount + _texturedCount + _outlineCount > 0) Draw();
+        _shapeCount = _indexCount = _texturedCount = _outlineCount = _outlineCorner = 0;
         _runs.Clear();
         _outlineRuns.Clear();
         _layers.Clear();
@@ -230,14 +205,14 @@ sealed unsafe class UiVertexBatch : IDisposable
         for (int layer = 0; layer < _layers.Count; layer++)
         {
             bool last = layer + 1 == _layers.Count;
-            int shapeEnd = last ? _shapeCount : _layers.ShapeStart(layer + 1);
+            int shapeEnd = last ? _indexCount : _layers.ShapeStart(layer + 1);
             int shapeStart = _layers.ShapeStart(layer);
             if (shapeEnd > shapeStart)
             {
                 if (outlineArray) Rlgl.EnableVertexArray(_arrays[slot]);
                 outlineArray = false;
                 if (current != _shapeProgram.Id) UseProgram(current = _shapeProgram.Id, _shapeProgram.Locs, mvp);
-                Rlgl.DrawVertexArray(shapeStart, shapeEnd - shapeStart);
+                Rlgl.DrawVertexArrayElements(shapeStart, shapeEnd - shapeStart, null);
                 _frameDraws++;
             }
             int outlineEnd = last ? _outlineRuns.Count : _layers.OutlineRunStart(layer + 1);
@@ -299,7 +274,8 @@ sealed unsafe class UiVertexBatch : IDisposable
         _slot = 0;
     }
 
-    // Shapes first, then the textured vertices, in one buffer; outlines, laid out otherwise, in their own.
+    // Shapes first, then the textured vertices, in one buffer, the shapes' indices beside it; outlines, laid
+    // out otherwise, in their own.
     void Upload(int slot, int* locs)
     {
         int total = _shapeCount + _texturedCount;
@@ -307,6 +283,7 @@ sealed unsafe class UiVertexBatch : IDisposable
         fixed (UiVertex* shapes = _shapes) Rlgl.UpdateVertexBuffer(_buffers[slot], shapes, _shapeCount * UiVertex.Size, 0);
         fixed (UiVertex* textured = _textured)
             Rlgl.UpdateVertexBuffer(_buffers[slot], textured, _texturedCount * UiVertex.Size, _shapeCount * UiVertex.Size);
+        UploadIndices(slot);
         if (_outlineCount == 0) return;
         Prepare(_outlineArrays, _outlineBuffers, _outlineCapacities, slot, _outlineCount, UiOutlineVertex.Size, locs);
         fixed (UiOutlineVertex* outlines = _outlines) Rlgl.UpdateVertexBuffer(_outlineBuffers[slot], outlines, _outlineCount * UiOutlineVertex.Size, 0);
@@ -362,11 +339,12 @@ sealed unsafe class UiVertexBatch : IDisposable
         for (int i = 0; i < Slots; i++)
         {
             if (_buffers[i] != 0) Rlgl.UnloadVertexBuffer(_buffers[i]);
+            if (_indexBuffers[i] != 0) Rlgl.UnloadVertexBuffer(_indexBuffers[i]);
             if (_arrays[i] != 0) Rlgl.UnloadVertexArray(_arrays[i]);
             if (_outlineBuffers[i] != 0) Rlgl.UnloadVertexBuffer(_outlineBuffers[i]);
             if (_outlineArrays[i] != 0) Rlgl.UnloadVertexArray(_outlineArrays[i]);
-            _buffers[i] = _arrays[i] = _outlineBuffers[i] = _outlineArrays[i] = 0;
-            _capacities[i] = _outlineCapacities[i] = 0;
+            _buffers[i] = _arrays[i] = _outlineBuffers[i] = _outlineArrays[i] = _indexBuffers[i] = 0;
+            _capacities[i] = _outlineCapacities[i] = _indexCapacities[i] = 0;
         }
     }
 }

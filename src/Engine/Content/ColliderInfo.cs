@@ -12,27 +12,54 @@ public sealed class ColliderInfo : Collider
     float _height = 1f;
     int _direction = 1;
 
-    public ColliderShape Shape { get => _shape; set { _shape = value; ShapeChanged(); } }
+    public ColliderShape Shape { get => _shape; set { _shape = value; Changed(); } }
 
-    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    public Vector3 Center { get => _center; set { _center = value; Changed(); } }
 
     /// Box edge lengths; the default fits the unit mesh.
-    public Vector3 Size { get => _size; set { _size = value; ShapeChanged(); } }
+    public Vector3 Size { get => _size; set { _size = value; Changed(); } }
 
     /// Sphere and capsule radius.
-    public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
+    public float Radius { get => _radius; set { _radius = value; Changed(); } }
 
     /// Capsule length end to end, along <see cref="Direction"/>.
-    public float Height { get => _height; set { _height = value; ShapeChanged(); } }
+    public float Height { get => _height; set { _height = value; Changed(); } }
 
     /// Capsule axis: 0 = X, 1 = Y, 2 = Z.
-    public int Direction { get => _direction; set { _direction = value; ShapeChanged(); } }
+    public int Direction { get => _direction; set { _direction = value; Changed(); } }
 
-    internal override void BuildVolume(in Matrix4x4 world, out ColliderVolume volume)
+    // A walking unit keeps its turn and scale from step to step: what the matrix's axes give the shape (box
+    // axes and sizes, radius, a capsule's reach from its centre) is kept for the same axes, bit for bit.
+    Vector3 _keptX, _keptY, _keptZ, _keptReach;
+    bool _kept;
+
+    void Changed()
+    {
+        _kept = false;
+        ShapeChanged();
+    }
+
+    internal override void BuildVolume(in Matrix4x4 world, ref ColliderVolume volume)
     {
         var ax = new Vector3(world.M11, world.M12, world.M13);
         var ay = new Vector3(world.M21, world.M22, world.M23);
         var az = new Vector3(world.M31, world.M32, world.M33);
+        if (_kept && SameBits(ax, _keptX) && SameBits(ay, _keptY) && SameBits(az, _keptZ))
+        {
+            // The volume holds what these axes gave last time; only the place moves.
+            volume.Center = Vector3.Transform(_center, world);
+            if (_shape == ColliderShape.Sphere) volume.A = volume.B = volume.Center;
+            else if (_shape != ColliderShape.Box)
+            {
+                volume.A = volume.Center - _keptReach;
+                volume.B = volume.Center + _keptReach;
+            }
+            return;
+        }
+        _keptX = ax;
+        _keptY = ay;
+        _keptZ = az;
+        _kept = true;
         var scale = new Vector3(ax.Length(), ay.Length(), az.Length());
         volume = default;
         volume.Center = Vector3.Transform(_center, world);
@@ -57,11 +84,17 @@ public sealed class ColliderInfo : Collider
                 volume.Radius = MathF.Abs(_radius) * across;
                 float half = MathF.Max(0, MathF.Abs(_height) * length * 0.5f - volume.Radius);
                 var dir = Unit(along, axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ);
-                volume.A = volume.Center - dir * half;
-                volume.B = volume.Center + dir * half;
+                _keptReach = dir * half;
+                volume.A = volume.Center - _keptReach;
+                volume.B = volume.Center + _keptReach;
                 break;
         }
     }
+
+    static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     static Vector3 Unit(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
 }

@@ -31,7 +31,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (_world is null) BuildVolume(transform.WorldMatrix, out _volume);
+            if (_world is null) BuildVolume(transform.WorldMatrix, ref _volume);
             else _world.Sync();
             return _volume.Bounds;
         }
@@ -45,10 +45,11 @@ public abstract class Collider : Component
 
     internal ref ColliderVolume Volume => ref _volume;
 
-    // Written in place: a returned copy is stored in small pieces and read back whole, which stalls.
-    internal abstract void BuildVolume(in Matrix4x4 world, out ColliderVolume volume);
+    // Written in place: a returned copy is stored in small pieces and read back whole, which stalls. The
+    // volume holds what the last call wrote, so a shape may keep what has not changed.
+    internal abstract void BuildVolume(in Matrix4x4 world, ref ColliderVolume volume);
 
-    internal void Refresh() => BuildVolume(transform.WorldMatrix, out _volume);
+    internal void Refresh() => BuildVolume(transform.WorldMatrix, ref _volume);
 
     /// Called when the shape's own fields change, so the world rebuilds its bounds.
     protected void ShapeChanged() => _world?.MarkMoved(this);

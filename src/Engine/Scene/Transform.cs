@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Palisade.Engine;
 
@@ -17,6 +18,13 @@ public sealed class Transform
     bool _inverseStale = true;   // moving shots set world positions under a parent every step
     Transform? _parent;
     List<Collider>? _colliders;
+    // The world rotation and heading last worked out, with the rotations they came from, compared bit for bit:
+    // a kept one is exactly what working it out again gives.
+    Quaternion _worldRotation, _rotationParent, _rotationLocal;
+    bool _worldRotationKnown;
+    Quaternion _forwardFrom;
+    Vector3 _forward;
+    bool _forwardKnown;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -167,7 +175,21 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        get => _parent is null ? localRotation : Quaternion.Normalize(_parent.rotation * localRotation);
+        get
+        {
+            if (_parent is null) return localRotation;
+            var parent = _parent.rotation;
+            var local = localRotation;
+            // Units read their heading every step and mostly keep it.
+            if (!_worldRotationKnown || !SameBits(parent, _rotationParent) || !SameBits(local, _rotationLocal))
+            {
+                _worldRotation = Quaternion.Normalize(parent * local);
+                _rotationParent = parent;
+                _rotationLocal = local;
+                _worldRotationKnown = true;
+            }
+            return _worldRotation;
+        }
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
@@ -182,7 +204,17 @@ public sealed class Transform
 
     public Vector3 forward
     {
-        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        get
+        {
+            var q = rotation;
+            if (!_forwardKnown || !SameBits(q, _forwardFrom))
+            {
+                _forward = Vector3.Transform(Vector3.UnitZ, q);
+                _forwardFrom = q;
+                _forwardKnown = true;
+            }
+            return _forward;
+        }
         set => rotation = MathUtil.LookRotation(value, Vector3.UnitY);
     }
 
@@ -313,6 +345,9 @@ public sealed class Transform
             if (ReferenceEquals(p, other)) return true;
         return false;
     }
+
+    static bool SameBits(Quaternion a, Quaternion b) =>
+        Vector128.EqualsAll(a.AsVector128().AsInt32(), b.AsVector128().AsInt32());
 
     void MarkDirty()
     {

@@ -2,8 +2,9 @@ using System.Numerics;
 
 namespace Palisade.Engine.Tests.Core;
 
-/// World matrices are cached and only marked stale down the tree on a write; whatever the order of writes,
-/// reads and re-parenting, a read must give exactly what working the matrix out afresh through the parents gives.
+/// World matrices are cached and only marked stale down the tree on a write, world rotations and headings are
+/// kept for the rotations they came from; whatever the order of writes, reads and re-parenting, a read must
+/// give exactly what working it out afresh through the parents gives.
 public sealed class TransformCacheTests
 {
     static Matrix4x4 Fresh(Transform t)
@@ -13,6 +14,9 @@ public sealed class TransformCacheTests
                     * Matrix4x4.CreateTranslation(t.localPosition);
         return t.parent is null ? local : local * Fresh(t.parent);
     }
+
+    static Quaternion FreshRotation(Transform t) =>
+        t.parent is null ? t.localRotation : Quaternion.Normalize(FreshRotation(t.parent) * t.localRotation);
 
     static Vector3 Vector(Random random, float span) =>
         new(random.NextSingle() * span - span / 2, random.NextSingle() * span - span / 2, random.NextSingle() * span - span / 2);
@@ -54,6 +58,9 @@ public sealed class TransformCacheTests
                 var expected = Fresh(read);
                 Assert.True(expected == read.localToWorldMatrix, $"step {step}: {read.gameObject.name} reads {read.localToWorldMatrix}, afresh {expected}");
                 Assert.Equal(expected.Translation, read.position);
+                var rotation = FreshRotation(read);
+                Assert.True(rotation == read.rotation, $"step {step}: {read.gameObject.name} turned {read.rotation}, afresh {rotation}");
+                Assert.Equal(Vector3.Transform(Vector3.UnitZ, rotation), read.forward);
             }
         }
     }

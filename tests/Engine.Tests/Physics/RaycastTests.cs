@@ -117,6 +117,39 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(8.5f, hit.distance, 4);
     }
 
+    // A collider standing at z = 10, seen by one ray, then edited without moving: the next ray sees the edit.
+    [Theory]
+    [InlineData("radius", 1.5f, 10 - 1.3228756f)]   // sphere radius 0.5 -> 2
+    [InlineData("height", 0f, 9.5f)]                 // capsule 1 -> 6 long, the ray at y 2
+    [InlineData("direction", 2f, 9.5f)]             // a 6-long capsule turned from y to x
+    [InlineData("size", 2f, 9.5f)]                   // box 1 -> 5 wide
+    [InlineData("shape", 0.45f, float.NaN)]          // box -> sphere of radius 0.5: the corner is gone
+    [InlineData("center", 2f, 9.5f)]                 // box centre 0 -> 2 along x
+    public void AShapeEditedWhereItStandsIsSeenByTheNextRay(string edit, float x, float after)
+    {
+        var go = new GameObject(edit);
+        go.transform.position = new Vector3(0, 0, 10);
+        var c = go.AddComponent<ColliderInfo>();
+        float y = edit == "height" ? 2 : edit == "shape" ? 0.45f : 0;
+        if (edit == "radius") c.Shape = ColliderShape.Sphere;
+        if (edit is "height" or "direction") c.Shape = ColliderShape.Capsule;
+        if (edit == "direction") c.Height = 6;
+        var ray = new Ray(new Vector3(x, y, 0), Vector3.UnitZ);
+        Assert.Equal(float.IsNaN(after), Engine.Physics.Raycast(ray, out _));
+
+        switch (edit)
+        {
+            case "radius": c.Radius = 2; break;
+            case "height": c.Height = 6; break;
+            case "direction": c.Direction = 0; break;
+            case "size": c.Size = new Vector3(5, 1, 1); break;
+            case "shape": c.Shape = ColliderShape.Sphere; break;
+            case "center": c.Center = new Vector3(2, 0, 0); break;
+        }
+        Assert.Equal(!float.IsNaN(after), Engine.Physics.Raycast(ray, out var hit));
+        if (!float.IsNaN(after)) Assert.Equal(after, hit.distance, 3);
+    }
+
     [Fact]
     public void RaycastAllReturnsNearestFirstAndKeepsTheNearestWhenTheBufferIsShort()
     {
