@@ -87,14 +87,14 @@ static class BattleBenchmark
     static void Windowed(int frames)
     {
         if (!BenchData.HasDisplay("battle windowed")) return;
-        double empty, emptyCpu;
+        double empty, emptyCpu, emptyThread;
         string vendor;
         using (var run = new BootedRun(headless: false, static _ => LocalStoreService.sharedInstance.GuideData.isCompleted = true))
         {
             run.Engine.Application.TargetFrameRate = 0;
             ZombieService.sharedInstance.EndSpawning();
             for (int i = 0; i < 30; i++) run.Engine.RunFrame();
-            empty = run.FrameMs(frames, out _, out emptyCpu);
+            empty = run.FrameMs(frames, out _, out emptyCpu, out emptyThread);
             vendor = run.Engine.Device.GraphicsVendor;
         }
         using (var run = new BootedRun(headless: false, Roster))
@@ -105,9 +105,9 @@ static class BattleBenchmark
             // in, take each fighter's first skill run and grow the crowd's tint blocks and the timer handlers
             // to this battle's peaks: steady fire comes after them.
             while (run.Engine.Time.Elapsed < 40) run.Engine.RunFrame();
-            double battle = run.FrameMs(frames, out long bytes, out double battleCpu);
+            double battle = run.FrameMs(frames, out long bytes, out double battleCpu, out double battleThread);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"battle windowed ({vendor}): empty battlefield {empty:F2} ms/frame, the full battle {battle:F2} ms/frame, ratio {battle / empty:F2} (target <= 1.6, frame <= 16.5 ms), {bytes / (double)frames:F1} bytes per frame; CPU {emptyCpu:F1} and {battleCpu:F1} ms/frame"));
+                $"battle windowed ({vendor}): empty battlefield {empty:F2} ms/frame, the full battle {battle:F2} ms/frame, ratio {battle / empty:F2} (target <= 1.6, frame <= 16.5 ms), {bytes / (double)frames:F1} bytes per frame; CPU {emptyCpu:F1} and {battleCpu:F1} ms/frame, the game's thread {emptyThread:F2} and {battleThread:F2} (ratio {battleThread / emptyThread:F2})"));
             if (run.Engine.Backend is Palisade.Engine.Raylib.RaylibBackend backend)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"battle windowed: the full battle draws {backend.SceneDrawCalls} instanced groups, {backend.SceneObjectsDrawn} objects, {backend.SceneVertices} vertices per frame"));

@@ -35,15 +35,21 @@ sealed class BootedRun : IDisposable
 
     /// The same, with the process's processor milliseconds per frame: on a shared, loaded machine the wall
     /// figure also counts the time other work held the processor.
-    public double FrameMs(int frames, out long bytes, out double cpuMs)
+    public double FrameMs(int frames, out long bytes, out double cpuMs) => FrameMs(frames, out bytes, out cpuMs, out _);
+
+    /// The same, with this thread's own processor milliseconds per frame (NaN where the system does not
+    /// tell): the game's side of the frame, without the software GL's threads.
+    public double FrameMs(int frames, out long bytes, out double cpuMs, out double threadMs)
     {
         var process = System.Diagnostics.Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
+        double threadBefore = ThreadClock.Ms();
         // A timestamp, not a Stopwatch: the count of bytes must hold the frames' alone.
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) Engine.RunFrame();
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        threadMs = (ThreadClock.Ms() - threadBefore) / frames;
         var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         process.Refresh();
         cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
