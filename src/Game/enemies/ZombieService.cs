@@ -177,14 +177,21 @@ public sealed partial class ZombieService : Singleton<ZombieService>
     public void Sort()
     {
         var list = _zombieAis;
+        // Each unit's z read once, not once per comparison; the keys move with their units.
+        if (_sortKeys.Length < list.Count) _sortKeys = new float[list.Count * 2];
+        var keys = _sortKeys;
+        for (int i = 0; i < list.Count; i++) keys[i] = list[i].m_Self!.position.Z;
         for (int i = 0; i < list.Count; i++)
             for (int j = 0; j < list.Count; j++)
-                if (list[j].m_Self!.position.Z < list[i].m_Self!.position.Z)
+                if (keys[j] < keys[i])
                 {
                     (list[i], list[j]) = (list[j], list[i]);
+                    (keys[i], keys[j]) = (keys[j], keys[i]);
                     break;
                 }
     }
+
+    float[] _sortKeys = new float[128];
 
     internal void Add(ZombieAI unit) => _zombieAis.Add(unit);
 
