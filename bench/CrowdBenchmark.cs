@@ -94,6 +94,8 @@ static class CrowdBenchmark
         // The stage's zombie copies are made ahead in the first seconds; the empty field is measured after.
         while (zombies.PreloadPending) engine.RunFrame();
         for (int i = 0; i < 30; i++) engine.RunFrame();
+        // The store's first save sizes its buffers; later saves reuse them, as the battle's do for hours.
+        if (engine.Preferences is Palisade.Engine.Storage.FilePreferenceStore saved) saved.TrySave();
         double empty = run.FrameMs(frames, out _, out double emptyCpu);
         if (engine.Backend is Palisade.Engine.Raylib.RaylibBackend backend)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
