@@ -83,6 +83,8 @@ static class CrowdBenchmark
             $"crowd headless (stage {ToughStage}, cap {cap}): {alive / (double)Slices:F1} zombies on average (fewest {fewest}), a boss in {withBoss} of {Slices} slices, {game / wallSeconds:F0} game s per wall s (target >= 500; {game * 1000 / cpuMs:F0} per processor s), {bytes / (double)frames:F1} bytes per frame ({bytes} over {frames} frames; target 0); the compiler spent {compilingMs:F0} ms on {methods} methods of the window's {wallSeconds * 1000:F0} ms"));
     }
 
+    const double OpeningSeconds = 8;
+
     static void Windowed(int frames)
     {
         if (!BenchData.HasDisplay("crowd windowed")) return;
@@ -94,8 +96,9 @@ static class CrowdBenchmark
         // The stage's zombie copies are made ahead in the first seconds; the empty field is measured after.
         while (zombies.PreloadPending) engine.RunFrame();
         for (int i = 0; i < 30; i++) engine.RunFrame();
-        // The store's first save sizes its buffers; later saves reuse them, as the battle's do for hours.
-        if (engine.Preferences is Palisade.Engine.Storage.FilePreferenceStore saved) saved.TrySave();
+        // Past the opening's one-time work (the first saves size their buffers, the fence's bar shows once);
+        // the first free soldier comes near 19 s, after both windows.
+        while (engine.Time.Elapsed < OpeningSeconds) engine.RunFrame();
         double empty = run.FrameMs(frames, out _, out double emptyCpu);
         if (engine.Backend is Palisade.Engine.Raylib.RaylibBackend backend)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
