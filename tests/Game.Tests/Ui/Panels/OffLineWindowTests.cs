@@ -21,15 +21,18 @@ public sealed class OffLineWindowTests : IDisposable
         PalisadeRun.RequireDisplay();
         string folder = Path.Combine(_folder, language.ToString());
         Save(Path.Combine(folder, "data"), language);
-        var shot = PalisadeRun.Screenshot(folder, "offline-" + language + ".png", "offline popup", "--seconds", "6");
-        // Reference points of the 750-wide view, scaled to the shot.
+        // The popup opens some frames after the loading bar, and a slow machine spends more game time
+        // on those frames: twelve seconds leave room for its opening scale to settle.
+        var shot = PalisadeRun.Screenshot(folder, "offline-" + language + ".png", "offline popup", "--seconds", "12");
+        // Reference points of the 750-wide view, scaled to the shot, clear of the reward bars' edges
+        // (they overshoot as they scale in) and of the button's label.
         float k = shot.Width / 750f;
         int y0 = (int)((shot.Height / k - 1624) / 2);
         (int, int) At(int x, int y) => ((int)(x * k), (int)((y + y0) * k));
-        var (px, py) = At(375, 1000);
+        var (px, py) = At(100, 850);
         var panel = shot.Rgb(px, py);
         Assert.True(panel.R > 230 && panel.G > 200 && panel.B > 170, $"cream panel, saw {panel}");
-        var (bx, by) = At(265, 1100);
+        var (bx, by) = At(285, 1100);
         var video = shot.Rgb(bx, by);
         Assert.True(video.R > 220 && video.G is > 120 and < 200 && video.B < 110, $"orange video button, saw {video}");
         var (rx, ry) = At(160, 532);
