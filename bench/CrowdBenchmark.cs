@@ -96,9 +96,9 @@ static class CrowdBenchmark
         // The stage's zombie copies are made ahead in the first seconds; the empty field is measured after.
         while (zombies.PreloadPending) engine.RunFrame();
         for (int i = 0; i < 30; i++) engine.RunFrame();
-        // Past the opening's one-time work (the first saves size their buffers, the fence's bar shows once);
-        // the first free soldier comes near 19 s, after both windows.
+        // Past the opening's one-time work (the first saves size their buffers, the fence's bar shows once).
         while (engine.Time.Elapsed < OpeningSeconds) engine.RunFrame();
+        HoldOffFreeDrop();
         double empty = run.FrameMs(frames, out _, out double emptyCpu);
         if (engine.Backend is Palisade.Engine.Raylib.RaylibBackend backend)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -106,10 +106,15 @@ static class CrowdBenchmark
         Fill(zombies);
         while (zombies.PreloadPending) engine.RunFrame();
         for (int i = 0; i < 60; i++) engine.RunFrame();
+        HoldOffFreeDrop();
         double crowd = run.FrameMs(frames, out long bytes, out double crowdCpu);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"crowd windowed ({engine.Device.GraphicsVendor}): empty battlefield {empty:F2} ms/frame, with {zombies.zombieAis.Count} zombies {crowd:F2} ms/frame, ratio {crowd / empty:F2} (target <= 1.5, frame <= 16.5 ms), {bytes / (double)frames:F1} bytes per frame; CPU {emptyCpu:F1} and {crowdCpu:F1} ms/frame"));
     }
+
+    // A free air drop comes every 15 game seconds; on a loaded machine the preloads stretch over more game
+    // time, and a soldier dropped mid-window (about 750 KB, once) would count as the crowd's bytes.
+    static void HoldOffFreeDrop() => LocalStoreService.sharedInstance.PlayerData.FreeAirplaneSupplyIntervalTime = 0;
 
     // Seventy of the current set's kinds along the road, and a boss.
     static void Fill(ZombieService zombies)
