@@ -39,12 +39,16 @@ internal static class Rig
 
     public sealed record Part(string Name, string Joint, Vector3 At, Vector3 Scale, string Mesh, int Segments, string Material, Vector3 Rotation = default);
 
+    // A unit cube is twice a unit capsule's width; this keeps a limb's look from the front.
+    const float LimbBox = 0.42f;
+
     static Part Limb(string name, string joint, Vector3 from, Vector3 to, float width, float depth, string material)
     {
         var dir = to - from;
         float length = dir.Length();
         var q = FromTo(Vector3.UnitY, dir / length);
-        return new Part(name, joint, (from + to) / 2, new Vector3(width, length + width * 0.5f, depth), "capsule", 6, material, MathUtil.ToEuler(q));
+        // Boxes: a limb is a few pixels wide on the board, and its triangles are drawn for every soldier each frame.
+        return new Part(name, joint, (from + to) / 2, new Vector3(width * LimbBox, length + width * 0.2f, depth * LimbBox), "cube", 0, material, MathUtil.ToEuler(q));
     }
 
     static Quaternion FromTo(Vector3 a, Vector3 b)
@@ -60,14 +64,14 @@ internal static class Rig
     {
         var parts = new List<Part>
         {
-            new("Belt", "Hips", new(0, 0.72f, 0), new(0.56f, 0.1f, 0.4f), "cylinder", 8, "trim"),
-            new("Torso", "Spine", new(0, 1.0f, 0), new(0.62f, 0.66f, 0.44f), "capsule", 8, armor),
+            new("Belt", "Hips", new(0, 0.72f, 0), new(0.56f, 0.1f, 0.4f), "cylinder", 6, "trim"),
+            new("Torso", "Spine", new(0, 1.0f, 0), new(0.62f, 0.66f, 0.44f), "capsule", 6, armor),
             new("Chest", "Spine", new(0, 1.04f, 0.19f), new(0.3f, 0.26f, 0.06f), "cube", 0, "trim"),
-            new("NeckPiece", "Neck", new(0, 1.33f, 0), new(0.16f, 0.1f, 0.16f), "cylinder", 6, "skin"),
-            new("Head", "Neck", new(0, 1.5f, 0), new(0.36f, 0.38f, 0.36f), "sphere", 8, "skin"),
-            new("LeftEye", "Neck", new(-0.07f, 1.52f, 0.165f), new(0.05f, 0.06f, 0.03f), "cube", 0, "eye"),
-            new("RightEye", "Neck", new(0.07f, 1.52f, 0.165f), new(0.05f, 0.06f, 0.03f), "cube", 0, "eye"),
-            new("Helmet", "Neck", new(0, 1.6f, -0.015f), new(0.41f, 0.26f, 0.42f), "sphere", 8, helmet),
+            new("NeckPiece", "Neck", new(0, 1.33f, 0), new(0.16f, 0.1f, 0.16f), "cylinder", 4, "skin"),
+            new("Head", "Neck", new(0, 1.5f, 0), new(0.36f, 0.38f, 0.36f), "sphere", 6, "skin"),
+            new("LeftEye", "Neck", new(-0.07f, 1.52f, 0.16f), new(0.05f, 0.06f, 1), "quad", 0, "eye", new(0, 180, 0)),
+            new("RightEye", "Neck", new(0.07f, 1.52f, 0.16f), new(0.05f, 0.06f, 1), "quad", 0, "eye", new(0, 180, 0)),
+            new("Helmet", "Neck", new(0, 1.6f, -0.015f), new(0.41f, 0.26f, 0.42f), "sphere", 6, helmet),
         };
         foreach (var (side, sign) in new[] { ("Left", -1f), ("Right", 1f) })
         {
@@ -76,10 +80,10 @@ internal static class Rig
             var grip = Get(side + "Grip").At;
             var hip = Get(side + "Hip").At;
             var knee = Get(side + "Knee").At;
-            parts.Add(new(side + "Pauldron", side + "Shoulder", new(0.34f * sign, 1.24f, 0), new(0.26f, 0.2f, 0.28f), "sphere", 6, "trim"));
+            parts.Add(new(side + "Pauldron", side + "Shoulder", new(0.34f * sign, 1.24f, 0), new(0.26f, 0.2f, 0.28f), "sphere", 4, "trim"));
             parts.Add(Limb(side + "UpperArm", side + "Shoulder", shoulder + new Vector3(0, -0.04f, 0), elbow, 0.17f, 0.17f, armor));
             parts.Add(Limb(side + "Forearm", side + "Elbow", elbow, grip, 0.15f, 0.15f, armor));
-            parts.Add(new(side + "Hand", side + "Grip", grip, new(0.14f, 0.14f, 0.14f), "sphere", 6, "skin"));
+            parts.Add(new(side + "Hand", side + "Grip", grip, new(0.13f, 0.13f, 0.13f), "cube", 0, "skin"));
             parts.Add(Limb(side + "Thigh", side + "Hip", hip, knee, 0.25f, 0.26f, "trousers"));
             parts.Add(Limb(side + "Shin", side + "Knee", knee, new Vector3(knee.X, 0.16f, 0.01f), 0.23f, 0.24f, "trousers"));
             parts.Add(new(side + "Boot", side + "Knee", new(0.15f * sign, 0.09f, 0.04f), new(0.22f, 0.18f, 0.34f), "cube", 0, "boots"));
