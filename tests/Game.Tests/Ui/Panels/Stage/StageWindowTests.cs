@@ -62,7 +62,9 @@ public sealed class StageWindowTests
         Assert.True(Figure(picture, 500, 620) > 300, "no figure on the right of the showcase");
     }
 
-    static int Warm(PngPicture picture, int left, int right) => Count(picture, left, right, c => c.X > 0.6f && c.Y > 0.4f && c.X > c.Z + 0.15f && c.Y > c.Z);
+    // Lit skin reads at least 0.54 green here; the rim of a glowing part blended into the sky (a red sight on
+    // the greyed soldier's helmet) is warm too, but darker.
+    static int Warm(PngPicture picture, int left, int right) => Count(picture, left, right, c => c.X > 0.6f && c.Y > 0.5f && c.X > c.Z + 0.15f && c.Y > c.Z);
 
     static int Figure(PngPicture picture, int left, int right) => Count(picture, left, right, c => !(c.X > 0.75f && c.Y > 0.82f && c.Z > 0.8f));
 
