@@ -67,7 +67,6 @@ internal static class Rig
             new("Belt", "Hips", new(0, 0.72f, 0), new(0.56f, 0.1f, 0.4f), "cylinder", 6, "trim"),
             new("Torso", "Spine", new(0, 1.0f, 0), new(0.62f, 0.66f, 0.44f), "capsule", 6, armor),
             new("Chest", "Spine", new(0, 1.04f, 0.19f), new(0.3f, 0.26f, 0.06f), "cube", 0, "trim"),
-            new("NeckPiece", "Neck", new(0, 1.33f, 0), new(0.16f, 0.1f, 0.16f), "cylinder", 4, "skin"),
             new("Head", "Neck", new(0, 1.5f, 0), new(0.36f, 0.38f, 0.36f), "sphere", 6, "skin"),
             new("LeftEye", "Neck", new(-0.07f, 1.52f, 0.16f), new(0.05f, 0.06f, 1), "quad", 0, "eye", new(0, 180, 0)),
             new("RightEye", "Neck", new(0.07f, 1.52f, 0.16f), new(0.05f, 0.06f, 1), "quad", 0, "eye", new(0, 180, 0)),
