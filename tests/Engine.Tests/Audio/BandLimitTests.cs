@@ -2,7 +2,7 @@ using Palisade.Engine.Audio;
 
 namespace Palisade.Engine.Tests.Audio;
 
-/// Partials above Nyquist must not fold back as inharmonic tones, neither in the synthesiser (a naive
+/// Overtones above Nyquist must not fold back as inharmonic tones, neither in the synthesiser (a naive
 /// square at 3 kHz folds its 5th harmonic to 7 kHz) nor in the mixer when the device runs faster than
 /// the clip (a straight-line read mirrors 8 kHz to 14 kHz).
 public class BandLimitTests
@@ -24,7 +24,7 @@ public class BandLimitTests
     {
         var s = Tone(wave, hz);
         double below = Spectrum.StrayBelowFundamental(s.AsSpan(Rate / 10), Rate, hz);
-        Assert.True(below >= 40, $"{wave} at {hz} Hz: a partial that is no harmonic is only {below:F1} dB below the fundamental");
+        Assert.True(below >= 40, $"{wave} at {hz} Hz: a tone that is no harmonic is only {below:F1} dB below the fundamental");
     }
 
     // A rising sweep has nothing below its start; whatever folds back from above Nyquist lands there.

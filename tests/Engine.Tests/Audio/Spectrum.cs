@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Palisade.Engine.Tests.Audio;
 
 /// Magnitude spectrum of a stretch of samples through a Blackman-Harris window (side lobes near -92 dB),
-/// so a partial 40 dB down stands out from the leakage of its neighbours.
+/// so a tone 40 dB down stands out from the leakage of its neighbours.
 static class Spectrum
 {
-    /// The loudest partial that is not near a whole multiple of the fundamental, in dB below it.
+    /// The loudest tone that is not near a whole multiple of the fundamental, in dB below it.
     public static double StrayBelowFundamental(ReadOnlySpan<float> samples, int rate, double fundamental)
     {
         var magnitudes = Of(samples);
